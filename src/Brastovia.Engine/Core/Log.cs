@@ -1,0 +1,113 @@
+namespace Brastovia.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The developers' log: every line goes to stderr (unless silenced), to the log file when one is
+/// attached, and to any capture a test has opened. Lines are for developers, never for players.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private readonly object gate = new();
+    private readonly List<List<LogLine>> captures = [];
+    private StreamWriter? file;
+
+    public bool WriteToStderr { get; set; } = true;
+
+    public string? FilePath { get; private set; }
+
+    /// <summary>A log that writes nowhere but to captures; the default for headless hosts.</summary>
+    public static Log Quiet() => new() { WriteToStderr = false };
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Appends every later line to the file at <paramref name="path"/>.</summary>
+    public void AttachFile(string path)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = path;
+        }
+    }
+
+    /// <summary>Collects the lines written from now on into the returned list until disposed.</summary>
+    public LogCapture Capture()
+    {
+        var lines = new List<LogLine>();
+        lock (gate)
+        {
+            captures.Add(lines);
+        }
+
+        return new LogCapture(this, lines);
+    }
+
+    internal void EndCapture(List<LogLine> lines)
+    {
+        lock (gate)
+        {
+            captures.Remove(lines);
+        }
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text);
+        lock (gate)
+        {
+            foreach (var capture in captures)
+            {
+                capture.Add(line);
+            }
+
+            if (WriteToStderr)
+            {
+                Console.Error.WriteLine(Format(line));
+            }
+
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(line)}");
+        }
+    }
+
+    private static string Format(LogLine line) => line.Level switch
+    {
+        LogLevel.Warning => "warning: " + line.Text,
+        LogLevel.Error => "error: " + line.Text,
+        _ => line.Text,
+    };
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}
+
+/// <summary>The lines a test collected; disposing ends the collection.</summary>
+public sealed class LogCapture(Log log, List<LogLine> lines) : IDisposable
+{
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    public IEnumerable<string> Texts => lines.Select(l => l.Text);
+
+    public bool Contains(string text) => lines.Exists(l => l.Text == text);
+
+    public void Dispose() => log.EndCapture(lines);
+}
