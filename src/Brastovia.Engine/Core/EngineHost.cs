@@ -1,0 +1,165 @@
+namespace Brastovia.Engine;
+
+/// <summary>What a host is built from; everything has a headless default.</summary>
+public sealed class HostSetup
+{
+    public Log? Log { get; init; }
+
+    public PrefsStore? Prefs { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    public IRandomSource? Random { get; init; }
+
+    public IAudioBackend? AudioBackend { get; init; }
+
+    public IDeviceInfo? DeviceInfo { get; init; }
+
+    /// <summary>When true, a failing behaviour step throws instead of being logged; tests want this.</summary>
+    public bool FailFast { get; init; }
+}
+
+/// <summary>
+/// The engine: one frame loop over the active scene and the objects kept across scenes. The
+/// desktop program feeds it real time, input and device state and draws what it describes; a test
+/// drives the same host headless, choosing the real and game steps of every frame.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    public EngineHost(HostSetup? setup = null)
+    {
+        setup ??= new HostSetup();
+        StaticState.ResetAll();
+        Log = setup.Log ?? Log.Quiet();
+        Prefs = setup.Prefs ?? new PrefsStore(null, Log);
+        Clock = setup.Clock ?? new SystemClock();
+        Random = setup.Random ?? new SeededRandom();
+        FailFast = setup.FailFast;
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(Time);
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneDirector(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Device = new DeviceState(setup.DeviceInfo ?? new SystemDeviceInfo());
+        Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
+    }
+
+    public FrameTime Time { get; } = new();
+
+    public Log Log { get; }
+
+    public PrefsStore Prefs { get; }
+
+    public IClock Clock { get; }
+
+    public IRandomSource Random { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    public DeviceState Device { get; }
+
+    public AudioSystem Audio { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public bool FailFast { get; }
+
+    /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        MainThread.RunPending(Log);
+        Scenes.ActivatePending();
+        Lifecycle.RunStarts();
+        Lifecycle.RunFrames();
+        Routines.ResumeDue(Lifecycle);
+        Scheduler.RunDue(Lifecycle);
+        Lifecycle.RunStarts();
+        Physics.Advance(Time.Delta);
+        Lifecycle.RunLateFrames();
+        Lifecycle.FinishDestroys();
+        Audio.Update(Time.RealDelta);
+        Input.EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDelta"/> seconds each.</summary>
+    public void Run(int frames, float realDelta = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Tick(realDelta);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="realDelta"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds, float realDelta = 1f / 60f)
+    {
+        var end = Time.RealSeconds + seconds - 1e-9;
+        while (Time.RealSeconds < end)
+        {
+            Tick(realDelta);
+        }
+    }
+
+    /// <summary>Builds objects at run time (a spawned template) with their lifecycle held until all exist.</summary>
+    public T Spawn<T>(Func<Scene, T> build) => Spawn(Scenes.Active, build);
+
+    public T Spawn<T>(Scene scene, Func<Scene, T> build)
+    {
+        T result = default!;
+        Lifecycle.Assemble(() => result = build(scene));
+        return result;
+    }
+
+    /// <summary>The first live behaviour of type <typeparamref name="T"/> in the active scene or among the kept objects.</summary>
+    public T? FindActive<T>()
+        where T : class
+    {
+        return FindActiveIn<T>(Scenes.Active.Roots) ?? FindActiveIn<T>(Scenes.Kept.Roots);
+    }
+
+    private static T? FindActiveIn<T>(IReadOnlyList<SceneObject> objects)
+        where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.IsShown)
+            {
+                continue;
+            }
+
+            foreach (var behaviour in obj.Behaviours)
+            {
+                if (behaviour is T match && behaviour.IsActive)
+                {
+                    return match;
+                }
+            }
+
+            if (FindActiveIn<T>(obj.Children) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Lifecycle.Unload(Scenes.Active);
+        Lifecycle.Unload(Scenes.Kept);
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,56 @@
+namespace Brastovia.Engine;
+
+/// <summary>
+/// The device as the game sees it: memory, graphics, network, window focus, and the requests the
+/// game makes of it (frame rate, screen sleep, opening a web address, quitting).
+/// </summary>
+public sealed class DeviceState(IDeviceInfo info)
+{
+    public int SystemMemoryMb => info.SystemMemoryMb;
+
+    public bool IsNetworkReachable => info.IsNetworkReachable;
+
+    /// <summary>The graphics interface, for example "OpenGL 3.3"; empty until a window exists.</summary>
+    public string GraphicsApi { get; set; } = "";
+
+    /// <summary>The largest texture side the graphics device takes; 0 until a window exists.</summary>
+    public int MaxTextureSize { get; set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised with 0 when the game goes to the background and 1 when it returns.</summary>
+    public event Action<int>? FocusChanged;
+
+    /// <summary>Frames per second the game asks for; 0 or less means as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether the screen may dim and sleep while the game runs.</summary>
+    public bool ScreenMaySleep { get; set; } = true;
+
+    /// <summary>Where a request to open a web address goes; the desktop program sets it.</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public string? LastOpenedUrl { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void OpenUrl(string url)
+    {
+        LastOpenedUrl = url;
+        UrlOpener?.Invoke(url);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Called by the desktop program (or a test) when the window gains or loses focus.</summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused ? 1 : 0);
+    }
+}

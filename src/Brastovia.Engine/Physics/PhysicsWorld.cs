@@ -1,0 +1,156 @@
+namespace Brastovia.Engine;
+
+/// <summary>
+/// Steps physics in fixed ticks of game time and reports each contact once, when it begins.
+/// A pair counts as touching when the path one collider's centre took since the last step meets
+/// the other volume; it stops touching once a step finds them apart, so leaving and coming back is
+/// a new entry. Hidden or switched-off colliders take no part.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private const int MaxStepsPerFrame = 8;
+
+    private readonly EngineHost host;
+    private readonly List<Collider> colliders = [];
+    private readonly HashSet<long> touching = [];
+    private readonly List<(Collider A, Collider B)> entries = [];
+    private double accumulator;
+    private int nextId;
+
+    internal PhysicsWorld(EngineHost host) => this.host = host;
+
+    public int ColliderCount => colliders.Count;
+
+    public long StepCount { get; private set; }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Id < 0)
+        {
+            collider.Id = nextId++;
+        }
+
+        collider.HasLastCenter = false;
+        colliders.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        touching.RemoveWhere(key => (int)(key >> 32) == collider.Id || (int)key == collider.Id);
+    }
+
+    internal void Advance(float gameDelta)
+    {
+        accumulator += gameDelta;
+        var step = host.Time.PhysicsStep;
+        var steps = 0;
+        while (accumulator >= step - 1e-9 && steps < MaxStepsPerFrame)
+        {
+            accumulator -= step;
+            steps++;
+            Step();
+        }
+
+        if (steps == MaxStepsPerFrame)
+        {
+            // A very long frame: drop the backlog rather than fall ever further behind.
+            accumulator = Math.Min(accumulator, step);
+        }
+    }
+
+    private void Step()
+    {
+        StepCount++;
+        host.Lifecycle.RunPhysicsSteps();
+        FindEntries();
+        foreach (var (a, b) in entries)
+        {
+            Report(a, b);
+            Report(b, a);
+        }
+
+        entries.Clear();
+        foreach (var collider in colliders)
+        {
+            collider.LastCenter = collider.WorldCenter;
+            collider.HasLastCenter = true;
+        }
+    }
+
+    private void FindEntries()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var a = colliders[i];
+                var b = colliders[j];
+                if (ReferenceEquals(a.Owner, b.Owner) || (a.IsStatic && b.IsStatic) || (a.IsTrigger && b.IsTrigger))
+                {
+                    continue;
+                }
+
+                var key = PairKey(a, b);
+                if (!Moved(a) && !Moved(b))
+                {
+                    // Nothing moved, so the pair is as it was.
+                    continue;
+                }
+
+                if (Touches(a, b) || Touches(b, a))
+                {
+                    if (touching.Add(key))
+                    {
+                        entries.Add((a, b));
+                    }
+                }
+                else
+                {
+                    touching.Remove(key);
+                }
+            }
+        }
+    }
+
+    private static bool Moved(Collider c) => !c.HasLastCenter || c.LastCenter != c.WorldCenter;
+
+    /// <summary>Whether the path of <paramref name="mover"/> since the last step meets the volume of <paramref name="target"/>.</summary>
+    private static bool Touches(Collider mover, Collider target)
+    {
+        var to = mover.WorldCenter;
+        var from = mover.HasLastCenter ? mover.LastCenter : to;
+        var radius = mover.BoundingRadius;
+        return target.Shape == ColliderShape.Sphere
+            ? Sweep.SegmentNearPoint(from, to, target.WorldCenter, radius + target.BoundingRadius)
+            : Sweep.SegmentHitsBox(from, to, radius, target.WorldCenter, target.Owner.Rotation, target.WorldHalfExtents);
+    }
+
+    private void Report(Collider self, Collider other)
+    {
+        // Triggers tell both sides; two solids tell each other of the contact.
+        var asTrigger = self.IsTrigger || other.IsTrigger;
+        foreach (var behaviour in self.Owner.Behaviours)
+        {
+            if (!behaviour.IsLive || !self.IsLive || !other.IsLive)
+            {
+                continue;
+            }
+
+            if (asTrigger)
+            {
+                host.Lifecycle.Call(behaviour, other, static (b, o) => b.OnTriggerEntered(o));
+            }
+            else
+            {
+                host.Lifecycle.Call(behaviour, other, static (b, o) => b.OnContactEntered(o));
+            }
+        }
+    }
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var (low, high) = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        return ((long)high << 32) | (uint)low;
+    }
+}
