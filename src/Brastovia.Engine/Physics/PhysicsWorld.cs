@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
             collider.Id = nextId++;
         }
 
+        // The sweep of the first step starts where the collider came alive.
+        collider.LastCenter = collider.WorldCenter;
         collider.HasLastCenter = false;
         colliders.Add(collider);
     }
@@ -115,11 +117,13 @@ public sealed class PhysicsWorld
 
     private static bool Moved(Collider c) => !c.HasLastCenter || c.LastCenter != c.WorldCenter;
 
+
+
     /// <summary>Whether the path of <paramref name="mover"/> since the last step meets the volume of <paramref name="target"/>.</summary>
     private static bool Touches(Collider mover, Collider target)
     {
         var to = mover.WorldCenter;
-        var from = mover.HasLastCenter ? mover.LastCenter : to;
+        var from = mover.LastCenter;
         var radius = mover.BoundingRadius;
         return target.Shape == ColliderShape.Sphere
             ? Sweep.SegmentNearPoint(from, to, target.WorldCenter, radius + target.BoundingRadius)
