@@ -1,0 +1,20 @@
+namespace Brastovia.Engine;
+
+/// <summary>A view into the 3D scene from its object's pose. Cameras draw in order of <see cref="Depth"/>.</summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public int Depth { get; set; }
+
+    /// <summary>Colour behind everything; null keeps what earlier cameras drew.</summary>
+    public Color? Background { get; set; } = Color.Hex("#6fa8dc");
+
+    /// <summary>The image pass after the scene (glow, grading, vignette); low-end devices switch it off.</summary>
+    public bool PostProcessing { get; set; }
+}

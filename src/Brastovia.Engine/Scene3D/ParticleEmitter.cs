@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Brastovia.Engine;
+
+/// <summary>One live particle of an emitter, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public Color Color;
+
+    public readonly float Life => Lifetime <= 0f ? 1f : Age / Lifetime;
+}
+
+/// <summary>
+/// Sprays short-lived particles (sparks, confetti, exhaust) from its object. Particles live in a
+/// fixed pool, so a playing emitter allocates nothing per frame. Game time drives them.
+/// </summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    private Particle[] pool = new Particle[256];
+    private float owed;
+
+    public bool IsPlaying { get; private set; }
+
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>Particles per second while playing.</summary>
+    public float Rate { get; set; } = 30f;
+
+    public float Lifetime { get; set; } = 1.5f;
+
+    public float Speed { get; set; } = 4f;
+
+    /// <summary>How far from straight along the object's up axis particles may leave, 0 (a beam) to 1 (a hemisphere).</summary>
+    public float Spread { get; set; } = 0.5f;
+
+    public Vector3 Gravity { get; set; } = new(0, -9.8f, 0);
+
+    public float Size { get; set; } = 0.15f;
+
+    public Color[] Colors { get; set; } = [Color.White];
+
+    public int Capacity
+    {
+        get => pool.Length;
+        set => pool = new Particle[Math.Max(1, value)];
+    }
+
+    public int LiveCount { get; private set; }
+
+    public ReadOnlySpan<Particle> Live => pool.AsSpan(0, LiveCount);
+
+    public void Play() => IsPlaying = true;
+
+    /// <summary>Stops emitting; particles already out live their lives.</summary>
+    public void Stop() => IsPlaying = false;
+
+    public void Burst(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Emit();
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        IsPlaying = false;
+        LiveCount = 0;
+    }
+
+    protected internal override void OnFrame()
+    {
+        var dt = Time.Delta;
+        if (IsPlaying)
+        {
+            owed += Rate * dt;
+            while (owed >= 1f)
+            {
+                owed -= 1f;
+                Emit();
+            }
+        }
+
+        for (var i = LiveCount - 1; i >= 0; i--)
+        {
+            ref var p = ref pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                pool[i] = pool[--LiveCount];
+                continue;
+            }
+
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    private void Emit()
+    {
+        if (LiveCount == pool.Length)
+        {
+            return;
+        }
+
+        var random = Random;
+        var sideways = new Vector3(random.Range(-1f, 1f), 0, random.Range(-1f, 1f)) * Spread;
+        var direction = Vector3.Normalize(Owner.TransformDirection(Vector3.UnitY + sideways));
+        pool[LiveCount++] = new Particle
+        {
+            Position = Owner.Position,
+            Velocity = direction * Speed * random.Range(0.7f, 1.3f),
+            Lifetime = Lifetime * random.Range(0.8f, 1.2f),
+            Color = Colors[random.Range(0, Colors.Length)],
+        };
+    }
+}

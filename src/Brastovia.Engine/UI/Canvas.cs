@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Brastovia.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn over everything, after all cameras.</summary>
+    ScreenOverlay,
+
+    /// <summary>Drawn right after its camera, so later cameras and overlays cover it.</summary>
+    Camera,
+}
+
+/// <summary>
+/// The root of a screen layout. Widgets below it are laid out against a reference resolution and
+/// scaled to the window, keeping their proportions: the scale blends the width and height ratios.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 DefaultReference = new(1280, 720);
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+
+    /// <summary>The camera a camera-mode canvas is drawn after.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>Canvases with a higher order are drawn later, on top, and take the pointer first.</summary>
+    public int SortOrder { get; set; }
+
+    public Vector2 ReferenceSize { get; set; } = DefaultReference;
+
+    /// <summary>0 follows the window's width, 1 its height, between blends the two.</summary>
+    public float MatchHeight { get; set; } = 0.5f;
+
+    /// <summary>Window pixels per reference unit for a window of <paramref name="window"/> pixels.</summary>
+    public float ScaleFor(Vector2 window)
+    {
+        if (window.X <= 0 || window.Y <= 0)
+        {
+            return 1f;
+        }
+
+        var logWidth = MathF.Log2(window.X / ReferenceSize.X);
+        var logHeight = MathF.Log2(window.Y / ReferenceSize.Y);
+        return MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+    }
+
+    /// <summary>The canvas area in reference units: the window divided by the scale.</summary>
+    public RectF AreaFor(Vector2 window)
+    {
+        var scale = ScaleFor(window);
+        return new RectF(0, 0, window.X / scale, window.Y / scale);
+    }
+}
