@@ -16,6 +16,9 @@ public sealed class DeviceState(IDeviceInfo info)
     /// <summary>The largest texture side the graphics device takes; 0 until a window exists.</summary>
     public int MaxTextureSize { get; set; }
 
+    /// <summary>The window's drawable size in pixels; the desktop program keeps it current.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
+
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>Raised with 0 when the game goes to the background and 1 when it returns.</summary>
