@@ -70,7 +70,7 @@ public sealed class PrefsStore
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
+        if (values.Remove(key) || file is { IsBehind: true })
         {
             file?.Save(values);
         }
@@ -84,8 +84,9 @@ public sealed class PrefsStore
             throw new ArgumentException($"profile keys are non-empty ASCII; \"{key}\" is not", nameof(key));
         }
 
+        // After a failed save an unchanged write still saves, or a value re-stored every frame would never reach the disk.
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
-        if (existed && slot == value)
+        if (existed && slot == value && file is not { IsBehind: true })
         {
             return;
         }

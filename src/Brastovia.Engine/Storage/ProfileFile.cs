@@ -77,6 +77,13 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         return Empty();
     }
 
+    /// <summary>True after a save failed, until one succeeds: the disk then lags behind the values in memory.</summary>
+    public bool IsBehind { get; private set; }
+
+    /// <summary>
+    /// Writes <paramref name="values"/> as the new profile. A failure (disk full, folder made read-only) is logged
+    /// once rather than thrown, so the race goes on; the values stay in memory and the next write tries again.
+    /// </summary>
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
     {
         if (savingDisabled)
@@ -84,7 +91,31 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
             return;
         }
 
-        var content = ProfileFormat.Write(values);
+        try
+        {
+            Replace(ProfileFormat.Write(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            if (!IsBehind)
+            {
+                log.Error($"could not save the profile {Path}: {e.Message}; the next change will try again");
+            }
+
+            IsBehind = true;
+            return;
+        }
+
+        if (IsBehind)
+        {
+            log.Info($"saved the profile {Path} again");
+            IsBehind = false;
+        }
+    }
+
+    private void Replace(byte[] content)
+    {
         using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(content);
@@ -98,6 +129,18 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         }
 
         File.Move(TempPath, Path, overwrite: true);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: loading removes whatever a failed save leaves behind.
+        }
     }
 
     private static Dictionary<string, PrefValue> Empty() => new(StringComparer.Ordinal);

@@ -123,6 +123,32 @@ public sealed class PrefsStoreFileTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_is_logged_once_and_retried_by_the_next_write_even_of_the_same_value()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        using var capture = log.Capture();
+
+        // A folder in the temp file's place makes every save fail the way a read-only disk would.
+        Directory.CreateDirectory(temp.File("profile.json.tmp"));
+        store.SetInt("a", 2);
+        store.SetString("b", "kept in memory");
+
+        Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal("kept in memory", store.GetString("b"));
+        Assert.Single(capture.Lines, line => line.Level == LogLevel.Error && line.Text.Contains(ProfilePath, StringComparison.Ordinal));
+        Assert.Equal(1, Open().GetInt("a"));
+
+        Directory.Delete(temp.File("profile.json.tmp"));
+        store.SetInt("a", 2);
+
+        var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("a"));
+        Assert.Equal("kept in memory", reopened.GetString("b"));
+        Assert.Contains(capture.Lines, line => line.Level == LogLevel.Info && line.Text.Contains("again", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_default_folder_is_the_given_one_when_given()
     {
         Assert.Equal(temp.Path, PrefsStore.DefaultFolder(temp.Path));
