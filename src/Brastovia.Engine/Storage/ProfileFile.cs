@@ -29,6 +29,9 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
     public string TempPath { get; } = path + ".tmp";
 
+    /// <summary>True after a save failed, until one succeeds: the disk then lags behind the values in memory.</summary>
+    public bool IsBehind { get; private set; }
+
     public Dictionary<string, PrefValue> Load()
     {
         try
@@ -76,9 +79,6 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
         return Empty();
     }
-
-    /// <summary>True after a save failed, until one succeeds: the disk then lags behind the values in memory.</summary>
-    public bool IsBehind { get; private set; }
 
     /// <summary>
     /// Writes <paramref name="values"/> as the new profile. A failure (disk full, folder made read-only) is logged

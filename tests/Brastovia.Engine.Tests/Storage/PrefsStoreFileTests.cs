@@ -149,6 +149,20 @@ public sealed class PrefsStoreFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_gives_an_in_memory_profile_and_an_error()
+    {
+        File.WriteAllText(temp.File("a-file"), "not a folder");
+        var folder = Path.Combine(temp.File("a-file"), "profile-folder");
+        using var capture = log.Capture();
+
+        var store = new PrefsStore(folder, log);
+        store.SetInt("a", 1);
+
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Single(capture.Lines, line => line.Level == LogLevel.Error && line.Text.Contains(folder, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_default_folder_is_the_given_one_when_given()
     {
         Assert.Equal(temp.Path, PrefsStore.DefaultFolder(temp.Path));
