@@ -1,27 +1,112 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Text;
+
 namespace Brastovia.Engine;
 
-// Placeholder until the persistent store lands.
-public sealed class PrefsStore(string? folder, Log log)
+/// <summary>
+/// The player's persistent profile: a flat map from case-sensitive ASCII keys to one int, float or string each.
+/// Reads never touch the disk; every change is saved at once, and a write that changes nothing saves nothing,
+/// so screens may re-store the same values every frame. Main thread only.
+/// </summary>
+public sealed class PrefsStore
 {
-    private readonly Dictionary<string, object> values = [];
+    public const string FileName = "profile.json";
 
-    public string? Folder => folder;
+    private readonly Dictionary<string, PrefValue> values;
+    private readonly ProfileFile? file;
 
-    public Log Log => log;
+    /// <param name="folder">Where the profile lives (created if missing); null keeps it in memory only.</param>
+    public PrefsStore(string? folder, Log log)
+        : this(folder, log, new SystemClock())
+    {
+    }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    internal PrefsStore(string? folder, Log log, IClock clock)
+    {
+        if (folder is null)
+        {
+            values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            return;
+        }
 
-    public void SetInt(string key, int value) => values[key] = value;
+        file = new ProfileFile(Path.Combine(folder, FileName), log, clock);
+        values = file.Load();
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    /// <summary>The per-user data folder; see <see cref="DataFolder.Resolve(string?)"/>.</summary>
+    public static string DefaultFolder(string? overrideDir) => DataFolder.Resolve(overrideDir);
 
-    public void SetFloat(string key, float value) => values[key] = value;
+    public IReadOnlyCollection<string> Keys => values.Keys;
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    // Reads need no key check: a key that could not be stored is simply absent.
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value.Kind == PrefKind.Int ? value.Bits : defaultValue;
 
-    public void SetString(string key, string value) => values[key] = value;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var value) && value.Kind == PrefKind.Float ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value.Kind == PrefKind.String ? value.Text! : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void SetInt(string key, int value) => Store(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Store(key, PrefValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+
+        // The file is UTF-8, which cannot carry a lone surrogate: it would come back as U+FFFD after a restart.
+        if (!IsWellFormed(value))
+        {
+            throw new ArgumentException("profile strings must be well-formed UTF-16 (no lone surrogates)", nameof(value));
+        }
+
+        Store(key, PrefValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key) || file is { IsBehind: true })
+        {
+            file?.Save(values);
+        }
+    }
+
+    private void Store(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!ProfileFormat.IsValidKey(key))
+        {
+            throw new ArgumentException($"profile keys are non-empty ASCII; \"{key}\" is not", nameof(key));
+        }
+
+        // After a failed save an unchanged write still saves, or a value re-stored every frame would never reach the disk.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
+        if (existed && slot == value && file is not { IsBehind: true })
+        {
+            return;
+        }
+
+        slot = value;
+        file?.Save(values);
+    }
+
+    private static bool IsWellFormed(ReadOnlySpan<char> text)
+    {
+        while (!text.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(text, out _, out var used) != OperationStatus.Done)
+            {
+                return false;
+            }
+
+            text = text[used..];
+        }
+
+        return true;
+    }
 }

@@ -1,0 +1,223 @@
+using System.Globalization;
+
+namespace Brastovia.Engine;
+
+/// <summary>
+/// The profile on disk. A save never rewrites the file in place: the new content goes to a temporary file that is
+/// flushed to the disk, the current file is renamed to the backup, and the temporary file is renamed over the
+/// profile. Each step is atomic, so a crash leaves a whole old or new profile, plus the generation before it.
+/// A damaged file is never overwritten: loading moves it aside under a dated name and carries on from the backup.
+/// </summary>
+internal sealed class ProfileFile(string path, Log log, IClock clock)
+{
+    private enum Outcome
+    {
+        Loaded,
+        Missing,
+        SetAside,
+
+        /// <summary>Damaged, and it could not be moved aside either, so it is still in the way.</summary>
+        Stuck,
+    }
+
+    // Set when saving would overwrite a damaged file that could not be moved aside, or cannot work at all.
+    private bool savingDisabled;
+
+    public string Path { get; } = path;
+
+    public string BackupPath { get; } = path + ".bak";
+
+    public string TempPath { get; } = path + ".tmp";
+
+    /// <summary>True after a save failed, until one succeeds: the disk then lags behind the values in memory.</summary>
+    public bool IsBehind { get; private set; }
+
+    public Dictionary<string, PrefValue> Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot create the profile folder for {Path} ({e.Message}); this session's changes will not be saved");
+            savingDisabled = true;
+            return Empty();
+        }
+
+        RemoveLeftoverTemp();
+
+        // The backup is checked even when the profile is good: the next save renames the profile over it,
+        // and a damaged backup must be moved aside before that happens.
+        var main = TryLoad(Path, out var values);
+        var backup = TryLoad(BackupPath, out var backupValues);
+        savingDisabled = main == Outcome.Stuck || backup == Outcome.Stuck;
+        if (savingDisabled)
+        {
+            log.Error($"this session's profile changes will not be saved, so that the damaged files beside {Path} stay as they are");
+        }
+
+        if (main == Outcome.Loaded)
+        {
+            return values;
+        }
+
+        if (backup == Outcome.Loaded)
+        {
+            // A save renames the profile to the backup just before moving the new file in, so a missing profile
+            // beside a good backup is a save cut off between those two steps.
+            log.Warning(main == Outcome.Missing
+                ? $"profile {Path} is missing; continuing from the backup copy {BackupPath}"
+                : $"continuing from the backup copy {BackupPath}");
+            return backupValues;
+        }
+
+        if (main != Outcome.Missing || backup != Outcome.Missing)
+        {
+            log.Warning($"no good copy of the profile {Path} is left; starting from an empty profile");
+        }
+
+        return Empty();
+    }
+
+    /// <summary>
+    /// Writes <paramref name="values"/> as the new profile. A failure (disk full, folder made read-only) is logged
+    /// once rather than thrown, so the race goes on; the values stay in memory and the next write tries again.
+    /// </summary>
+    public void Save(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        if (savingDisabled)
+        {
+            return;
+        }
+
+        try
+        {
+            Replace(ProfileFormat.Write(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            if (!IsBehind)
+            {
+                log.Error($"could not save the profile {Path}: {e.Message}; the next change will try again");
+            }
+
+            IsBehind = true;
+            return;
+        }
+
+        if (IsBehind)
+        {
+            log.Info($"saved the profile {Path} again");
+            IsBehind = false;
+        }
+    }
+
+    private void Replace(byte[] content)
+    {
+        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+
+        // A rename rather than a copy: the backup is then always a whole file that was flushed when it was saved.
+        if (File.Exists(Path))
+        {
+            File.Move(Path, BackupPath, overwrite: true);
+        }
+
+        File.Move(TempPath, Path, overwrite: true);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: loading removes whatever a failed save leaves behind.
+        }
+    }
+
+    private static Dictionary<string, PrefValue> Empty() => new(StringComparer.Ordinal);
+
+    private Outcome TryLoad(string file, out Dictionary<string, PrefValue> values)
+    {
+        values = Empty();
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(file);
+        }
+        catch (FileNotFoundException)
+        {
+            return Outcome.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SetAside(file, $"unreadable: {e.Message}");
+        }
+
+        try
+        {
+            values = ProfileFormat.Read(content);
+            return Outcome.Loaded;
+        }
+        catch (InvalidDataException e)
+        {
+            return SetAside(file, e.Message);
+        }
+    }
+
+    private Outcome SetAside(string file, string problem)
+    {
+        var aside = UnusedDamagedName(file);
+        try
+        {
+            File.Move(file, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"profile file {file} is damaged ({problem}) and could not be moved aside: {e.Message}");
+            return Outcome.Stuck;
+        }
+
+        log.Error($"profile file {file} is damaged ({problem}); kept it as {aside}");
+        return Outcome.SetAside;
+    }
+
+    private string UnusedDamagedName(string file)
+    {
+        var stem = $"{file}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var name = stem;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
+        {
+            name = $"{stem}-{n}";
+        }
+
+        return name;
+    }
+
+    private void RemoveLeftoverTemp()
+    {
+        if (!File.Exists(TempPath))
+        {
+            return;
+        }
+
+        // Whatever a cut-off save left here may be incomplete; the profile or its backup is the last whole copy.
+        try
+        {
+            File.Delete(TempPath);
+            log.Info($"removed {TempPath}, left by a save that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"could not remove {TempPath}, left by a save that did not finish: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Brastovia.Engine;
+using static Brastovia.Engine.DataFolder;
+
+namespace Brastovia.Engine.Tests.Storage;
+
+public class DataFolderTests
+{
+    private const string Home = "/home/ana";
+
+    private static Func<string, string?> Env(params (string Name, string Value)[] variables) =>
+        name => variables.FirstOrDefault(v => v.Name == name).Value;
+
+    [Fact]
+    public void An_explicit_folder_wins_over_the_environment()
+    {
+        var env = Env(("BRASTOVIA_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"));
+
+        Assert.Equal("/given", Resolve("/given", HostOs.Unix, env, Home));
+    }
+
+    // The OS arrives by name because the enum is internal and xunit needs public test signatures.
+    [Theory]
+    [InlineData("Unix")]
+    [InlineData("Windows")]
+    [InlineData("MacOS")]
+    public void The_environment_variable_wins_over_the_platform_folder(string os)
+    {
+        var env = Env(("BRASTOVIA_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"), ("APPDATA", "/roaming"));
+
+        Assert.Equal("/from/env", Resolve(null, Enum.Parse<HostOs>(os), env, Home));
+    }
+
+    [Theory]
+    [InlineData("Unix", "XDG_DATA_HOME", "/xdg", "/xdg")]
+    [InlineData("Unix", "XDG_DATA_HOME", "relative/xdg", Home + "/.local/share")]
+    [InlineData("Unix", "XDG_DATA_HOME", "", Home + "/.local/share")]
+    [InlineData("Unix", "UNRELATED", "x", Home + "/.local/share")]
+    [InlineData("Windows", "APPDATA", "/roaming", "/roaming")]
+    [InlineData("Windows", "UNRELATED", "x", Home + "/AppData/Roaming")]
+    [InlineData("MacOS", "XDG_DATA_HOME", "/xdg", Home + "/Library/Application Support")]
+    public void Each_platform_uses_its_usual_data_place(string os, string variable, string value, string parent)
+    {
+        var env = Env((variable, value), ("BRASTOVIA_DATA_DIR", ""));
+
+        var folder = Resolve("", Enum.Parse<HostOs>(os), env, Home);
+
+        // Compared with forward slashes so the table holds on whichever OS runs the tests.
+        Assert.Equal(parent + "/Brastovia", folder.Replace('\\', '/'));
+    }
+}
