@@ -64,52 +64,73 @@ public abstract partial class Behaviour
     protected IRandomSource Random => Host.Random;
 
     /// <summary>Runs once, when the object is first shown; for a loaded scene, before any start step.</summary>
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
     /// <summary>Runs each time the behaviour becomes shown and enabled.</summary>
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
     /// <summary>Runs once, before the behaviour's first frame step.</summary>
-    protected internal virtual void OnStarted()
+    protected virtual void OnStarted()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
     /// <summary>Runs once per fixed physics step of game time, before contacts are reported.</summary>
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
     /// <summary>Runs each time the behaviour stops taking part: hidden, switched off or destroyed.</summary>
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
     /// <summary>Another collider entered a trigger volume of this object, or this object entered one.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other)
+    protected virtual void OnTriggerEntered(Collider other)
     {
     }
 
     /// <summary>Another solid collider touched a solid collider of this object.</summary>
-    protected internal virtual void OnContactEntered(Collider other)
+    protected virtual void OnContactEntered(Collider other)
     {
     }
 
     /// <summary>Runs once when the object is destroyed, if the behaviour was ever created.</summary>
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
+
+    // The host's way in to the hooks; the hooks stay protected so every override, in any assembly, reads the same.
+    internal void RunCreated() => OnCreated();
+
+    internal void RunEnabled() => OnEnabled();
+
+    internal void RunStarted() => OnStarted();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunLateFrame() => OnLateFrame();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
+    internal void RunDisabled() => OnDisabled();
+
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+
+    internal void RunContactEntered(Collider other) => OnContactEntered(other);
+
+    internal void RunDestroyed() => OnDestroyed();
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.Name}.{GetType().Name}";
 

@@ -9,9 +9,9 @@ internal readonly record struct Hooks(bool Frame, bool LateFrame, bool Physics)
     private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
 
     public static Hooks Of(Type type) => Cache.GetOrAdd(type, static t => new Hooks(
-        Overrides(t, nameof(Behaviour.OnFrame)),
-        Overrides(t, nameof(Behaviour.OnLateFrame)),
-        Overrides(t, nameof(Behaviour.OnPhysicsStep))));
+        Overrides(t, "OnFrame"),
+        Overrides(t, "OnLateFrame"),
+        Overrides(t, "OnPhysicsStep")));
 
     private static bool Overrides(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);

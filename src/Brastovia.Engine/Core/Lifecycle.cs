@@ -100,7 +100,7 @@ public sealed class Lifecycle
         if (shown && !b.WasCreated)
         {
             b.WasCreated = true;
-            Call(b, static x => x.OnCreated());
+            Call(b, static x => x.RunCreated());
             shown = b.Owner.IsShown && !b.IsDestroyed;
         }
 
@@ -109,7 +109,7 @@ public sealed class Lifecycle
         {
             b.IsLive = true;
             Register(b);
-            Call(b, static x => x.OnEnabled());
+            Call(b, static x => x.RunEnabled());
             if (!b.WasStarted && !b.StartQueued && b.IsLive)
             {
                 b.StartQueued = true;
@@ -120,7 +120,7 @@ public sealed class Lifecycle
         {
             b.IsLive = false;
             Unregister(b);
-            Call(b, static x => x.OnDisabled());
+            Call(b, static x => x.RunDisabled());
         }
 
         if (!shown)
@@ -141,18 +141,18 @@ public sealed class Lifecycle
             if (b.IsLive && !b.WasStarted)
             {
                 b.WasStarted = true;
-                Call(b, static x => x.OnStarted());
+                Call(b, static x => x.RunStarted());
             }
         }
 
         startQueue.Clear();
     }
 
-    internal void RunFrames() => Run(FrameList, static x => x.OnFrame());
+    internal void RunFrames() => Run(FrameList, static x => x.RunFrame());
 
-    internal void RunLateFrames() => Run(LateList, static x => x.OnLateFrame());
+    internal void RunLateFrames() => Run(LateList, static x => x.RunLateFrame());
 
-    internal void RunPhysicsSteps() => Run(PhysicsList, static x => x.OnPhysicsStep());
+    internal void RunPhysicsSteps() => Run(PhysicsList, static x => x.RunPhysicsStep());
 
     /// <summary>Completes the destructions asked for during the frame: destroy steps, then removal from the scene.</summary>
     internal void FinishDestroys()
@@ -191,7 +191,7 @@ public sealed class Lifecycle
             host.Scheduler.Cancel(b, null);
             if (b.WasCreated)
             {
-                Call(b, static x => x.OnDestroyed());
+                Call(b, static x => x.RunDestroyed());
             }
         }
     }

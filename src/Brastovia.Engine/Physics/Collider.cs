@@ -47,9 +47,9 @@ public sealed class Collider : Behaviour
         ? Radius * MaxComponent(Owner.WorldScale)
         : WorldHalfExtents.Length();
 
-    protected internal override void OnEnabled() => Host.Physics.Add(this);
+    protected override void OnEnabled() => Host.Physics.Add(this);
 
-    protected internal override void OnDisabled() => Host.Physics.Remove(this);
+    protected override void OnDisabled() => Host.Physics.Remove(this);
 
     private static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

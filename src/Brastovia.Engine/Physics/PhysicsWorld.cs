@@ -143,11 +143,11 @@ public sealed class PhysicsWorld
 
             if (asTrigger)
             {
-                host.Lifecycle.Call(behaviour, other, static (b, o) => b.OnTriggerEntered(o));
+                host.Lifecycle.Call(behaviour, other, static (b, o) => b.RunTriggerEntered(o));
             }
             else
             {
-                host.Lifecycle.Call(behaviour, other, static (b, o) => b.OnContactEntered(o));
+                host.Lifecycle.Call(behaviour, other, static (b, o) => b.RunContactEntered(o));
             }
         }
     }

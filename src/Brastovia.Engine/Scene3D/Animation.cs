@@ -33,7 +33,7 @@ public sealed class Animation : Behaviour
 
     public void Stop() => current = null;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (AutoPlay is not null)
         {
@@ -41,7 +41,7 @@ public sealed class Animation : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (current is null)
         {

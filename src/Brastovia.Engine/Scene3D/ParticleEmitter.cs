@@ -66,7 +66,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable)
         {
@@ -74,13 +74,13 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         IsPlaying = false;
         LiveCount = 0;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var dt = Time.Delta;
         if (IsPlaying)

@@ -51,13 +51,13 @@ public sealed class Button : Behaviour
         UpdateTint();
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Target ??= Owner.Get<Image>();
         UpdateTint();
     }
 
-    protected internal override void OnDisabled() => SetPointerState(false, false);
+    protected override void OnDisabled() => SetPointerState(false, false);
 
     private void UpdateTint()
     {
