@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The scene the game opens on until the front end exists: a title over a lit, turning car-like
+/// prop, and a button that counts its clicks in the profile, so the window, the renderer, input
+/// and persistence are all seen working together.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+    public const string ClickCountKey = "StartClicks";
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.Add("Main Camera");
+        camera.LocalPosition = new Vector3(0, 2.2f, 6.5f);
+        camera.LookAt(new Vector3(0, 0.6f, 0));
+        camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing) = (45f, Color.Hex("#1d2b44"), true));
+
+        var sun = scene.Add("Sun");
+        sun.LookAt(new Vector3(-0.4f, -1f, -0.6f));
+        sun.AddBehaviour<Light>(l => (l.Color, l.Intensity) = (Color.Hex("#fff4e0"), 1.1f));
+        scene.Add("Ambient").AddBehaviour<Light>(l => (l.Kind, l.Color, l.Intensity) = (LightKind.Ambient, Color.Hex("#9fb4d8"), 0.45f));
+
+        var floor = scene.Add("Floor");
+        floor.LocalScale = new Vector3(30, 1, 30);
+        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material { Color = Color.Hex("#39424e") }));
+
+        BuildProp(scene.Add("Turntable"));
+        BuildOverlay(scene.Add("Canvas"));
+    }
+
+    private static void BuildProp(SceneObject turntable)
+    {
+        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 35f);
+        var body = turntable.AddChild("Body");
+        body.LocalPosition = new Vector3(0, 0.55f, 0);
+        body.LocalScale = new Vector3(1.8f, 0.5f, 3.6f);
+        body.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cube, new Material { Color = Color.Hex("#d83a2e") }));
+
+        var cabin = turntable.AddChild("Cabin");
+        cabin.LocalPosition = new Vector3(0, 1.0f, 0.25f);
+        cabin.LocalScale = new Vector3(1.5f, 0.45f, 1.8f);
+        cabin.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cube, new Material { Color = Color.Hex("#2b3440") }));
+
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.95f, -1.15f), (0.95f, -1.15f), (-0.95f, 1.15f), (0.95f, 1.15f)])
+        {
+            var wheel = turntable.AddChild("Wheel");
+            wheel.LocalPosition = new Vector3(x, 0.35f, z);
+            wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+            wheel.LocalScale = new Vector3(0.7f, 0.3f, 0.7f);
+            wheel.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cylinder, new Material { Color = Color.Hex("#15171a") }));
+        }
+    }
+
+    private static void BuildOverlay(SceneObject root)
+    {
+        root.AddBehaviour<Canvas>();
+
+        var title = root.AddChild("Title");
+        title.AddBehaviour<UiRect>(r => r.Place(new Vector2(0.5f, 0f), new Vector2(900, 140), new Vector2(0, 40)));
+        title.AddBehaviour<Text>(t => (t.Value, t.FontSize, t.Bold, t.Outline, t.OutlineWidth) = ("Brastovia", 96, true, Color.Hex("#0b1220"), 3));
+
+        var button = root.AddChild("Count Button");
+        button.AddBehaviour<UiRect>(r => r.Place(new Vector2(0.5f, 1f), new Vector2(360, 84), new Vector2(0, -60)));
+        button.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#f2a93b"), 18));
+        var label = button.AddChild("Label");
+        label.AddBehaviour<UiRect>(r => r.Stretch());
+        var text = label.AddBehaviour<Text>(t => (t.FontSize, t.Color, t.Bold) = (34, Color.Hex("#1b1b1b"), true));
+        button.AddBehaviour<Button>();
+        button.AddBehaviour<ClickCounter>(c => c.Label = text);
+    }
+}

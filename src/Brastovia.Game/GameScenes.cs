@@ -1,0 +1,11 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>Every scene of the game, registered in build order.</summary>
+public static class GameScenes
+{
+    public static string FirstScene => StartScene.Name;
+
+    public static void RegisterAll(EngineHost host) => host.Scenes.Register(StartScene.Name, StartScene.Build);
+}
