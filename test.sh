@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Runs every test of Brastovia. On a fresh Debian machine it first installs what the window tests
+# need and the machine lacks (a virtual display, a mouse driver for it, the font, software GL),
+# then runs the whole suite with a virtual display so the real window can open.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+missing=()
+command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
+ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libgl1-mesa-dri)
+
+if [ ${#missing[@]} -gt 0 ]; then
+  echo "test.sh: installing ${missing[*]}"
+  sudo=""
+  [ "$(id -u)" -eq 0 ] || sudo="sudo"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+# Each test that opens a window starts its own virtual display; this one is for anything else
+# that needs DISPLAY. The screen matches the window's default size.
+exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Brastovia.sln -c Release "$@"
