@@ -1,30 +1,152 @@
 namespace Brastovia.Engine;
 
-/// <summary>Where mixed sound goes; a silent backend keeps the same state where no audio device exists.</summary>
-public interface IAudioBackend : IDisposable
+/// <summary>
+/// The host's sound: the outputs that are live, the listener's pause and master volume, and the
+/// mixer that turns every playing clip into stereo frames at <see cref="OutputRate"/>. Mixing is
+/// the only thing that moves playheads: with a device, the backend mixes what the device consumes;
+/// without one, each frame advances the playheads by the real time it covered.
+/// </summary>
+public sealed class AudioSystem : IDisposable
 {
-    bool IsAvailable { get; }
-}
+    /// <summary>Frames per second of the mixed sound.</summary>
+    public const int OutputRate = 44100;
 
-public sealed class SilentAudioBackend : IAudioBackend
-{
-    public bool IsAvailable => false;
+    // Above this level the mix bends smoothly toward full scale instead of clipping hard.
+    private const float SoftKnee = 0.8f;
 
-    public void Dispose()
+    private readonly List<AudioOutput> outputs = [];
+    private readonly Log log;
+    private float masterVolume = 1f;
+    private double pendingFrames;
+    private bool wasAvailable;
+
+    public AudioSystem(IAudioBackend backend, Log log)
     {
+        Backend = backend;
+        this.log = log;
+        wasAvailable = backend.IsAvailable;
     }
-}
 
-/// <summary>The host's sound: its outputs, the listener and the backend that plays them.</summary>
-public sealed class AudioSystem(IAudioBackend backend, Log log) : IDisposable
-{
-    public IAudioBackend Backend => backend;
+    public IAudioBackend Backend { get; }
 
-    public Log Log => log;
+    /// <summary>The outputs that are enabled and shown, in no particular order.</summary>
+    public IReadOnlyList<AudioOutput> Outputs => outputs;
+
+    /// <summary>While paused (an advert covers the game, say), no playhead moves and the mix is silence.</summary>
+    public bool IsPaused { get; set; }
+
+    /// <summary>Gain over the whole mix, from 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Mixes the next frames of every playing clip into <paramref name="stereoFrames"/> (left and right
+    /// interleaved, overwritten) and moves their playheads on; returns the frames written.
+    /// </summary>
+    public int Mix(Span<float> stereoFrames)
+    {
+        if (stereoFrames.Length % 2 != 0)
+        {
+            throw new ArgumentException("Stereo frames come in pairs of samples.", nameof(stereoFrames));
+        }
+
+        stereoFrames.Clear();
+        if (IsPaused)
+        {
+            return stereoFrames.Length / 2;
+        }
+
+        for (var i = 0; i < outputs.Count; i++)
+        {
+            outputs[i].MixInto(stereoFrames, masterVolume);
+        }
+
+        for (var i = 0; i < stereoFrames.Length; i++)
+        {
+            stereoFrames[i] = Limit(stereoFrames[i]);
+        }
+
+        return stereoFrames.Length / 2;
+    }
 
     internal void Update(float realDelta)
     {
+        var available = Backend.IsAvailable;
+        if (available != wasAvailable)
+        {
+            wasAvailable = available;
+            log.Info(available ? "audio device back: playing sound" : "audio device gone: running silent");
+        }
+
+        if (available)
+        {
+            pendingFrames = 0d;
+            Backend.Pump(this);
+            return;
+        }
+
+        if (IsPaused)
+        {
+            return;
+        }
+
+        // Rounded to the nearest frame with the rest carried, so a float step that falls a hair short
+        // of a whole number of frames (0.01f seconds, say) is not counted a frame short.
+        pendingFrames += realDelta * (double)OutputRate;
+        var frames = (long)Math.Round(pendingFrames);
+        if (frames <= 0)
+        {
+            return;
+        }
+
+        pendingFrames -= frames;
+        for (var i = 0; i < outputs.Count; i++)
+        {
+            outputs[i].Advance(frames);
+        }
     }
 
-    public void Dispose() => backend.Dispose();
+    internal void Register(AudioOutput output)
+    {
+        if (output.RegistryIndex >= 0)
+        {
+            return;
+        }
+
+        output.RegistryIndex = outputs.Count;
+        outputs.Add(output);
+    }
+
+    internal void Unregister(AudioOutput output)
+    {
+        var index = output.RegistryIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = outputs[^1];
+        outputs[index] = last;
+        last.RegistryIndex = index;
+        outputs.RemoveAt(outputs.Count - 1);
+        output.RegistryIndex = -1;
+    }
+
+    public void Dispose() => Backend.Dispose();
+
+    /// <summary>Leaves quiet sound untouched and bends louder sound smoothly so it never passes full scale.</summary>
+    private static float Limit(float x)
+    {
+        var magnitude = MathF.Abs(x);
+        if (magnitude <= SoftKnee)
+        {
+            return x;
+        }
+
+        const float headroom = 1f - SoftKnee;
+        return MathF.CopySign(SoftKnee + (headroom * MathF.Tanh((magnitude - SoftKnee) / headroom)), x);
+    }
 }

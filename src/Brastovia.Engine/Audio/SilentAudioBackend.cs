@@ -1,0 +1,16 @@
+namespace Brastovia.Engine;
+
+/// <summary>No device: for tests, servers and machines without sound. The host keeps time for the sound itself.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public bool IsAvailable => false;
+
+    // Never pumped: an unavailable backend leaves the advancing to the host.
+    public void Pump(AudioSystem mixer)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
