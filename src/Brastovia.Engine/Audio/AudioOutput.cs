@@ -106,7 +106,7 @@ public sealed class AudioOutput : Behaviour
         shots[shotCount++].Start(oneShot, false, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Host.Audio.Register(this);
         if (PlayOnEnable)
@@ -115,7 +115,7 @@ public sealed class AudioOutput : Behaviour
         }
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Host.Audio.Unregister(this);
         main.Stop();
