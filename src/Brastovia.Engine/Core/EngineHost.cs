@@ -15,6 +15,9 @@ public sealed class HostSetup
 
     public IDeviceInfo? DeviceInfo { get; init; }
 
+    /// <summary>The per-user folder for the profile, logs and records; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>When true, a failing behaviour step throws instead of being logged; tests want this.</summary>
     public bool FailFast { get; init; }
 }
@@ -35,6 +38,7 @@ public sealed class EngineHost : IDisposable
         Clock = setup.Clock ?? new SystemClock();
         Random = setup.Random ?? new SeededRandom();
         FailFast = setup.FailFast;
+        DataFolder = setup.DataFolder;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time);
         Routines = new RoutineRunner(Time);
@@ -72,6 +76,11 @@ public sealed class EngineHost : IDisposable
     public AudioSystem Audio { get; }
 
     public MainThreadQueue MainThread { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The per-user data folder, or null when the host keeps nothing on disk.</summary>
+    public string? DataFolder { get; }
 
     public bool FailFast { get; }
 
