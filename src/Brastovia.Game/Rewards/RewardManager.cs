@@ -1,0 +1,35 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Pays every rewarded advertisement. A control stores the reward ID first; when the ad service
+/// reports the reward earned, <see cref="OnEndRewardedAds"/> grants what belongs to that ID. The ID
+/// is never reset, so a request whose control set none pays whatever was set last.
+/// </summary>
+public sealed class RewardManager : Behaviour
+{
+    private const int AdGiftCoins = 100;
+
+    /// <summary>The live dispatcher: the one created last.</summary>
+    public static RewardManager? Instance;
+
+    static RewardManager() => StaticState.Register(() => Instance = null);
+
+    /// <summary>The reward ID of the next reward to grant; kept in memory only.</summary>
+    public int _ID;
+
+    protected override void OnCreated() => Instance = this;
+
+    /// <summary>Grants the reward of the current ID; an ID without a reward grants nothing.</summary>
+    public void OnEndRewardedAds()
+    {
+        switch (_ID)
+        {
+            case RewardIds.ForcedAdGift:
+            case RewardIds.ReturnGift:
+                Wallet.Add(Host.Prefs, AdGiftCoins);
+                break;
+        }
+    }
+}
