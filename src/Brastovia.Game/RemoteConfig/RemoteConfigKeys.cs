@@ -1,0 +1,38 @@
+namespace Brastovia.Game;
+
+/// <summary>
+/// The keys the game reads from the remote configuration. They are what the server side is set up
+/// with, so they are spelled exactly as there and must not be renamed.
+/// </summary>
+public static class RemoteConfigKeys
+{
+    /// <summary>Bool, read when the ad SDK is ready: create the small banner at all.</summary>
+    public const string SmallBannerCreate = "small_banner_rc";
+
+    /// <summary>Bool, read each time the small-banner panel is shown: show the banner with it.</summary>
+    public const string SmallBannerPanel = "zorvik_small_banner";
+
+    /// <summary>Bool, the race objective panel's OK button: interstitial.</summary>
+    public const string ObjectivePanel = "zorvik_obj_panel";
+
+    /// <summary>Bool, the race pause panel's resume, restart and back-to-garage buttons: interstitial.</summary>
+    public const string PausePanelButtons = "zorvik_pause_panel_btns";
+
+    /// <summary>Bool, a level's Play button: interstitial.</summary>
+    public const string LevelSelection = "zorvik_level_selection";
+
+    /// <summary>Bool, the garage's next button into mode selection: interstitial.</summary>
+    public const string GarageNext = "zorvik_garage_next";
+
+    /// <summary>Bool, opening the exit panel while online: interstitial.</summary>
+    public const string Exit = "zorvik_exit";
+
+    /// <summary>Bool, the spin wheel panel: its ad notice while shown, an interstitial when hidden.</summary>
+    public const string SpinWheelInterstitial = "zorvik_spin_whl_int";
+
+    /// <summary>Any value; the main menu only writes it to the developers' log.</summary>
+    public const string SmallBanner = "small_banner";
+
+    /// <summary>Number of seconds between forced interstitials during a race; 0 means none.</summary>
+    public const string ForceAdGameplay = "force_ad_gameplay_zorvik_rally";
+}

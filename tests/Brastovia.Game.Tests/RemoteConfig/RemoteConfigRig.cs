@@ -1,0 +1,77 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests.RemoteConfig;
+
+/// <summary>
+/// A headless host with the local remote-config service and a crash reporter registered, the way
+/// the desktop program sets them up, and the developers' log captured from the start.
+/// </summary>
+internal sealed class RemoteConfigRig : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly LogCapture capture;
+
+    public RemoteConfigRig(int throttleLimit = 5, string? serverFile = null)
+    {
+        Service = Server.Service(serverFile, throttleLimit);
+        Host = new EngineHost(new HostSetup { FailFast = true });
+        Crash = new CrashReporter(Host.Log, null);
+        Host.Services.Add(Service);
+        Host.Services.Add(Crash);
+        capture = Host.Log.Capture();
+    }
+
+    public RemoteServer Server { get; } = new();
+
+    public RemoteConfigService Service { get; }
+
+    public CrashReporter Crash { get; }
+
+    public EngineHost Host { get; }
+
+    public ManualServiceWorker Worker => Server.Worker;
+
+    public IReadOnlyList<LogLine> Lines => capture.Lines;
+
+    public IEnumerable<string> Texts => capture.Texts;
+
+    /// <summary>Loads a start-up scene holding the remote-config object and runs its first frame.</summary>
+    public RemoteConfigInitializer Boot()
+    {
+        Host.Scenes.Register("Boot", scene => RemoteConfigSetup.AddTo(scene));
+        Host.Scenes.Load("Boot");
+        Host.Tick(Frame);
+        return RemoteConfigInitializer.instance!;
+    }
+
+    /// <summary>Boots and lets the dependency check answer.</summary>
+    public RemoteConfigInitializer BootReady()
+    {
+        var initializer = Boot();
+        Worker.AnswerAll();
+        return initializer;
+    }
+
+    /// <summary>Answers every pending request and runs the frame that handles the answers.</summary>
+    public void Settle()
+    {
+        Worker.AnswerAll();
+        Host.Tick(Frame);
+    }
+
+    /// <summary>The log texts written from now on, read after the test's steps.</summary>
+    public Func<string[]> LinesFromNow()
+    {
+        var start = capture.Lines.Count;
+        return () => [.. capture.Texts.Skip(start)];
+    }
+
+    public void Dispose()
+    {
+        capture.Dispose();
+        Host.Dispose();
+        Server.Dispose();
+    }
+}
