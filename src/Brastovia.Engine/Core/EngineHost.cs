@@ -43,6 +43,7 @@ public sealed class EngineHost : IDisposable
         Input = new InputState();
         Device = new DeviceState(setup.DeviceInfo ?? new SystemDeviceInfo());
         Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
+        Ui = new UiEvents(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -71,6 +72,8 @@ public sealed class EngineHost : IDisposable
 
     public AudioSystem Audio { get; }
 
+    public UiEvents Ui { get; }
+
     public MainThreadQueue MainThread { get; } = new();
 
     public bool FailFast { get; }
@@ -82,6 +85,7 @@ public sealed class EngineHost : IDisposable
         MainThread.RunPending(Log);
         Scenes.ActivatePending();
         Lifecycle.RunStarts();
+        Ui.Route();
         Lifecycle.RunFrames();
         Routines.ResumeDue(Lifecycle);
         Scheduler.RunDue(Lifecycle);
