@@ -60,6 +60,11 @@ public sealed class UiEvents
         if (input.WasPointerPressed)
         {
             Pressed = over;
+            Drag(point);
+        }
+        else if (input.IsPointerDown && Pressed is not null)
+        {
+            Drag(point);
         }
         else if (input.WasPointerReleased && Pressed is not null)
         {
@@ -72,6 +77,14 @@ public sealed class UiEvents
         }
 
         ShowButtonState(over, input.IsPointerDown);
+    }
+
+    private void Drag(Vector2 point)
+    {
+        if (Pressed is Slider slider)
+        {
+            host.Lifecycle.Call(slider, (point.X, host.Device.ScreenSize), static (b, at) => ((Slider)b).DragTo(at.X, at.ScreenSize));
+        }
     }
 
     /// <summary>Hover goes to the button under the pointer unless another widget holds the press; pressed only while held over the button that took it.</summary>
@@ -104,9 +117,9 @@ public sealed class UiEvents
             var behaviours = o.Behaviours;
             for (var i = 0; i < behaviours.Count; i++)
             {
-                if (behaviours[i] is Button { IsActive: true, Interactable: true } button)
+                if (behaviours[i] is Button { IsActive: true, Interactable: true } or Slider { IsActive: true, Interactable: true })
                 {
-                    return button;
+                    return behaviours[i];
                 }
             }
         }
@@ -164,7 +177,7 @@ public sealed class UiEvents
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.IsActive && (b is Image { BlocksPointer: true } or Button))
+            if (b.IsActive && (b is Image { BlocksPointer: true } or Button or Slider))
             {
                 return true;
             }
