@@ -30,6 +30,12 @@ public sealed class UiEvents
     /// <summary>The widget that took the current press, while the pointer is held.</summary>
     public Behaviour? Pressed { get; private set; }
 
+    /// <summary>The text field that takes the keyboard, or null; the game can leave typed keys alone while one does.</summary>
+    public TextField? Focused { get; private set; }
+
+    /// <summary>Measures text for carets; without one, every character is taken as half the font size wide.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     /// <summary>The topmost object at <paramref name="point"/> (window pixels) that stops the pointer, or null.</summary>
     public SceneObject? HitTest(Vector2 point)
     {
@@ -60,6 +66,7 @@ public sealed class UiEvents
         if (input.WasPointerPressed)
         {
             Pressed = over;
+            SetFocus(over as TextField);
             Drag(point);
         }
         else if (input.IsPointerDown && Pressed is not null)
@@ -78,6 +85,30 @@ public sealed class UiEvents
 
         ShowButtonState(over, input.IsPointerDown);
     }
+
+    internal void SetFocus(TextField? field)
+    {
+        if (ReferenceEquals(Focused, field))
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = field;
+        if (previous is not null)
+        {
+            host.Lifecycle.Call(previous, static b => ((TextField)b).ShowFocus(false));
+        }
+
+        // A listener of the ended edit may have moved the focus on already.
+        if (field is not null && ReferenceEquals(Focused, field))
+        {
+            host.Lifecycle.Call(field, static b => ((TextField)b).ShowFocus(true));
+        }
+    }
+
+    internal float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+        TextMeasurer?.Width(text, fontSize, bold) ?? text.Length * fontSize * 0.5f;
 
     private void Drag(Vector2 point)
     {
@@ -117,7 +148,9 @@ public sealed class UiEvents
             var behaviours = o.Behaviours;
             for (var i = 0; i < behaviours.Count; i++)
             {
-                if (behaviours[i] is Button { IsActive: true, Interactable: true } or Slider { IsActive: true, Interactable: true })
+                if (behaviours[i] is Button { IsActive: true, Interactable: true }
+                    or Slider { IsActive: true, Interactable: true }
+                    or TextField { IsActive: true, Interactable: true })
                 {
                     return behaviours[i];
                 }
@@ -177,7 +210,7 @@ public sealed class UiEvents
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.IsActive && (b is Image { BlocksPointer: true } or Button or Slider))
+            if (b.IsActive && (b is Image { BlocksPointer: true } or Button or Slider or TextField))
             {
                 return true;
             }
