@@ -15,6 +15,7 @@ public sealed class UiEvents
     private readonly EngineHost host;
     private readonly List<Canvas> canvases = [];
     private Button? shownButton;
+    private Vector2 pressPoint;
 
     internal UiEvents(EngineHost host)
     {
@@ -29,6 +30,9 @@ public sealed class UiEvents
 
     /// <summary>The widget that took the current press, while the pointer is held.</summary>
     public Behaviour? Pressed { get; private set; }
+
+    /// <summary>Window pixels a press on a button or text field inside a scroll view may travel before it becomes a scroll.</summary>
+    public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The text field that takes the keyboard, or null; the game can leave typed keys alone while one does.</summary>
     public TextField? Focused { get; private set; }
@@ -66,12 +70,13 @@ public sealed class UiEvents
         if (input.WasPointerPressed)
         {
             Pressed = over;
+            pressPoint = point;
             SetFocus(over as TextField);
-            Drag(point);
+            Drag(point, Vector2.Zero);
         }
         else if (input.IsPointerDown && Pressed is not null)
         {
-            Drag(point);
+            Drag(point, input.PointerDelta);
         }
         else if (input.WasPointerReleased && Pressed is not null)
         {
@@ -81,6 +86,11 @@ public sealed class UiEvents
             {
                 host.Lifecycle.Call(button, static b => ((Button)b).Click());
             }
+        }
+
+        if (input.ScrollDelta != 0f && ScrollViewAround(PointerTarget, includeLocked: true) is { } wheeled)
+        {
+            host.Lifecycle.Call(wheeled, input.ScrollDelta, static (b, steps) => ((ScrollView)b).Wheel(steps));
         }
 
         ShowButtonState(over, input.IsPointerDown);
@@ -110,12 +120,36 @@ public sealed class UiEvents
     internal float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold) =>
         TextMeasurer?.Width(text, fontSize, bold) ?? text.Length * fontSize * 0.5f;
 
-    private void Drag(Vector2 point)
+    private void Drag(Vector2 point, Vector2 delta)
     {
-        if (Pressed is Slider slider)
+        switch (Pressed)
         {
-            host.Lifecycle.Call(slider, (point.X, host.Device.ScreenSize), static (b, at) => ((Slider)b).DragTo(at.X, at.ScreenSize));
+            case Slider slider:
+                host.Lifecycle.Call(slider, (point.X, host.Device.ScreenSize), static (b, at) => ((Slider)b).DragTo(at.X, at.ScreenSize));
+                break;
+            case ScrollView view:
+                host.Lifecycle.Call(view, delta, static (b, pixels) => ((ScrollView)b).Drag(pixels));
+                break;
+            case Button or TextField when Vector2.Distance(point, pressPoint) > DragThreshold
+                && ScrollViewAround(Pressed.Owner.Parent, includeLocked: false) is { } around:
+                // The player meant to scroll the list, not to press the item: catch up with the whole movement so far.
+                Pressed = around;
+                host.Lifecycle.Call(around, point - pressPoint, static (b, pixels) => ((ScrollView)b).Drag(pixels));
+                break;
         }
+    }
+
+    private static ScrollView? ScrollViewAround(SceneObject? start, bool includeLocked)
+    {
+        for (var o = start; o is not null; o = o.Parent)
+        {
+            if (o.Get<ScrollView>() is { IsActive: true } view && (includeLocked || !view.Locked))
+            {
+                return view;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Hover goes to the button under the pointer unless another widget holds the press; pressed only while held over the button that took it.</summary>
@@ -150,7 +184,8 @@ public sealed class UiEvents
             {
                 if (behaviours[i] is Button { IsActive: true, Interactable: true }
                     or Slider { IsActive: true, Interactable: true }
-                    or TextField { IsActive: true, Interactable: true })
+                    or TextField { IsActive: true, Interactable: true }
+                    or ScrollView { IsActive: true })
                 {
                     return behaviours[i];
                 }
@@ -210,7 +245,7 @@ public sealed class UiEvents
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b.IsActive && (b is Image { BlocksPointer: true } or Button or Slider or TextField))
+            if (b.IsActive && (b is Image { BlocksPointer: true } or Button or Slider or TextField or ScrollView))
             {
                 return true;
             }
