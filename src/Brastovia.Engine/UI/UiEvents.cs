@@ -174,7 +174,7 @@ public sealed class UiEvents
         }
     }
 
-    /// <summary>The nearest widget that takes presses, from the hit object outwards; inactive widgets let the press through.</summary>
+    /// <summary>The nearest widget that takes presses, from the hit object outwards; one that is not interactable lets the press through to a widget around it.</summary>
     private static Behaviour? WidgetAround(SceneObject? hit)
     {
         for (var o = hit; o is not null; o = o.Parent)
