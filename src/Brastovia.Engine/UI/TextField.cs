@@ -14,9 +14,10 @@ public sealed class TextField : Behaviour
     /// <summary>Real seconds the caret stays on, then off.</summary>
     public const float BlinkSeconds = 0.5f;
 
-    /// <summary>Real seconds an editing key is held before it repeats, and between repeats.</summary>
+    /// <summary>Real seconds an editing key is held before it starts repeating.</summary>
     public const float RepeatDelay = 0.45f;
 
+    /// <summary>Real seconds between repeats of a held editing key.</summary>
     public const float RepeatInterval = 0.05f;
 
     private readonly StringBuilder edit = new();
