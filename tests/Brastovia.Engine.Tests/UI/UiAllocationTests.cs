@@ -55,6 +55,8 @@ public class UiAllocationTests
             host.RunFor(2);
         }
 
+        // The first rounds grow the engine's lists to their working size.
+        Frames();
         Frames();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames();
