@@ -47,6 +47,7 @@ public sealed class EngineHost : IDisposable
         Input = new InputState();
         Device = new DeviceState(setup.DeviceInfo ?? new SystemDeviceInfo());
         Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
+        Ui = new UiEvents(this);
     }
 
     public FrameTime Time { get; } = new();
@@ -75,6 +76,8 @@ public sealed class EngineHost : IDisposable
 
     public AudioSystem Audio { get; }
 
+    public UiEvents Ui { get; }
+
     public MainThreadQueue MainThread { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
@@ -91,6 +94,7 @@ public sealed class EngineHost : IDisposable
         MainThread.RunPending(Log);
         Scenes.ActivatePending();
         Lifecycle.RunStarts();
+        Ui.Route();
         Lifecycle.RunFrames();
         Routines.ResumeDue(Lifecycle);
         Scheduler.RunDue(Lifecycle);
