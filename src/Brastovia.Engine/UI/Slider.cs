@@ -116,7 +116,7 @@ public sealed class Slider : Behaviour
         NormalizedValue = rect.Width > 0 ? (pointerX - rect.X) / rect.Width : 0f;
     }
 
-    protected internal override void OnCreated() => Show();
+    protected override void OnCreated() => Show();
 
     private void SetValue(float wanted)
     {

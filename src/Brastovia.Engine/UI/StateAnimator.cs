@@ -42,7 +42,7 @@ public sealed class StateAnimator : Behaviour
         }
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (Current is not null)
         {
@@ -60,7 +60,7 @@ public sealed class StateAnimator : Behaviour
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (finished || Current is null)
         {

@@ -176,11 +176,11 @@ public sealed class TextField : Behaviour
         }
     }
 
-    protected internal override void OnCreated() => Show();
+    protected override void OnCreated() => Show();
 
-    protected internal override void OnDisabled() => Unfocus();
+    protected override void OnDisabled() => Unfocus();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!IsFocused)
         {
