@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Brastovia.Engine;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// Timing runs behind --bench: each prints its details and, last, one summary line of key=value
+/// figures for scripts. "engine" times the engine's frames headless on the start scene; "draw"
+/// times whole frames in the window, empty and with the start scene, with vsync off.
+/// </summary>
+public static class Benchmarks
+{
+    private const int WarmupFrames = 30;
+    private const int EngineFrames = 600;
+    private const int DrawFrames = 300;
+    private const float Step = 1f / 60f;
+
+    public static int Run(LaunchOptions options) => options.Bench switch
+    {
+        BenchKind.Engine => RunEngine(options),
+        BenchKind.Draw => RunDraw(options),
+        _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
+    };
+
+    public static int RunEngine(LaunchOptions options)
+    {
+        using var log = Log.Quiet();
+        using var host = GameSetup.CreateHost(log, DataPaths.Resolve(options.DataDir), new SilentAudioBackend());
+        var scene = GameSetup.StartScene(host, options.Scene);
+        if (scene is null)
+        {
+            return LaunchCommand.UsageError;
+        }
+
+        host.Scenes.Load(scene);
+        host.Run(WarmupFrames, Step);
+        var times = new double[EngineFrames];
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Tick(Step);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var tick = Report($"engine frames of '{scene}'", times);
+        Console.WriteLine(Line($"engine frames allocated {allocated / (double)EngineFrames:0.#} bytes each"));
+        Console.WriteLine(Line($"engine: tick_ms={tick:0.000} p95_ms={Percentile(times, 0.95):0.000} frames={EngineFrames}"));
+        return 0;
+    }
+
+    public static int RunDraw(LaunchOptions options)
+    {
+        var dataFolder = DataPaths.Resolve(options.DataDir);
+        using var log = GameSetup.OpenLog(dataFolder);
+        using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+        if (window is null)
+        {
+            Console.Error.WriteLine(GameWindow.NeedsDesktop);
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var empty = TimeFrames(static () => { }, static _ => { });
+
+        using var host = GameSetup.CreateHost(log, dataFolder, new SilentAudioBackend());
+        var scene = GameSetup.StartScene(host, options.Scene);
+        if (scene is null)
+        {
+            return LaunchCommand.UsageError;
+        }
+
+        host.Device.GraphicsApi = window.GraphicsApi;
+        host.Device.MaxTextureSize = window.MaxTextureSize;
+        host.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var renderer = new Renderer(log, window.MaxTextureSize);
+        host.Scenes.Load(scene);
+        var allocated = 0L;
+        var drawn = TimeFrames(() =>
+        {
+            host.Tick(Step);
+            renderer.Draw(host);
+        }, bytes => allocated = bytes);
+
+        Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {window.GraphicsApi}, msaa {(window.Multisampled ? "4x" : "off")}, vsync off");
+        var emptyMs = Report("empty window", empty);
+        var sceneMs = Report($"scene '{scene}' (engine frame and drawing)", drawn);
+        Console.WriteLine(Line($"scene frames allocated {allocated / (double)DrawFrames:0.#} bytes each on the main thread after warm-up"));
+        Console.WriteLine(Line($"draw: empty_ms={emptyMs:0.000} scene_ms={sceneMs:0.000} ratio={sceneMs / Math.Max(emptyMs, 1e-6):0.00}"));
+        return 0;
+    }
+
+    /// <summary>Times whole frames (drawing through the buffer swap) after a warm-up, and reports the bytes they allocated.</summary>
+    private static double[] TimeFrames(Action draw, Action<long> allocated)
+    {
+        var times = new double[DrawFrames];
+        var bytesBefore = 0L;
+        for (var i = -WarmupFrames; i < times.Length; i++)
+        {
+            if (i == 0)
+            {
+                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            draw();
+            Raylib.EndDrawing();
+            if (i >= 0)
+            {
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        allocated(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+        return times;
+    }
+
+    /// <summary>Prints the spread of <paramref name="times"/> and returns their median.</summary>
+    private static double Report(string what, double[] times)
+    {
+        var median = Percentile(times, 0.5);
+        Console.WriteLine(Line($"{what}: {times.Length} frames, median {median:0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, min {Percentile(times, 0):0.000} ms, max {Percentile(times, 1):0.000} ms"));
+        return median;
+    }
+
+    private static double Percentile(double[] times, double fraction)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Round(fraction * (sorted.Length - 1))];
+    }
+
+    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

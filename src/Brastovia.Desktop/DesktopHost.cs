@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brastovia.Engine;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// The desktop game: a window, the engine host and the renderer, run frame by frame. Each frame
+/// reads the window (size, focus, F11 fullscreen, F12 screenshot), feeds the input, runs the engine
+/// for the real time since the last frame, draws, and ends when the game quits or the window closes.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
+
+    /// <summary>A frame never covers more real time than this, so a stall does not make the game leap.</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
+    private const int MinimisedSleepMs = 50;
+
+    private readonly LaunchOptions options;
+    private readonly string dataFolder;
+    private readonly Log log;
+    private readonly EngineHost host;
+    private readonly Renderer renderer;
+    private bool focused = true;
+    private int appliedFrameRate = int.MinValue;
+
+    private DesktopHost(LaunchOptions options, string dataFolder, Log log, EngineHost host, Renderer renderer)
+    {
+        this.options = options;
+        this.dataFolder = dataFolder;
+        this.log = log;
+        this.host = host;
+        this.renderer = renderer;
+    }
+
+    /// <summary>Runs the game until it ends; returns the process exit code.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        var dataFolder = DataPaths.Resolve(options.DataDir);
+        using var log = GameSetup.OpenLog(dataFolder);
+        using var window = GameWindow.TryOpen(WindowWidth, WindowHeight, vsync: true, log);
+        if (window is null)
+        {
+            Console.Error.WriteLine(GameWindow.NeedsDesktop);
+            return 1;
+        }
+
+        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend());
+        host.Device.GraphicsApi = window.GraphicsApi;
+        host.Device.MaxTextureSize = window.MaxTextureSize;
+        var scene = GameSetup.StartScene(host, options.Scene);
+        if (scene is null)
+        {
+            return LaunchCommand.UsageError;
+        }
+
+        using var renderer = new Renderer(log, window.MaxTextureSize);
+        host.Scenes.Load(scene);
+        return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
+    }
+
+    private int Loop()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var last = started;
+        while (true)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
+            last = now;
+
+            var minimised = Raylib.IsWindowMinimized();
+            ReadWindow(minimised);
+            if (focused)
+            {
+                InputFeed.Feed(host.Input);
+            }
+
+            ApplyFrameRate();
+            host.Tick(delta);
+
+            var finishing = options.ExitAfterSeconds is { } seconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds;
+            var exitCode = 0;
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                renderer.Draw(host);
+            }
+
+            if (finishing && options.ScreenshotFile is { } file)
+            {
+                exitCode = ScreenCapture.SavePng(Path.GetFullPath(file), log) ? 0 : 1;
+            }
+            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                ScreenCapture.SavePng(ScreenCapture.DatedPath(dataFolder), log);
+            }
+
+            Raylib.EndDrawing();
+            if (finishing)
+            {
+                return exitCode;
+            }
+
+            if (host.Device.QuitRequested || Raylib.WindowShouldClose())
+            {
+                return 0;
+            }
+
+            if (minimised)
+            {
+                Thread.Sleep(MinimisedSleepMs);
+            }
+        }
+    }
+
+    private void ReadWindow(bool minimised)
+    {
+        host.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var nowFocused = Raylib.IsWindowFocused() && !minimised;
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            if (!focused)
+            {
+                host.Input.ReleaseAll();
+            }
+
+            log.Info(focused ? "window focused" : "window lost focus");
+            host.Device.ReportFocus(focused);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless fullscreen keeps the window (and its GL context) instead of switching the display mode.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = Math.Max(0, host.Device.TargetFrameRate);
+        if (wanted != appliedFrameRate)
+        {
+            appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Brastovia.Engine;
+using Brastovia.Game;
+
+namespace Brastovia.Desktop;
+
+/// <summary>The steps every way of running the game shares: the log, the engine host and the first scene.</summary>
+public static class GameSetup
+{
+    /// <summary>A log to stderr and to the log file in <paramref name="dataFolder"/> (when it can be written).</summary>
+    public static Log OpenLog(string dataFolder)
+    {
+        var log = new Log();
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            log.AttachFile(DataPaths.LogFile(dataFolder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"cannot write the log file in {dataFolder}: {e.Message}");
+        }
+
+        return log;
+    }
+
+    /// <summary>An engine host with the game's scenes registered and its preferences kept in <paramref name="dataFolder"/>.</summary>
+    public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio)
+    {
+        var host = new EngineHost(new HostSetup
+        {
+            Log = log,
+            Prefs = new PrefsStore(dataFolder, log),
+            AudioBackend = audio,
+        });
+        GameScenes.RegisterAll(host);
+        return host;
+    }
+
+    /// <summary>
+    /// The scene to start in: the one asked for on the command line, or the game's first scene.
+    /// Null (with the reason printed to stderr) when the asked-for scene does not exist.
+    /// </summary>
+    public static string? StartScene(EngineHost host, string? requested)
+    {
+        if (requested is null)
+        {
+            return GameScenes.FirstScene;
+        }
+
+        if (host.Scenes.Has(requested))
+        {
+            return requested;
+        }
+
+        var names = new List<string>();
+        foreach (var definition in host.Scenes.Definitions)
+        {
+            names.Add(definition.Name);
+        }
+
+        Console.Error.WriteLine($"brastovia: no scene named '{requested}' (scenes: {string.Join(", ", names)})");
+        return null;
+    }
+}

@@ -1,0 +1,77 @@
+using Brastovia.Engine;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>The native window and its OpenGL context, opened once per run.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Brastovia";
+
+    public const string NeedsDesktop =
+        "Brastovia needs a desktop session to open its window (try: xvfb-run -a dotnet run --project src/Brastovia.Desktop)";
+
+    private GameWindow(string graphicsApi, int maxTextureSize, bool multisampled)
+    {
+        GraphicsApi = graphicsApi;
+        MaxTextureSize = maxTextureSize;
+        Multisampled = multisampled;
+    }
+
+    /// <summary>The graphics interface, for example "OpenGL 3.3".</summary>
+    public string GraphicsApi { get; }
+
+    public int MaxTextureSize { get; }
+
+    public bool Multisampled { get; }
+
+    /// <summary>
+    /// Opens a resizable window, with 4x multisampling when the display offers it; null when there is
+    /// no desktop session or the window cannot be made.
+    /// </summary>
+    public static GameWindow? TryOpen(int width, int height, bool vsync, Log log)
+    {
+        if (!HasDisplay())
+        {
+            return null;
+        }
+
+        // raylib's own start-up chatter goes to stdout; our log reports what matters instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // Always-run keeps frames coming while minimised, so the game hears that it lost focus.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (vsync ? ConfigFlags.VSyncHint : 0);
+        var multisampled = TryInit(width, height, flags | ConfigFlags.Msaa4xHint);
+        if (!multisampled && !TryInit(width, height, flags))
+        {
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        var api = GlInfo.ApiName(Rlgl.GetVersion());
+        var maxTexture = GlInfo.MaxTextureSize(log);
+        log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, msaa {(multisampled ? "4x" : "off")}, vsync {(vsync ? "on" : "off")}");
+        return new GameWindow(api, maxTexture, multisampled);
+    }
+
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    private static bool TryInit(int width, int height, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        return Raylib.IsWindowReady();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,108 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// The command line. A parse error prints one line and the usage to stderr and yields exit code 2,
+/// so scripts can tell a bad call from a run that failed.
+/// </summary>
+public static class LaunchCommand
+{
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/>; returns the options, or null with the exit code to leave with.</summary>
+    public static LaunchOptions? Parse(string[] args, out int exitCode)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for preferences, the log and screenshots",
+            HelpName = "DIR",
+        };
+        var scene = new Option<string>("--scene")
+        {
+            Description = "Start in the scene with this name (for development)",
+            HelpName = "NAME",
+        };
+        var screenshot = new Option<string>("--screenshot")
+        {
+            Description = "With --exit-after: save a PNG of the window to FILE, then exit",
+            HelpName = "FILE",
+        };
+        var exitAfter = new Option<double?>("--exit-after")
+        {
+            Description = "Exit after this many seconds of real time",
+            HelpName = "SECONDS",
+            CustomParser = ParseSeconds,
+        };
+        var bench = new Option<string>("--bench")
+        {
+            Description = "Run a benchmark and print its figures: engine (headless frames) or draw (window frame times)",
+            HelpName = "engine|draw",
+        };
+        bench.AcceptOnlyFromAmong("engine", "draw");
+
+        var root = new RootCommand("Brastovia, an arcade racing game")
+        {
+            dataDir,
+            scene,
+            screenshot,
+            exitAfter,
+            bench,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(screenshot) is not null && result.GetResult(exitAfter) is null)
+            {
+                result.AddError("--screenshot needs --exit-after SECONDS to know when to take it");
+            }
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine("brastovia: " + OneLine(parsed.Errors[0].Message));
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = Console.Error, Error = Console.Error });
+            exitCode = UsageError;
+            return null;
+        }
+
+        // Help and version carry their own action; everything else is a run of the game.
+        if (parsed.Action is not null)
+        {
+            exitCode = parsed.Invoke();
+            return null;
+        }
+
+        exitCode = 0;
+        return new LaunchOptions
+        {
+            DataDir = parsed.GetValue(dataDir),
+            Scene = parsed.GetValue(scene),
+            ScreenshotFile = parsed.GetValue(screenshot),
+            ExitAfterSeconds = parsed.GetValue(exitAfter),
+            Bench = parsed.GetValue(bench) switch
+            {
+                "engine" => BenchKind.Engine,
+                "draw" => BenchKind.Draw,
+                _ => BenchKind.None,
+            },
+        };
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        result.AddError($"--exit-after needs a number of seconds of 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+}

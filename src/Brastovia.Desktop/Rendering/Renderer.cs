@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Brastovia.Engine;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// Draws what the engine describes. Each live camera, in depth order, draws the live mesh renderers
+/// and particles of the active scene and the kept objects (through the post-processing pass when it
+/// asks for one), followed by its camera-mode canvases; the overlay canvases come last.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    // Uploads unused for about half a minute at 60 frames a second are released, checked every ten seconds.
+    private const long ReleaseAfterFrames = 1800;
+    private const long ReleaseCheckFrames = 600;
+    private const float FogStart = 0.45f;
+
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures;
+    private readonly LitShader lit;
+    private readonly ShadowMap? shadows;
+    private readonly PostEffects post;
+    private readonly ParticleDraw particles = new();
+    private readonly UiRenderer ui;
+    private readonly SceneGather gather = new();
+    private readonly List<DrawItem> opaque = [];
+    private readonly List<DrawItem> seeThrough = [];
+    private readonly List<DrawItem> casters = [];
+    private long frame;
+
+    public Renderer(Log log, int maxTextureSize)
+    {
+        textures = new GpuTextures(maxTextureSize, log);
+        lit = new LitShader();
+        if (!lit.IsValid)
+        {
+            log.Error("the surface shader did not compile; 3D objects draw in raylib's default shader");
+        }
+
+        shadows = ShadowMap.TryCreate(log);
+        post = new PostEffects(log);
+        ui = new UiRenderer(textures, log);
+    }
+
+    /// <summary>Draws one frame; call between raylib's BeginDrawing and EndDrawing.</summary>
+    public void Draw(EngineHost host)
+    {
+        frame++;
+        var window = host.Device.ScreenSize;
+        var width = (int)window.X;
+        var height = (int)window.Y;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        gather.Collect(host);
+        var lighting = SceneLighting.From(gather.Lights);
+        CollectItems();
+        foreach (var camera in gather.Cameras)
+        {
+            DrawCamera(camera, lighting, width, height);
+            ui.DrawFor(camera, gather.Canvases, window, frame);
+        }
+
+        ui.DrawOverlays(gather.Canvases, gather.Cameras, window, frame);
+
+        if (frame % ReleaseCheckFrames == 0)
+        {
+            meshes.ReleaseUnused(frame, ReleaseAfterFrames);
+            textures.ReleaseUnused(frame, ReleaseAfterFrames);
+            ui.ReleaseUnused(frame, ReleaseAfterFrames);
+        }
+    }
+
+    private void CollectItems()
+    {
+        opaque.Clear();
+        seeThrough.Clear();
+        casters.Clear();
+        foreach (var renderer in gather.Renderers)
+        {
+            if (renderer.Mesh is not { } mesh || renderer.Materials.Length == 0)
+            {
+                continue;
+            }
+
+            var parts = meshes.Get(mesh, frame);
+            var toWorld = renderer.Owner.LocalToWorld;
+            var (min, max) = mesh.Bounds;
+            var item = new DrawItem
+            {
+                World = RlConvert.ToRl(toWorld),
+                Centre = Vector3.Transform((min + max) * 0.5f, toWorld),
+            };
+            for (var s = 0; s < parts.Length; s++)
+            {
+                item.Chunks = parts[s];
+                item.Material = renderer.MaterialFor(s);
+                var alpha = item.Material.Color.A;
+                if (item.Chunks.Length == 0 || alpha <= 0f)
+                {
+                    continue;
+                }
+
+                if (alpha < 0.999f)
+                {
+                    seeThrough.Add(item);
+                    continue;
+                }
+
+                opaque.Add(item);
+                if (renderer.CastsShadows)
+                {
+                    casters.Add(item);
+                }
+            }
+        }
+    }
+
+    private void DrawCamera(Camera camera, in SceneLighting lighting, int width, int height)
+    {
+        var owner = camera.Owner;
+        var eye = owner.Position;
+        var view = ViewMatrices.View(eye, owner.Rotation);
+        var near = MathF.Max(camera.NearClip, 0.001f);
+        var far = MathF.Max(camera.FarClip, near + 0.01f);
+        var projection = ViewMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), width / (float)height, near, far);
+
+        var sunShadows = shadows is not null && lighting.CastsShadows && casters.Count > 0;
+        if (sunShadows)
+        {
+            shadows!.Render(eye, owner.Forward, lighting.Direction, casters);
+        }
+
+        var postProcessed = camera.PostProcessing && post.IsReady;
+        if (postProcessed)
+        {
+            post.BeginScene(width, height, camera.Background);
+        }
+        else
+        {
+            Clear(camera.Background);
+        }
+
+        SortByDistance(opaque, eye, DrawItem.NearestFirst);
+        SortByDistance(seeThrough, eye, DrawItem.FarthestFirst);
+
+        WorldPass.Begin(view, projection);
+        // Fog fades toward the background; a camera without one has nothing to fade to.
+        var fogColor = camera.Background is { } background ? RlConvert.Rgb(background) : Vector3.Zero;
+        var fogRange = camera.Background is null ? new Vector2(float.MaxValue / 2, float.MaxValue) : new Vector2(far * FogStart, far);
+        lit.SetView(lighting, eye, fogColor, fogRange);
+        lit.SetShadows(sunShadows ? shadows : null);
+        foreach (var item in opaque)
+        {
+            DrawSurface(item);
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (var item in seeThrough)
+        {
+            DrawSurface(item);
+        }
+
+        Rlgl.EnableDepthMask();
+        particles.Draw(gather.Emitters, view);
+        WorldPass.End();
+
+        if (postProcessed)
+        {
+            post.EndScene();
+        }
+    }
+
+    private void DrawSurface(in DrawItem item)
+    {
+        var material = item.Material;
+        var texture = material.Texture is { } picture ? textures.Get(picture, frame) : GpuTextures.White;
+        var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        var color = RlConvert.ToRl(material.Color);
+        foreach (var chunk in item.Chunks)
+        {
+            lit.Draw(chunk, texture, color, uv, material.Unlit, item.World);
+        }
+    }
+
+    private static void SortByDistance(List<DrawItem> items, Vector3 eye, Comparison<DrawItem> order)
+    {
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
+        {
+            span[i].Distance = Vector3.DistanceSquared(eye, span[i].Centre);
+        }
+
+        span.Sort(order);
+    }
+
+    /// <summary>Clears to the camera's background, or only the depth when it keeps what earlier cameras drew.</summary>
+    private static void Clear(Brastovia.Engine.Color? background)
+    {
+        if (background is { } color)
+        {
+            Raylib.ClearBackground(RlConvert.ToRl(color));
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        particles.Dispose();
+        post.Dispose();
+        shadows?.Dispose();
+        lit.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Brastovia.Engine;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// The sun's depth seen from the light over a square area around the camera, for the surface
+/// shader's filtered shadow test. Depths are stored in a float colour target, which every GL 3.3
+/// driver can render to and sample without depth-texture comparison modes.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+
+    private const float HalfExtent = 32f;
+    private const float DepthRange = 240f;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(gl_FragCoord.z, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    private readonly RenderTexture2D target;
+    private Raylib_cs.Material depthMaterial;
+
+    private ShadowMap(RenderTexture2D target, Shader depthShader)
+    {
+        this.target = target;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public float WorldTexel => 2f * HalfExtent / Size;
+
+    public Texture2D Texture => target.Texture;
+
+    /// <summary>Makes the shadow target, or returns null (shadows off) when the driver will not render to it.</summary>
+    public static ShadowMap? TryCreate(Log log)
+    {
+        var shader = ShaderLoader.Load(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            log.Warning("shadow depth shader did not compile; shadows are off");
+            return null;
+        }
+
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR32, 1);
+        var depth = Rlgl.LoadTextureDepth(Size, Size, true);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+        };
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            log.Warning("the driver cannot render the shadow map; shadows are off");
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadShader(shader);
+            return null;
+        }
+
+        Rlgl.TextureParameters(colour, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(colour, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return new ShadowMap(target, shader);
+    }
+
+    /// <summary>Renders the casters' depths from the sun over the area the camera looks at.</summary>
+    public void Render(Vector3 eye, Vector3 eyeForward, Vector3 lightDirection, List<DrawItem> casters)
+    {
+        var centre = eye + (eyeForward * HalfExtent * 0.75f);
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var turn = Matrix4x4.CreateLookAt(Vector3.Zero, lightDirection, up);
+
+        // Snapping the area to whole texels keeps shadow edges still while the camera moves.
+        var local = Vector3.Transform(centre, turn);
+        var texel = WorldTexel;
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        var view = turn * Matrix4x4.CreateTranslation(-local.X, -local.Y, -(local.Z + (DepthRange / 2)));
+        var projection = ViewMatrices.Orthographic(HalfExtent, HalfExtent, 0f, DepthRange);
+        LightViewProjection = view * projection;
+
+        Raylib.BeginTextureMode(target);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableColorBlend();
+        WorldPass.Begin(view, projection);
+        foreach (var item in casters)
+        {
+            foreach (var chunk in item.Chunks)
+            {
+                Raylib.DrawMesh(chunk, depthMaterial, item.World);
+            }
+        }
+
+        WorldPass.End();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadMaterial(depthMaterial);
+    }
+}
