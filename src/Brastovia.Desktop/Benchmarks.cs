@@ -8,50 +8,21 @@ namespace Brastovia.Desktop;
 
 /// <summary>
 /// Timing runs behind --bench: each prints its details and, last, one summary line of key=value
-/// figures for scripts. "engine" times the engine's frames headless on the start scene; "draw"
-/// times whole frames in the window, empty and with the start scene, with vsync off.
+/// figures for scripts. "engine" times engine frames headless with many behaviours; "draw" times
+/// whole frames in the window, empty and with the start scene, with vsync off.
 /// </summary>
 public static class Benchmarks
 {
     private const int WarmupFrames = 30;
-    private const int EngineFrames = 600;
     private const int DrawFrames = 300;
     private const float Step = 1f / 60f;
 
     public static int Run(LaunchOptions options) => options.Bench switch
     {
-        BenchKind.Engine => RunEngine(options),
+        BenchKind.Engine => EngineBenchmark.Run(Console.Out),
         BenchKind.Draw => RunDraw(options),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
-
-    public static int RunEngine(LaunchOptions options)
-    {
-        using var log = Log.Quiet();
-        using var host = GameSetup.CreateHost(log, DataPaths.Resolve(options.DataDir), new SilentAudioBackend());
-        var scene = GameSetup.StartScene(host, options.Scene);
-        if (scene is null)
-        {
-            return LaunchCommand.UsageError;
-        }
-
-        host.Scenes.Load(scene);
-        host.Run(WarmupFrames, Step);
-        var times = new double[EngineFrames];
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < times.Length; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Tick(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        var tick = Report($"engine frames of '{scene}'", times);
-        Console.WriteLine(Line($"engine frames allocated {allocated / (double)EngineFrames:0.#} bytes each"));
-        Console.WriteLine(Line($"engine: tick_ms={tick:0.000} p95_ms={Percentile(times, 0.95):0.000} frames={EngineFrames}"));
-        return 0;
-    }
 
     public static int RunDraw(LaunchOptions options)
     {

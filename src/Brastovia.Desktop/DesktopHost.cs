@@ -49,7 +49,7 @@ public sealed class DesktopHost
             return 1;
         }
 
-        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend());
+        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log));
         host.Device.GraphicsApi = window.GraphicsApi;
         host.Device.MaxTextureSize = window.MaxTextureSize;
         var scene = GameSetup.StartScene(host, options.Scene);

@@ -30,6 +30,7 @@ public static class GameSetup
         {
             Log = log,
             Prefs = new PrefsStore(dataFolder, log),
+            DataFolder = dataFolder,
             AudioBackend = audio,
         });
         GameScenes.RegisterAll(host);

@@ -31,8 +31,10 @@ public class WindowTests
         using var game = GameProcess.Start(dir.Path, "--exit-after", "6");
         var window = Xdo("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
-        // Give the scene a moment to draw its first frames, then click the button twice.
-        Xdo("sleep", "1.5", "mousemove", "--window", window, "640", "618", "click", "1", "sleep", "0.4", "click", "1");
+        // Give the scene a moment to draw its first frames, then click the button twice, holding
+        // each click for a tenth of a second as a hand does (the window reads the button once a frame).
+        Xdo("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "618",
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var profile = new PrefsStore(dir.Path, Log.Quiet());

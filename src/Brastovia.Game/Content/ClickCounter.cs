@@ -23,7 +23,12 @@ public sealed class ClickCounter : Behaviour
         if (Label is not null)
         {
             var count = Host.Prefs.GetInt(StartScene.ClickCountKey);
-            Label.Value = count == 1 ? "Clicked once" : "Clicked " + count.ToString(CultureInfo.InvariantCulture) + " times";
+            Label.Value = count switch
+            {
+                0 => "Click me",
+                1 => "Clicked once",
+                _ => "Clicked " + count.ToString(CultureInfo.InvariantCulture) + " times",
+            };
         }
     }
 }
