@@ -11,7 +11,7 @@ namespace Brastovia.Desktop;
 /// </summary>
 public static class EngineBenchmark
 {
-    private const int WarmupFrames = 300;
+    private const int WarmupFrames = 3000;
     private const int MeasuredFrames = 1000;
 
     public static int Run(TextWriter output)
