@@ -45,8 +45,7 @@ public static class Benchmarks
             return LaunchCommand.UsageError;
         }
 
-        host.Device.GraphicsApi = window.GraphicsApi;
-        host.Device.MaxTextureSize = window.MaxTextureSize;
+        GameSetup.ReportGraphics(host, window, options.LowEnd);
         host.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var renderer = new Renderer(log, window.MaxTextureSize);
         host.Scenes.Load(scene);

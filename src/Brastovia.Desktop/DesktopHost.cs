@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brastovia.Engine;
+using Brastovia.Game;
 using Raylib_cs;
 
 namespace Brastovia.Desktop;
@@ -49,9 +50,10 @@ public sealed class DesktopHost
             return 1;
         }
 
-        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log));
-        host.Device.GraphicsApi = window.GraphicsApi;
-        host.Device.MaxTextureSize = window.MaxTextureSize;
+        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb));
+        GameSetup.ReportGraphics(host, window, options.LowEnd);
+        using var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
+        ServiceBootstrap.Start(host);
         var scene = GameSetup.StartScene(host, options.Scene);
         if (scene is null)
         {

@@ -24,7 +24,7 @@ public static class GameSetup
     }
 
     /// <summary>An engine host with the game's scenes registered and its preferences kept in <paramref name="dataFolder"/>.</summary>
-    public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio)
+    public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio, IDeviceInfo? device = null)
     {
         var host = new EngineHost(new HostSetup
         {
@@ -32,9 +32,21 @@ public static class GameSetup
             Prefs = new PrefsStore(dataFolder, log),
             DataFolder = dataFolder,
             AudioBackend = audio,
+            DeviceInfo = device,
         });
         GameScenes.RegisterAll(host);
         return host;
+    }
+
+    /// <summary>Tells the game what graphics device it runs on, or a low-end one when a development option asks.</summary>
+    public static void ReportGraphics(EngineHost host, GameWindow window, bool lowEnd)
+    {
+        host.Device.GraphicsApi = lowEnd ? "OpenGL ES 2.0" : window.GraphicsApi;
+        host.Device.MaxTextureSize = lowEnd ? 2048 : window.MaxTextureSize;
+        if (lowEnd)
+        {
+            host.Log.Info("reporting a low-end graphics device (--low-end)");
+        }
     }
 
     /// <summary>

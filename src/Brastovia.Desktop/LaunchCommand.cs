@@ -42,6 +42,21 @@ public static class LaunchCommand
             HelpName = "engine|draw",
         };
         bench.AcceptOnlyFromAmong("engine", "draw");
+        var remoteConfig = new Option<string>("--remote-config")
+        {
+            Description = "Read the remote values from this JSON file instead of the deployment's",
+            HelpName = "FILE",
+        };
+        var deviceMemory = new Option<int?>("--device-memory")
+        {
+            Description = "Report this much system memory, in MB (for development)",
+            HelpName = "MB",
+            CustomParser = ParseMegabytes,
+        };
+        var lowEnd = new Option<bool>("--low-end")
+        {
+            Description = "Report a low-end graphics device (for development)",
+        };
 
         var root = new RootCommand("Brastovia, an arcade racing game")
         {
@@ -50,6 +65,9 @@ public static class LaunchCommand
             screenshot,
             exitAfter,
             bench,
+            remoteConfig,
+            deviceMemory,
+            lowEnd,
         };
         root.Validators.Add(result =>
         {
@@ -88,6 +106,9 @@ public static class LaunchCommand
                 "draw" => BenchKind.Draw,
                 _ => BenchKind.None,
             },
+            RemoteConfigFile = parsed.GetValue(remoteConfig),
+            DeviceMemoryMb = parsed.GetValue(deviceMemory),
+            LowEnd = parsed.GetValue(lowEnd),
         };
     }
 
@@ -100,6 +121,18 @@ public static class LaunchCommand
         }
 
         result.AddError($"--exit-after needs a number of seconds of 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static int? ParseMegabytes(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var megabytes) && megabytes > 0)
+        {
+            return megabytes;
+        }
+
+        result.AddError($"--device-memory needs a whole number of megabytes above 0, not '{text}'");
         return null;
     }
 

@@ -19,4 +19,13 @@ public sealed record LaunchOptions
     public double? ExitAfterSeconds { get; init; }
 
     public BenchKind Bench { get; init; }
+
+    /// <summary>The remote values "server" file; by default the deployment's file beside the program.</summary>
+    public string? RemoteConfigFile { get; init; }
+
+    /// <summary>Report this much system memory instead of the real amount (to see each graphics tier).</summary>
+    public int? DeviceMemoryMb { get; init; }
+
+    /// <summary>Report a low-end graphics device whatever the real one is.</summary>
+    public bool LowEnd { get; init; }
 }

@@ -1,0 +1,29 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Creates the long-lived services once per run, among the objects kept across scenes, before the
+/// first scene loads: whatever scene the program starts in finds them there. The outside services
+/// they talk to (remote values, analytics) must be registered with the host first.
+/// </summary>
+public static class ServiceBootstrap
+{
+    public const string RewardsObjectName = "RewardManager";
+
+    public static void Start(EngineHost host)
+    {
+        if (host.Scenes.Kept.Find(RewardsObjectName) is not null)
+        {
+            return;
+        }
+
+        host.Spawn(host.Scenes.Kept, scene =>
+        {
+            RemoteConfigSetup.AddTo(scene);
+            AnalyticsSetup.AddTo(scene);
+            scene.Add(RewardsObjectName).AddBehaviour<RewardManager>();
+            return scene;
+        });
+    }
+}

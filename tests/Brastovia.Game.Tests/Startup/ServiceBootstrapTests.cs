@@ -1,0 +1,49 @@
+using Brastovia.Engine;
+using Brastovia.Game;
+using Brastovia.Game.Tests.RemoteConfig;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests;
+
+[Collection(StaticStateCollection.Name)]
+public class ServiceBootstrapTests
+{
+    private static RemoteConfigRig StartedRig()
+    {
+        var rig = new RemoteConfigRig();
+        new AnalyticsServices(new AnalyticsRecorder(), rig.Host.Clock).RegisterInto(rig.Host.Services);
+        rig.Host.Scenes.Register("Elsewhere", scene => scene.Add("Something"));
+        rig.Host.Scenes.Register("Other", scene => scene.Add("Else"));
+        ServiceBootstrap.Start(rig.Host);
+        rig.Host.Scenes.Load("Elsewhere");
+        rig.Host.Tick(RemoteConfigRig.Frame);
+        return rig;
+    }
+
+    [Fact]
+    public void The_services_exist_before_the_first_scene_and_outlive_scene_changes()
+    {
+        using var rig = StartedRig();
+        var services = (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance);
+
+        rig.Host.Scenes.Load("Other");
+        rig.Host.Tick(RemoteConfigRig.Frame);
+
+        Assert.NotNull(services.Item1);
+        Assert.NotNull(services.Item2);
+        Assert.NotNull(services.Item3);
+        Assert.Equal(services, (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance));
+    }
+
+    [Fact]
+    public void Starting_twice_creates_nothing_more()
+    {
+        using var rig = StartedRig();
+        var kept = rig.Host.Scenes.Kept.Roots.Count;
+
+        ServiceBootstrap.Start(rig.Host);
+        rig.Host.Tick(RemoteConfigRig.Frame);
+
+        Assert.Equal(kept, rig.Host.Scenes.Kept.Roots.Count);
+    }
+}
