@@ -91,4 +91,27 @@ public sealed class SoundLibrary
         Effects.CarCollide => CarCollide,
         _ => throw new ArgumentOutOfRangeException(nameof(cue), cue, "There is no such cue."),
     };
+
+    /// <summary>Gives <paramref name="service"/> every clip, each in the field of its cue.</summary>
+    public void HandTo(SoundManager service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        service.mainMenu = MainMenu;
+        service.gamePlay = GamePlay;
+        service.levelComplete = LevelComplete;
+        service.levelFail = LevelFail;
+        service.click = Click;
+        service.purchased = Purchased;
+        service.boost = Boost;
+        service.selectMode = SelectMode;
+        service.nextCar = NextCar;
+        service.ok = Ok;
+        service.startRace = StartRace;
+        service.nextLevel = NextLevel;
+        service._3 = Three;
+        service._2 = Two;
+        service._1 = One;
+        service._G0 = Go;
+        service._collideCar = CarCollide;
+    }
 }
