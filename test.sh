@@ -12,6 +12,8 @@ command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libgl1-mesa-dri)
+command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 
 if [ ${#missing[@]} -gt 0 ]; then
   echo "test.sh: installing ${missing[*]}"
@@ -19,6 +21,14 @@ if [ ${#missing[@]} -gt 0 ]; then
   [ "$(id -u)" -eq 0 ] || sudo="sudo"
   $sudo apt-get update -qq
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+# A sound server with a silent sink gives the game an audio device to play into, so the tests can
+# record what it plays; a machine with its own sound server keeps it.
+if ! pactl info >/dev/null 2>&1; then
+  pulseaudio --daemonize --exit-idle-time=-1 -n \
+    --load="module-null-sink sink_name=brastovia_test" --load="module-native-protocol-unix" 2>/dev/null || true
+  for _ in 1 2 3 4 5 6 7 8 9 10; do pactl info >/dev/null 2>&1 && break; sleep 0.5; done
 fi
 
 # Each test that opens a window starts its own virtual display; this one is for anything else

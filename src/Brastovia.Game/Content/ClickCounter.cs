@@ -14,6 +14,7 @@ public sealed class ClickCounter : Behaviour
 
     private void Count()
     {
+        SoundManager.instance?.PlayAudioClip(Effects.Click);
         Host.Prefs.SetInt(StartScene.ClickCountKey, Host.Prefs.GetInt(StartScene.ClickCountKey) + 1);
         Show();
     }

@@ -29,6 +29,7 @@ public static class StartScene
         floor.LocalScale = new Vector3(30, 1, 30);
         floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material { Color = Color.Hex("#39424e") }));
 
+        scene.Add("Music").AddBehaviour<MenuMusic>();
         BuildProp(scene.Add("Turntable"));
         BuildOverlay(scene.Add("Canvas"));
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -18,8 +19,13 @@ public static class ServiceBootstrap
             return;
         }
 
+        var started = Stopwatch.GetTimestamp();
+        var clips = SoundLibrary.Synthesize();
+        host.Log.Info($"sounds synthesized in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+
         host.Spawn(host.Scenes.Kept, scene =>
         {
+            SoundService.AddTo(scene, clips);
             RemoteConfigSetup.AddTo(scene);
             AnalyticsSetup.AddTo(scene);
             scene.Add(RewardsObjectName).AddBehaviour<RewardManager>();

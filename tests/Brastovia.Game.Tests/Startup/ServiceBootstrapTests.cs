@@ -24,7 +24,7 @@ public class ServiceBootstrapTests
     public void The_services_exist_before_the_first_scene_and_outlive_scene_changes()
     {
         using var rig = StartedRig();
-        var services = (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance);
+        var services = (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance, SoundManager.instance);
 
         rig.Host.Scenes.Load("Other");
         rig.Host.Tick(RemoteConfigRig.Frame);
@@ -32,7 +32,9 @@ public class ServiceBootstrapTests
         Assert.NotNull(services.Item1);
         Assert.NotNull(services.Item2);
         Assert.NotNull(services.Item3);
-        Assert.Equal(services, (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance));
+        Assert.NotNull(services.Item4);
+        Assert.Equal(services, (RemoteConfigInitializer.instance, events_manager.instance, RewardManager.Instance, SoundManager.instance));
+        Assert.Equal(1, rig.Host.Prefs.GetInt(ProfileKeys.Music));
     }
 
     [Fact]
