@@ -30,6 +30,7 @@ public static class StartScene
         floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material { Color = Color.Hex("#39424e") }));
 
         scene.Add("Music").AddBehaviour<MenuMusic>();
+        scene.Add("Remote Values").AddBehaviour<RemoteConfigFetching>();
         BuildProp(scene.Add("Turntable"));
         BuildOverlay(scene.Add("Canvas"));
     }
