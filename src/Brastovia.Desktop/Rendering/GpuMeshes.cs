@@ -14,54 +14,19 @@ internal sealed class GpuMeshes : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue;
 
-    private readonly Dictionary<int, Entry> entries = [];
-    private readonly List<int> stale = [];
+    private readonly GpuCache<Raylib_cs.Mesh[][]> cache = new(Unload);
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>: for each sub-mesh, its chunks.</summary>
-    public Raylib_cs.Mesh[][] Get(Mesh mesh, long frame)
+    public Raylib_cs.Mesh[][] Get(Mesh mesh, long frame) =>
+        cache.TryGet(mesh.Id, frame, out var parts) ? parts : cache.Add(mesh.Id, Upload(mesh), frame);
+
+    public void ReleaseUnused(long frame, long unusedFrames) => cache.ReleaseUnused(frame, unusedFrames);
+
+    public void Dispose() => cache.Dispose();
+
+    private static void Unload(Raylib_cs.Mesh[][] parts)
     {
-        if (!entries.TryGetValue(mesh.Id, out var entry))
-        {
-            entry = new Entry(Upload(mesh));
-            entries.Add(mesh.Id, entry);
-        }
-
-        entry.LastUsed = frame;
-        return entry.Parts;
-    }
-
-    public void ReleaseUnused(long frame, long unusedFrames)
-    {
-        foreach (var (id, entry) in entries)
-        {
-            if (frame - entry.LastUsed > unusedFrames)
-            {
-                stale.Add(id);
-            }
-        }
-
-        foreach (var id in stale)
-        {
-            Unload(entries[id]);
-            entries.Remove(id);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Unload(entry);
-        }
-
-        entries.Clear();
-    }
-
-    private static void Unload(Entry entry)
-    {
-        foreach (var chunks in entry.Parts)
+        foreach (var chunks in parts)
         {
             foreach (var chunk in chunks)
             {
@@ -142,12 +107,5 @@ internal sealed class GpuMeshes : IDisposable
         used.Clear();
         indices.Clear();
         return chunk;
-    }
-
-    private sealed class Entry(Raylib_cs.Mesh[][] parts)
-    {
-        public Raylib_cs.Mesh[][] Parts { get; } = parts;
-
-        public long LastUsed { get; set; }
     }
 }

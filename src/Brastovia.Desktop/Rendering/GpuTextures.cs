@@ -10,8 +10,7 @@ namespace Brastovia.Desktop;
 /// </summary>
 internal sealed class GpuTextures(int maxTextureSize, Log log) : IDisposable
 {
-    private readonly Dictionary<int, Entry> entries = [];
-    private readonly List<int> stale = [];
+    private readonly GpuCache<Texture2D> cache = new(Raylib.UnloadTexture);
 
     /// <summary>raylib's 1x1 white texture, for untextured materials.</summary>
     public static Texture2D White => new()
@@ -23,46 +22,12 @@ internal sealed class GpuTextures(int maxTextureSize, Log log) : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public Texture2D Get(Texture texture, long frame)
-    {
-        if (!entries.TryGetValue(texture.Id, out var entry))
-        {
-            entry = new Entry(Upload(texture));
-            entries.Add(texture.Id, entry);
-        }
+    public Texture2D Get(Texture texture, long frame) =>
+        cache.TryGet(texture.Id, frame, out var gpu) ? gpu : cache.Add(texture.Id, Upload(texture), frame);
 
-        entry.LastUsed = frame;
-        return entry.Texture;
-    }
+    public void ReleaseUnused(long frame, long unusedFrames) => cache.ReleaseUnused(frame, unusedFrames);
 
-    public void ReleaseUnused(long frame, long unusedFrames)
-    {
-        foreach (var (id, entry) in entries)
-        {
-            if (frame - entry.LastUsed > unusedFrames)
-            {
-                stale.Add(id);
-            }
-        }
-
-        foreach (var id in stale)
-        {
-            Raylib.UnloadTexture(entries[id].Texture);
-            entries.Remove(id);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        entries.Clear();
-    }
+    public void Dispose() => cache.Dispose();
 
     private unsafe Texture2D Upload(Texture texture)
     {
@@ -104,12 +69,5 @@ internal sealed class GpuTextures(int maxTextureSize, Log log) : IDisposable
 
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
-    }
-
-    private sealed class Entry(Texture2D texture)
-    {
-        public Texture2D Texture { get; } = texture;
-
-        public long LastUsed { get; set; }
     }
 }

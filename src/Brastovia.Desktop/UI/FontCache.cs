@@ -17,8 +17,7 @@ internal sealed class FontCache : IDisposable
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly Log log;
-    private readonly Dictionary<int, Entry> faces = [];
-    private readonly List<int> stale = [];
+    private readonly GpuCache<FontFace> faces = new(Unload);
 
     public FontCache(Log log)
     {
@@ -33,44 +32,12 @@ internal sealed class FontCache : IDisposable
     public FontFace Get(int pixelSize, bool bold, long frame)
     {
         var key = (pixelSize * 2) + (bold ? 1 : 0);
-        if (!faces.TryGetValue(key, out var entry))
-        {
-            entry = new Entry(Load(pixelSize, bold ? boldPath : regularPath));
-            faces.Add(key, entry);
-        }
-
-        entry.LastUsed = frame;
-        return entry.Face;
+        return faces.TryGet(key, frame, out var face) ? face : faces.Add(key, Load(pixelSize, bold ? boldPath : regularPath), frame);
     }
 
-    public void ReleaseUnused(long frame, long unusedFrames)
-    {
-        foreach (var (key, entry) in faces)
-        {
-            if (frame - entry.LastUsed > unusedFrames)
-            {
-                stale.Add(key);
-            }
-        }
+    public void ReleaseUnused(long frame, long unusedFrames) => faces.ReleaseUnused(frame, unusedFrames);
 
-        foreach (var key in stale)
-        {
-            Unload(faces[key].Face);
-            faces.Remove(key);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in faces.Values)
-        {
-            Unload(entry.Face);
-        }
-
-        faces.Clear();
-    }
+    public void Dispose() => faces.Dispose();
 
     private static void Unload(FontFace face)
     {
@@ -150,12 +117,5 @@ internal sealed class FontCache : IDisposable
 
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B6, 0x25C0, 0x2605, 0x2713, 0x2715]);
         return [.. list];
-    }
-
-    private sealed class Entry(FontFace face)
-    {
-        public FontFace Face { get; } = face;
-
-        public long LastUsed { get; set; }
     }
 }
