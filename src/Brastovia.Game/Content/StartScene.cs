@@ -38,24 +38,7 @@ public static class StartScene
     private static void BuildProp(SceneObject turntable)
     {
         turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 35f);
-        var body = turntable.AddChild("Body");
-        body.LocalPosition = new Vector3(0, 0.55f, 0);
-        body.LocalScale = new Vector3(1.8f, 0.5f, 3.6f);
-        body.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cube, new Material { Color = Color.Hex("#d83a2e") }));
-
-        var cabin = turntable.AddChild("Cabin");
-        cabin.LocalPosition = new Vector3(0, 1.0f, 0.25f);
-        cabin.LocalScale = new Vector3(1.5f, 0.45f, 1.8f);
-        cabin.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cube, new Material { Color = Color.Hex("#2b3440") }));
-
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.95f, -1.15f), (0.95f, -1.15f), (-0.95f, 1.15f), (0.95f, 1.15f)])
-        {
-            var wheel = turntable.AddChild("Wheel");
-            wheel.LocalPosition = new Vector3(x, 0.35f, z);
-            wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-            wheel.LocalScale = new Vector3(0.7f, 0.3f, 0.7f);
-            wheel.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cylinder, new Material { Color = Color.Hex("#15171a") }));
-        }
+        CarModel.Build(turntable.AddChild("Car"), CarCatalogue.PlayerCars[0]);
     }
 
     private static void BuildOverlay(SceneObject root)
