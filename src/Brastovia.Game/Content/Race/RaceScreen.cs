@@ -1,0 +1,30 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>The widgets of the race screen that the race manager and its rules show, hide and write.</summary>
+public sealed record RaceScreen(
+    SceneObject Root,
+    SceneObject GamePlayUi,
+    SceneObject PauseUi,
+    SceneObject SettingsUi,
+    SceneObject LevelCompleteUi,
+    SceneObject LevelFailUi,
+    SceneObject ObjectivePanel,
+    Text ObjectiveText,
+    SceneObject ObjectiveOk,
+    Text TimerText,
+    Text ExtraTimeText,
+    Text PositionText,
+    Text WinPositionText,
+    Image NitroFill,
+    Text[] Standings,
+    Text TimeTaken,
+    Text Score,
+    Button Claim,
+    Button DoubleReward,
+    SceneObject SoundOn,
+    SceneObject SoundOff,
+    SceneObject MusicOn,
+    SceneObject MusicOff,
+    SceneObject MinimapPanel);

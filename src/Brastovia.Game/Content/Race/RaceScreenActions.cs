@@ -1,0 +1,20 @@
+namespace Brastovia.Game;
+
+/// <summary>What the race screen's controls do; the race scene wires each to its race manager.</summary>
+public sealed record RaceScreenActions(
+    Action ObjectiveOk,
+    Action Pause,
+    Action Resume,
+    Action OpenSettings,
+    Action CloseSettings,
+    Action ToggleSound,
+    Action ToggleMusic,
+    Action<int> ChooseControls,
+    Action Restart,
+    Action BackToGarage,
+    Action BackToLevels,
+    Action Nitro,
+    Action Claim,
+    Action DoubleReward,
+    Action FailRestart,
+    Action Home);

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Lays out the race screen: the driving view's labels and buttons, the objective briefing, the
+/// pause and settings panels, and the result panels. Every panel starts hidden except the driving
+/// view; the race manager shows them as the race goes.
+/// </summary>
+public static class RaceScreenBuilder
+{
+    public const int StandingLines = 7;
+
+    public static RaceScreen Build(Scene scene, RaceScreenActions act)
+    {
+        var root = Ui.Canvas(scene, "Race Screen", sortOrder: 10);
+
+        var gameplay = Ui.Fill(root, "GamePlay UI");
+        var position = Ui.Label(Ui.Panel(gameplay, "Position", Ui.TopLeft, new(300, 60), new(20, 20)), "Text", "POSITION: 1 / 1", 30, Ui.Center, new(290, 56), bold: true);
+        var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
+        var standings = new Text[StandingLines];
+        for (var i = 0; i < StandingLines; i++)
+        {
+            standings[i] = Ui.Label(standingsPanel, "Rank " + (i + 1), "", 22, Ui.TopLeft, new(230, 30), new(14, 10 + (i * 30)), TextAlign.Left);
+        }
+
+        var timerPanel = Ui.Panel(gameplay, "Timer", Ui.Top, new(330, 60), new(0, 20));
+        var timer = Ui.Label(timerPanel, "Text", "TIME: 00:00", 34, Ui.Center, new(320, 56), bold: true);
+        var extraTime = Ui.Label(gameplay, "Extra Time", "+5 SEC", 40, Ui.Top, new(260, 56), new(0, 88), color: UiPalette.Gold, bold: true);
+        extraTime.Owner.Hide();
+
+        Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34);
+        var minimap = Ui.Panel(gameplay, "Minimap", Ui.TopRight, new(210, 210), new(-20, 100), UiPalette.Strip);
+        Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
+        var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
+        Ui.Button(gameplay, "Nitro Button", "NOS", Ui.Right, new(112, 112), new(-30, 40), Color.Hex("#38c8ff"), act.Nitro, 32);
+
+        var (objective, objectiveText, objectiveOk) = BuildObjective(root, act);
+        var pause = BuildPause(root, act);
+        var (settings, soundOn, soundOff, musicOn, musicOff) = BuildSettings(root, act);
+        var (complete, winPosition, timeTaken, score, claim, doubleReward) = BuildComplete(root, act);
+        var fail = BuildFail(root, act);
+
+        return new RaceScreen(root, gameplay, pause, settings, complete, fail, objective, objectiveText, objectiveOk, timer, extraTime, position,
+            winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap);
+    }
+
+    private static SceneObject Modal(SceneObject root, string name, Vector2 size, string title, Color titleColor, out SceneObject panel)
+    {
+        var modal = Ui.Fill(root, name, Color.Hex("#00000099"));
+        panel = Ui.Panel(modal, "Panel", Ui.Center, size);
+        Ui.Label(panel, "Title", title, 46, Ui.Top, new(size.X - 40, 70), new(0, 22), color: titleColor, bold: true);
+        modal.Hide();
+        return modal;
+    }
+
+    private static (SceneObject, Text, SceneObject) BuildObjective(SceneObject root, RaceScreenActions act)
+    {
+        var modal = Modal(root, "ObjectivePanel", new(780, 380), "OBJECTIVE", UiPalette.Primary, out var panel);
+        var text = Ui.Label(panel, "Briefing", "", 30, Ui.Top, new(700, 190), new(0, 100), TextAlign.TopLeft);
+        var ok = Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -26), UiPalette.Primary, act.ObjectiveOk, 34);
+        ok.Owner.Hide();
+        return (modal, text, ok.Owner);
+    }
+
+    private static SceneObject BuildPause(SceneObject root, RaceScreenActions act)
+    {
+        var modal = Modal(root, "Pause Panel", new(520, 520), "PAUSED", UiPalette.Text, out var panel);
+        var y = 110f;
+        foreach (var (name, caption, color, action) in (ReadOnlySpan<(string, string, Color, Action)>)
+        [
+            ("Resume", "RESUME", UiPalette.Success, act.Resume),
+            ("Restart", "RESTART", UiPalette.Primary, act.Restart),
+            ("Settings", "SETTINGS", UiPalette.Secondary, act.OpenSettings),
+            ("Levels", "LEVEL LIST", UiPalette.Secondary, act.BackToLevels),
+            ("Garage", "GARAGE", UiPalette.Danger, act.BackToGarage),
+        ])
+        {
+            Ui.Button(panel, name, caption, Ui.Top, new(340, 62), new(0, y), color, action, 28, name == "Resume" ? UiPalette.Ink : null);
+            y += 76;
+        }
+
+        return modal;
+    }
+
+    private static (SceneObject, SceneObject, SceneObject, SceneObject, SceneObject) BuildSettings(SceneObject root, RaceScreenActions act)
+    {
+        var modal = Modal(root, "Settings Panel", new(640, 480), "SETTINGS", UiPalette.Text, out var panel);
+        var (soundOn, soundOff) = Toggle(panel, "Sound", "SOUND", 120, act.ToggleSound);
+        var (musicOn, musicOff) = Toggle(panel, "Music", "MUSIC", 200, act.ToggleMusic);
+        Ui.Label(panel, "Controls Label", "CONTROLS", 28, Ui.TopLeft, new(200, 60), new(50, 280), TextAlign.Left, bold: true);
+        var x = 250f;
+        foreach (var (caption, mode) in (ReadOnlySpan<(string, int)>)[("WHEEL", 0), ("BUTTONS", 1), ("TILT", 2)])
+        {
+            var chosen = mode;
+            Ui.Button(panel, "Controls " + caption, caption, Ui.TopLeft, new(110, 56), new(x, 282), UiPalette.Secondary, () => act.ChooseControls(chosen), 22, UiPalette.Text);
+            x += 120;
+        }
+
+        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new(240, 62), new(0, -26), UiPalette.Primary, act.CloseSettings, 28);
+        return (modal, soundOn, soundOff, musicOn, musicOff);
+    }
+
+    /// <summary>A labelled on/off switch: one button showing either its "on" or its "off" face.</summary>
+    private static (SceneObject On, SceneObject Off) Toggle(SceneObject panel, string name, string caption, float y, Action toggle)
+    {
+        Ui.Label(panel, name + " Label", caption, 28, Ui.TopLeft, new(200, 60), new(50, y), TextAlign.Left, bold: true);
+        var button = Ui.Button(panel, name + " Toggle", "", Ui.TopLeft, new(180, 60), new(410, y), Color.Clear, toggle);
+        return (Face(button.Owner, name + " On", "ON", UiPalette.Success, UiPalette.Ink), Face(button.Owner, name + " Off", "OFF", Color.Hex("#4a5468"), UiPalette.Text));
+    }
+
+    private static SceneObject Face(SceneObject button, string name, string caption, Color color, Color captionColor)
+    {
+        var face = Ui.Fill(button, name);
+        face.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (color, 18, false));
+        Ui.Label(face, "Caption", caption, 26, Ui.Center, new(180, 60), color: captionColor, bold: true);
+        return face;
+    }
+
+    private static (SceneObject, Text, Text, Text, Button, Button) BuildComplete(SceneObject root, RaceScreenActions act)
+    {
+        var modal = Modal(root, "Level Complete Panel", new(700, 600), "LEVEL COMPLETE", UiPalette.Success, out var panel);
+        var place = Row(panel, "Place", "PLACE", "1st", 110, UiPalette.Gold);
+        place.Owner.Hide();
+        var time = Row(panel, "Time Taken", "RACE TIME", "TIME: 00:00", 165, UiPalette.Text);
+        Row(panel, "Coins Earned", "COINS EARNED", "+200", 220, UiPalette.Gold);
+        var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 275, UiPalette.Gold);
+        var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
+        var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 430), UiPalette.Primary, act.Claim, 28);
+        Ui.Button(panel, "Home", "GARAGE", Ui.Bottom, new(200, 48), new(0, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
+        return (modal, place, time, score, claim, doubled);
+    }
+
+    /// <summary>A result line: a caption on the left and its value on the right; returns the value.</summary>
+    private static Text Row(SceneObject panel, string name, string caption, string value, float y, Color valueColor)
+    {
+        Ui.Label(panel, name + " Caption", caption, 26, Ui.TopLeft, new(420, 50), new(60, y), TextAlign.Left, UiPalette.Muted, true);
+        return Ui.Label(panel, name, value, 30, Ui.TopRight, new(240, 50), new(-60, y), TextAlign.Right, valueColor, true);
+    }
+
+    private static SceneObject BuildFail(SceneObject root, RaceScreenActions act)
+    {
+        var modal = Modal(root, "Level Fail Panel", new(600, 360), "LEVEL FAILED", UiPalette.Danger, out var panel);
+        Ui.Label(panel, "Hint", "Finish in the first three to win.", 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
+        Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28);
+        Ui.Button(panel, "Home", "GARAGE", Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
+        return modal;
+    }
+}

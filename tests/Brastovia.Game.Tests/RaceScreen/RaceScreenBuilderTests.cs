@@ -1,0 +1,37 @@
+using Brastovia.Engine;
+using Brastovia.Game;
+
+namespace Brastovia.Game.Tests;
+
+public class RaceScreenBuilderTests
+{
+    [Fact]
+    public void Only_the_driving_view_shows_at_first_and_every_control_reaches_its_action()
+    {
+        var pressed = new List<string>();
+        Action Record(string name) => () => pressed.Add(name);
+        RaceScreen screen = null!;
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
+            Record("ok"), Record("pause"), Record("resume"), Record("settings"), Record("close"), Record("sound"), Record("music"),
+            mode => pressed.Add("controls " + mode), Record("restart"), Record("garage"), Record("levels"), Record("nitro"),
+            Record("claim"), Record("2x"), Record("fail restart"), Record("home"))));
+        host.Scenes.Load("Race");
+        host.Tick(0f);
+
+        Assert.True(screen.GamePlayUi.IsShown);
+        Assert.All([screen.PauseUi, screen.SettingsUi, screen.LevelCompleteUi, screen.LevelFailUi, screen.ObjectivePanel, screen.ObjectiveOk], panel => Assert.False(panel.IsShown));
+        Assert.Equal(RaceScreenBuilder.StandingLines, screen.Standings.Length);
+
+        foreach (var path in (string[])["Pause Panel/Panel/Resume", "Settings Panel/Panel/Controls TILT", "Level Complete Panel/Panel/2X Reward", "Level Fail Panel/Panel/Home"])
+        {
+            var panel = screen.Root.FindChild(path.Split('/')[0])!;
+            panel.Show();
+            screen.Root.FindChild(path)!.Get<Button>()!.Click();
+            panel.Hide();
+        }
+
+        screen.Root.FindChild("GamePlay UI/Nitro Button")!.Get<Button>()!.Click();
+        Assert.Equal(["resume", "controls 2", "2x", "home", "nitro"], pressed);
+    }
+}
