@@ -50,7 +50,8 @@ public sealed class DesktopHost
             return 1;
         }
 
-        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb));
+        using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb), options.Seed);
+        options.Race.Apply();
         GameSetup.ReportGraphics(host, window, options.LowEnd);
         using var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
         ServiceBootstrap.Start(host);

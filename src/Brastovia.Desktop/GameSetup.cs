@@ -24,7 +24,7 @@ public static class GameSetup
     }
 
     /// <summary>An engine host with the game's scenes registered and its preferences kept in <paramref name="dataFolder"/>.</summary>
-    public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio, IDeviceInfo? device = null)
+    public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio, IDeviceInfo? device = null, int? seed = null)
     {
         var host = new EngineHost(new HostSetup
         {
@@ -33,6 +33,7 @@ public static class GameSetup
             DataFolder = dataFolder,
             AudioBackend = audio,
             DeviceInfo = device,
+            Random = seed is { } s ? new SeededRandom(s) : null,
         });
         GameScenes.RegisterAll(host);
         return host;

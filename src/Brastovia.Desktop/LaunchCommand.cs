@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brastovia.Game;
 
 namespace Brastovia.Desktop;
 
@@ -57,6 +58,19 @@ public static class LaunchCommand
         {
             Description = "Report a low-end graphics device (for development)",
         };
+        var raceType = WholeNumber("--race-type", "N", "Race rules: 0 race, 1 time, 2 checkpoint, 3 championship (for development)", 0, 3);
+        var mode = WholeNumber("--mode", "M", "The mode number of the race (for development)", 0, 3);
+        var level = WholeNumber("--level", "L", "The level index, from 0 (for development)", 0, 39);
+        var car = WholeNumber("--car", "C", "The car number, from 0 (for development)", 0, CarCatalogue.PlayerCars.Count - 1);
+        var autopilot = new Option<bool>("--autopilot")
+        {
+            Description = "Let the autopilot drive the player's car and accept the briefing (for development)",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed the race's random choices, so it replays the same",
+            HelpName = "N",
+        };
 
         var root = new RootCommand("Brastovia, an arcade racing game")
         {
@@ -68,6 +82,12 @@ public static class LaunchCommand
             remoteConfig,
             deviceMemory,
             lowEnd,
+            raceType,
+            mode,
+            level,
+            car,
+            autopilot,
+            seed,
         };
         root.Validators.Add(result =>
         {
@@ -109,6 +129,13 @@ public static class LaunchCommand
             RemoteConfigFile = parsed.GetValue(remoteConfig),
             DeviceMemoryMb = parsed.GetValue(deviceMemory),
             LowEnd = parsed.GetValue(lowEnd),
+            Race = new DevelopmentRace(
+                parsed.GetValue(raceType) is { } type ? (RaceType)type : null,
+                parsed.GetValue(mode),
+                parsed.GetValue(level),
+                parsed.GetValue(car),
+                parsed.GetValue(autopilot)),
+            Seed = parsed.GetValue(seed),
         };
     }
 
@@ -123,6 +150,23 @@ public static class LaunchCommand
         result.AddError($"--exit-after needs a number of seconds of 0 or more, not '{text}'");
         return null;
     }
+
+    private static Option<int?> WholeNumber(string name, string helpName, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+            {
+                return value;
+            }
+
+            result.AddError($"{name} needs a whole number from {min} to {max}, not '{text}'");
+            return null;
+        },
+    };
 
     private static int? ParseMegabytes(ArgumentResult result)
     {

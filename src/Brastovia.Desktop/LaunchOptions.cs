@@ -1,3 +1,5 @@
+using Brastovia.Game;
+
 namespace Brastovia.Desktop;
 
 public enum BenchKind
@@ -28,4 +30,10 @@ public sealed record LaunchOptions
 
     /// <summary>Report a low-end graphics device whatever the real one is.</summary>
     public bool LowEnd { get; init; }
+
+    /// <summary>The race selection and autopilot asked for on the command line.</summary>
+    public DevelopmentRace Race { get; init; } = new(null, null, null, null, false);
+
+    /// <summary>Seeds the game's random choices, so a race replays the same.</summary>
+    public int? Seed { get; init; }
 }

@@ -44,6 +44,8 @@ public class WindowTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--exit-after", "soon")]
+    [InlineData("--race-type", "5")]
+    [InlineData("--device-memory", "-1")]
     public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
     {
         using var dir = new TempFolder();
