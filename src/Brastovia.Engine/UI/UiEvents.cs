@@ -282,7 +282,9 @@ public sealed class UiEvents
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (!obj.IsShown)
+
+            // Only shown parents are walked into, so the object's own mark is enough.
+            if (!obj.IsShownSelf || obj.IsDestroyed)
             {
                 continue;
             }
