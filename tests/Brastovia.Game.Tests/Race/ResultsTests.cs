@@ -193,6 +193,29 @@ public class ResultsTests
         Assert.Equal(35, race.score);
     }
 
+    [Theory]
+    [InlineData(true, 420)]
+    [InlineData(false, 300)]
+    public void A_rewarded_ad_with_reward_ID_3_pays_the_race_amount_again_and_again_without_spending_the_buttons(bool inRace, int cash)
+    {
+        var (host, _) = ResultScene(RaceType.Race, 3);
+        using var _h = host;
+        var dispatcher = host.Scenes.Active.Add("Rewards").AddBehaviour<RewardManager>(r => r._ID = RewardIds.DoubleRaceReward);
+        if (!inRace)
+        {
+            GameManager.instance!.Owner.Destroy();
+        }
+
+        dispatcher.OnEndRewardedAds();
+        Assert.Equal(cash, host.Prefs.GetInt(ProfileKeys.Cash));
+        if (inRace)
+        {
+            dispatcher.OnEndRewardedAds();
+            Assert.Equal(540, host.Prefs.GetInt(ProfileKeys.Cash));
+            Assert.True(GameManager.instance!.reward_2X_Btn!.Interactable);
+        }
+    }
+
     [Fact]
     public void A_lost_race_sends_its_reports_in_order_and_shows_the_fail_panel()
     {
