@@ -26,6 +26,14 @@ public sealed class RewardManager : Behaviour
     {
         switch (_ID)
         {
+            case RewardIds.DoubleRaceReward:
+                // Paid into the race in play; with no race scene running the reward is skipped.
+                if (GameManager.instance != null)
+                {
+                    GameManager.instance.Reward_2X();
+                }
+
+                break;
             case RewardIds.ForcedAdGift:
             case RewardIds.ReturnGift:
                 Wallet.Add(Host.Prefs, AdGiftCoins);

@@ -1,0 +1,73 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The finish line: counts every car that crosses it and, when the player's car crosses, decides
+/// the race. The player's own crossing counts, so the player's place is one more than the cars
+/// counted before it; rivals are no longer counted once the race is lost.
+/// </summary>
+public sealed class FinishScript : Behaviour
+{
+    private static readonly string[] PlaceLabels = ["1st", "2nd", "3rd"];
+
+    public SceneObject? finishCam;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var race = GameManager.instance;
+        if (race == null)
+        {
+            return;
+        }
+
+        var tag = other.Owner.Tag;
+        var isPlayer = tag == RaceNames.PlayerTag;
+        if (isPlayer || (tag == RaceNames.RivalTag && !race.levelFail))
+        {
+            race.playerRank++;
+        }
+
+        if (!isPlayer || race.levelFail)
+        {
+            return;
+        }
+
+        if (race.playerRank is >= 1 and <= 3)
+        {
+            race.winPosText?.Value = PlaceLabels[race.playerRank - 1];
+            race.winPosText?.Owner.Show();
+        }
+
+        if (race.raceType is not (RaceType.Race or RaceType.Time or RaceType.CheckPoint or RaceType.ChampionLeague))
+        {
+            return;
+        }
+
+        if (race.playerRank <= 3)
+        {
+            // In the checkpoint modes a place in the first three only counts once every gate is passed.
+            if (race.raceType is RaceType.Race or RaceType.Time || race.checkPointsCollected)
+            {
+                ShowFinishCameras(race);
+                race.isGameOver = true;
+                race.LevelComplete();
+            }
+        }
+        else
+        {
+            ShowFinishCameras(race);
+            race.LevelFail();
+        }
+    }
+
+    private void ShowFinishCameras(GameManager race)
+    {
+        finishCam?.Show();
+        race.raceCamera?.Owner.Hide();
+
+        // The finish camera also carries the race's listening point on devices with positional sound;
+        // the engine's sound is not positional, so showing it is all there is to do.
+        race.cineCam?.Show();
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>The end of a race: the result panels, the coins, the progress keys and the way on to the next level.</summary>
+public sealed partial class GameManager
+{
+    public const int LevelCompleteCoins = 200;
+    public const int DoubleRewardCoins = 200;
+
+    /// <summary>The championship's last level index; the other modes end at <see cref="LastLevelIndex"/>.</summary>
+    public const int ChampionLeagueLastLevel = 5;
+
+    /// <summary>The player won: pays, opens the next level and shows the result panel.</summary>
+    public void LevelComplete()
+    {
+        SetAnalyticsLevelComplete();
+        DisplayTime(_t, _timeTaken);
+        Wallet.Add(Host.Prefs, LevelCompleteCoins);
+        SoundManager.instance?.PlayAudioClip(Effects.LevelComplete);
+        ShowScore();
+        gamePlay_UI?.Hide();
+        levelComplete_UI?.Show();
+        UnLockNextLevel();
+        AdRequests.ShowInterstitial(Host);
+        Events?.LogEvent(AnalyticsNames.LevelCompleteNo(temp_Level));
+        Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
+    }
+
+    /// <summary>The player lost, by time or by place: shows the fail panel.</summary>
+    public void LevelFail()
+    {
+        SetAnalyticsLevelFailed();
+        SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
+        levelFail = true;
+        gamePlay_UI?.Hide();
+        levelFail_UI?.Show();
+        AdRequests.ShowInterstitial(Host);
+        Events?.LogEvent(AnalyticsNames.LevelFailedNo(temp_Level));
+    }
+
+    /// <summary>
+    /// On the first completion of an open level, marks it completed and opens the next; completing a
+    /// mode's last level also opens the next mode, every time.
+    /// </summary>
+    public void UnLockNextLevel()
+    {
+        var mode = GameConstants.raceType;
+        var level = GameConstants.currentLevel;
+        var last = mode == RaceType.ChampionLeague ? ChampionLeagueLastLevel : LastLevelIndex;
+        var prefs = Host.Prefs;
+        if (level == last)
+        {
+            prefs.SetInt(ProfileKeys.ModeUnlocked((int)mode), 1);
+        }
+
+        if (level > last
+            || prefs.GetInt(ProfileKeys.LevelOpen(mode, level)) != 1
+            || prefs.GetInt(ProfileKeys.LevelOpen(mode, level + 1)) != 0)
+        {
+            return;
+        }
+
+        prefs.SetInt(ProfileKeys.LevelOpen(mode, level + 1), 1);
+        prefs.SetInt(ProfileKeys.LevelCompleted(mode, level), 1);
+    }
+
+    public void SetAnalyticsLevelComplete()
+    {
+        GamePlayAnalytics.LevelComplete(Host, GameConstants.currentMode, GameConstants.currentLevel);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"level complete: mode {GameConstants.currentMode}, level {GameConstants.currentLevel}"));
+    }
+
+    public void SetAnalyticsLevelFailed() => GamePlayAnalytics.LevelFailed(Host, GameConstants.currentMode, GameConstants.currentLevel);
+
+    /// <summary>Pays the 2X reward: the result panel's amount.</summary>
+    public void Reward_2X() => Wallet.Add(Host.Prefs, score);
+
+    /// <summary>Pays the 2X reward and moves on; both result buttons are spent.</summary>
+    public void Reward()
+    {
+        Reward_2X();
+        DisableResultButtons();
+        NextLevel();
+    }
+
+    /// <summary>Takes the plain reward and moves on; both result buttons are spent.</summary>
+    public void Claim()
+    {
+        DisableResultButtons();
+        StopMusic();
+        NextLevel();
+    }
+
+    public void DoubleReward()
+    {
+        Wallet.Add(Host.Prefs, DoubleRewardCoins);
+        ShowScore();
+    }
+
+    /// <summary>Takes the 2X amount from the coin table; a table without this mode or level leaves it as it is.</summary>
+    public void SetScore()
+    {
+        var rows = scoreScript != null ? scoreScript.reward : [];
+        var mode = GameConstants.currentMode;
+        var level = GameConstants.currentLevel;
+        if (mode >= 0 && mode < rows.Length && rows[mode] is { } row && level >= 0 && level < row._reward.Length)
+        {
+            score = row._reward[level];
+        }
+    }
+
+    /// <summary>
+    /// Reloads the race with the following level index; after the last index a random one from 2 to
+    /// 39 follows, and beyond it only the cue plays.
+    /// </summary>
+    public void NextLevel()
+    {
+        SoundManager.instance?.PlayAudioClip(Effects.NextLevel);
+        if (GameConstants.currentLevel > LastLevelIndex)
+        {
+            return;
+        }
+
+        var jump = Random.Range(1, LastLevelIndex);
+        if (GameConstants.currentLevel == LastLevelIndex)
+        {
+            GameConstants.currentLevel = jump;
+        }
+
+        GameConstants.currentLevel++;
+        Scenes.Load(Scenes.ActiveIndex);
+    }
+
+    private EventAnalytics? Events => Host.Services.Find<EventAnalytics>();
+
+    private void ShowScore() => _score?.Value = score.ToString(CultureInfo.InvariantCulture);
+
+    private void DisableResultButtons()
+    {
+        claim_Btn?.Interactable = false;
+        reward_2X_Btn?.Interactable = false;
+    }
+}
