@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 /// <summary>
 /// The finish line: counts every car that crosses it and, when the player's car crosses, decides
 /// the race. The player's own crossing counts, so the player's place is one more than the cars
-/// counted before it; rivals are no longer counted once the race is lost.
+/// counted before it; rivals are no longer counted once the race is lost, and nothing is counted
+/// once it is won.
 /// </summary>
 public sealed class FinishScript : Behaviour
 {
@@ -16,7 +17,10 @@ public sealed class FinishScript : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         var race = GameManager.instance;
-        if (race == null)
+
+        // Once the player has won, the race is decided: a car driving on across the line (the
+        // player's own included) must not pay the win again or turn it into a late loss.
+        if (race == null || race.isGameOver)
         {
             return;
         }

@@ -107,6 +107,26 @@ public class CheckpointAndFinishTests
     }
 
     [Fact]
+    public void After_a_win_further_crossings_neither_pay_again_nor_lose_the_race()
+    {
+        using var rig = new RaceRig().Load(RaceType.Race, 4).StartRace();
+        rig.CrossFinish(rig.PlayerCar);
+        var cash = rig.Host.Prefs.GetInt(ProfileKeys.Cash);
+
+        for (var i = 0; i < 3; i++)
+        {
+            rig.CrossFinish(rig.Rival(i));
+        }
+
+        rig.CrossFinish(rig.PlayerCar);
+
+        Assert.Equal(1, rig.Race.playerRank);
+        Assert.Equal(cash, rig.Host.Prefs.GetInt(ProfileKeys.Cash));
+        Assert.False(rig.Race.levelFail);
+        Assert.True(rig.Race.levelComplete_UI!.IsShownSelf);
+    }
+
+    [Fact]
     public void Fourth_place_loses_and_later_rivals_do_not_count_but_the_player_still_does()
     {
         using var rig = new RaceRig().Load(RaceType.Race, 4).StartRace();
