@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brastovia.Engine;
 
 /// <summary>
@@ -22,6 +24,28 @@ public sealed class PhysicsWorld
     public int ColliderCount => colliders.Count;
 
     public long StepCount { get; private set; }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every live solid collider (not a trigger) whose volume may
+    /// come within <paramref name="radius"/> of <paramref name="point"/>: a coarse test on the
+    /// collider's bounding sphere, for callers that then test the exact shapes.
+    /// </summary>
+    public void CollectSolidsNear(Vector3 point, float radius, List<Collider> results, bool includeStatic = true, bool includeMoving = true)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger || (collider.IsStatic ? !includeStatic : !includeMoving))
+            {
+                continue;
+            }
+
+            var reach = radius + collider.BoundingRadius;
+            if (Vector3.DistanceSquared(collider.WorldCenter, point) <= reach * reach)
+            {
+                results.Add(collider);
+            }
+        }
+    }
 
     internal void Add(Collider collider)
     {
@@ -116,8 +140,6 @@ public sealed class PhysicsWorld
     }
 
     private static bool Moved(Collider c) => !c.HasLastCenter || c.LastCenter != c.WorldCenter;
-
-
 
     /// <summary>Whether the path of <paramref name="mover"/> since the last step meets the volume of <paramref name="target"/>.</summary>
     private static bool Touches(Collider mover, Collider target)
