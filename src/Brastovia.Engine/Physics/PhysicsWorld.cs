@@ -156,8 +156,11 @@ public sealed class PhysicsWorld
     {
         // Triggers tell both sides; two solids tell each other of the contact.
         var asTrigger = self.IsTrigger || other.IsTrigger;
-        foreach (var behaviour in self.Owner.Behaviours)
+        // By index: enumerating the read-only list would box its enumerator on every contact.
+        var behaviours = self.Owner.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (!behaviour.IsLive || !self.IsLive || !other.IsLive)
             {
                 continue;
