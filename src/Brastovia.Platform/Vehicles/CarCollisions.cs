@@ -145,8 +145,10 @@ internal sealed class CarCollisions
         }
 
         var impulse = -(1f + CarRestitution) * closing / ((1f / car.Mass) + (1f / other.Mass));
-        car.Velocity = (car.Velocity + (normal * (impulse / car.Mass))) * (1f - CarContactLoss);
-        other.Velocity = (other.Velocity - (normal * (impulse / other.Mass))) * (1f - CarContactLoss);
+        // A hard knock costs both cars some speed; cars leaning on each other lose next to nothing.
+        var keep = 1f - (CarContactLoss * MathF.Min(1f, -closing / CarKnockSpeed));
+        car.Velocity = (car.Velocity + (normal * (impulse / car.Mass))) * keep;
+        other.Velocity = (other.Velocity - (normal * (impulse / other.Mass))) * keep;
     }
 
     private void RemoveOwn(SceneObject carObject)

@@ -93,5 +93,8 @@ public static class CarTuning
     /// <summary>Share of the angle between heading and wall that a scraping car turns along the wall each step.</summary>
     public const float WallAlign = 0.1f;
     public const float CarRestitution = 0.3f;
+
+    /// <summary>The share of speed both cars lose in a knock of <see cref="CarKnockSpeed"/> or harder (less in a softer one).</summary>
     public const float CarContactLoss = 0.1f;
+    public const float CarKnockSpeed = 10f;
 }

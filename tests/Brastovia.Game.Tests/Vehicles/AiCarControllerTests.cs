@@ -168,8 +168,8 @@ public class AiCarControllerTests
         Assert.Equal(1f, autopilot.Skill);
     }
 
-    [Fact]
-    public void Seven_racing_cars_allocate_nothing_frame_to_frame()
+    /// <summary>Seven cars two by two, the slowest and gentlest at the front, as a hard start for everyone behind.</summary>
+    private static (Vector3, float, float, float)[] Grid()
     {
         var grid = new (Vector3, float, float, float)[7];
         for (var i = 0; i < grid.Length; i++)
@@ -177,7 +177,27 @@ public class AiCarControllerTests
             grid[i] = (TestTrack.Spot(60f - (i * 7f), i % 2 == 0 ? -2.5f : 2.5f), TestTrack.StartHeading, i / 6f, 160f + (i * 10f));
         }
 
-        var (host, _, rivals) = Race(grid);
+        return grid;
+    }
+
+    [Fact]
+    public void A_full_grid_gets_through_the_first_bends_and_laps_without_jamming()
+    {
+        var (host, _, rivals) = Race(Grid());
+        using var _h = host;
+
+        host.RunFor(50);
+
+        foreach (var rival in rivals)
+        {
+            Assert.True(rival.Laps >= 2, $"{rival.Owner.Name} made {rival.Laps} laps, {rival.Progress} m");
+        }
+    }
+
+    [Fact]
+    public void Seven_racing_cars_allocate_nothing_frame_to_frame()
+    {
+        var (host, _, rivals) = Race(Grid());
         using var _h = host;
         foreach (var rival in rivals)
         {
@@ -185,7 +205,7 @@ public class AiCarControllerTests
         }
 
         // The first laps grow the working lists to their size.
-        host.RunFor(40);
+        host.RunFor(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFor(20);
 
