@@ -94,6 +94,49 @@ public class TriggerTests
         Assert.Equal(["wall:contact:Ball", "ball:contact:Wall"], Contacts(journal));
     }
 
+    private sealed class Shuttle : Behaviour
+    {
+        public int Contacts { get; private set; }
+
+        public float Speed { get; set; } = 12f;
+
+        // Back and forth through the wall's box, a new contact on every pass.
+        protected override void OnPhysicsStep()
+        {
+            if (MathF.Abs(Owner.LocalPosition.Z) > 6f)
+            {
+                Speed = -MathF.Sign(Owner.LocalPosition.Z) * MathF.Abs(Speed);
+            }
+
+            Owner.LocalPosition += new Vector3(0, 0, Speed * Time.PhysicsStep);
+        }
+
+        protected override void OnContactEntered(Collider other) => Contacts++;
+    }
+
+    [Fact]
+    public void Reporting_contacts_allocates_nothing_once_warmed_up()
+    {
+        Shuttle shuttle = null!;
+        using var host = TestHost.WithScene("S", scene =>
+        {
+            var wall = scene.Add("Wall");
+            wall.AddBehaviour<Collider>(c => (c.Size, c.IsStatic) = (new Vector3(4, 2, 0.5f), true));
+            var ball = scene.Add("Ball");
+            ball.LocalPosition = new Vector3(0, 0, 5);
+            ball.AddBehaviour<Collider>(c => (c.Shape, c.Radius) = (ColliderShape.Sphere, 0.5f));
+            shuttle = ball.AddBehaviour<Shuttle>();
+        });
+        host.RunFor(3);
+
+        var contacts = shuttle.Contacts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(5);
+
+        Assert.True(shuttle.Contacts >= contacts + 4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_sweep_meets_a_rotated_box_only_on_its_real_extent()
     {
