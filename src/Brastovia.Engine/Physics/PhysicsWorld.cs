@@ -5,12 +5,15 @@ namespace Brastovia.Engine;
 /// <summary>
 /// Steps physics in fixed ticks of game time and reports each contact once, when it begins.
 /// A pair counts as touching when the path one collider's centre took since the last step meets
-/// the other volume; it stops touching once a step finds them apart, so leaving and coming back is
-/// a new entry. Hidden or switched-off colliders take no part.
+/// the other volume (two boxes are tested as boxes); it stops touching once a step finds them
+/// apart, so leaving and coming back is a new entry. Hidden or switched-off colliders take no part.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private const int MaxStepsPerFrame = 8;
+
+    // Solid bodies end a step pushed just clear of each other; within this gap they still touch.
+    private const float TouchMargin = 0.05f;
 
     private readonly EngineHost host;
     private readonly List<Collider> colliders = [];
@@ -146,10 +149,40 @@ public sealed class PhysicsWorld
     {
         var to = mover.WorldCenter;
         var from = mover.LastCenter;
+        if (mover.Shape == ColliderShape.Box && target.Shape == ColliderShape.Box)
+        {
+            return BoxesTouch(mover, target, from, to);
+        }
+
         var radius = mover.BoundingRadius;
         return target.Shape == ColliderShape.Sphere
             ? Sweep.SegmentNearPoint(from, to, target.WorldCenter, radius + target.BoundingRadius)
             : Sweep.SegmentHitsBox(from, to, radius, target.WorldCenter, target.Owner.Rotation, target.WorldHalfExtents);
+    }
+
+    /// <summary>
+    /// Two boxes touch when they overlap where the mover ended (or lie within a hair of each other,
+    /// as bodies pushed apart do), or when the mover's core swept through the other box on the way
+    /// there. Testing the real boxes keeps a long body from touching what it only passed near.
+    /// </summary>
+    private static bool BoxesTouch(Collider mover, Collider target, Vector3 from, Vector3 to)
+    {
+        // Far apart for the whole step: no need to look closer.
+        var reach = mover.BoundingRadius + target.BoundingRadius + TouchMargin;
+        if (!Sweep.SegmentNearPoint(from, to, target.WorldCenter, reach))
+        {
+            return false;
+        }
+
+        var box = OrientedBox.Of(mover);
+        var other = OrientedBox.Of(target);
+        if (BoxContact.Overlaps(box with { HalfExtents = box.HalfExtents + new Vector3(TouchMargin) }, other))
+        {
+            return true;
+        }
+
+        var core = MathF.Min(box.HalfExtents.X, MathF.Min(box.HalfExtents.Y, box.HalfExtents.Z));
+        return Sweep.SegmentHitsBox(from, to, core, other.Center, other.Rotation, other.HalfExtents);
     }
 
     private void Report(Collider self, Collider other)

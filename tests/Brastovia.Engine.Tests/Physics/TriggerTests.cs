@@ -94,6 +94,29 @@ public class TriggerTests
         Assert.Equal(["wall:contact:Ball", "ball:contact:Wall"], Contacts(journal));
     }
 
+    [Theory]
+    // A car-sized box running alongside a wall: with a metre to spare, then brushing it.
+    [InlineData(1f, false)]
+    [InlineData(0.01f, true)]
+    public void A_long_box_touches_a_wall_it_runs_beside_only_when_it_really_meets_it(float gap, bool touches)
+    {
+        var journal = new List<string>();
+        using var host = TestHost.WithScene("S", scene =>
+        {
+            var wall = scene.Add("Wall");
+            wall.AddBehaviour<Collider>(c => (c.Size, c.IsStatic) = (new Vector3(0.5f, 2, 40), true));
+            wall.AddBehaviour<Probe>(p => (p.Journal, p.Label) = (journal, "wall"));
+            var car = scene.Add("Car");
+            car.LocalPosition = new Vector3(0.25f + 0.9f + gap, 0, 15);
+            car.AddBehaviour<Collider>(c => c.Size = new Vector3(1.8f, 1.4f, 4.2f));
+            car.AddBehaviour<Mover>(m => m.Velocity = new Vector3(0, 0, -20));
+        });
+
+        host.RunFor(1.5);
+
+        Assert.Equal(touches ? ["wall:contact:Car"] : [], Contacts(journal));
+    }
+
     private sealed class Shuttle : Behaviour
     {
         public int Contacts { get; private set; }
