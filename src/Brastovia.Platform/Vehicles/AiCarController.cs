@@ -4,7 +4,8 @@ namespace Brastovia.Platform;
 
 /// <summary>
 /// Drives its car along a waypoint route; <see cref="Skill"/> from 0 (gentle) to 1 (a fight).
-/// It drives through the same input as a player, so it has no advantage but its line.
+/// It drives through the same input as a player, so it has no advantage but its line. The route
+/// is measured when first driven, and again only if its number of points changes.
 /// </summary>
 public sealed class AiCarController : Behaviour, ICarDriver
 {

@@ -20,8 +20,10 @@ internal sealed class RouteDriving
     private const float PassOffset = 2.6f;
     private const float MaxOffset = 3.5f;
 
-    // Sideways distance between two cars' centres below which they cannot pass each other.
+    // Sideways distance between two cars' centres below which they cannot pass each other, and
+    // the wider one within which a car ahead is worth moving over for.
     private const float InTheWay = 2.3f;
+    private const float SameLane = 3.2f;
     private const float OffsetRate = 4f;
     private const float StuckSpeed = 1.5f;
     private const float StuckSeconds = 1.2f;
@@ -31,6 +33,7 @@ internal sealed class RouteDriving
     private readonly List<CarController> others = [];
     private readonly List<Collider> walls = [];
     private WaypointRoute? shapedFrom;
+    private int shapedCount;
     private RouteShape? shape;
     private int segment = -1;
     private float along;
@@ -89,9 +92,10 @@ internal sealed class RouteDriving
             return false;
         }
 
-        if (!ReferenceEquals(route, shapedFrom) || shape is null || shape.Count != route.Count)
+        // Measured once per route, and again only if its points are added or taken away.
+        if (!ReferenceEquals(route, shapedFrom) || route.Count != shapedCount)
         {
-            shapedFrom = route;
+            (shapedFrom, shapedCount) = (route, route.Count);
             shape = RouteShape.From(route);
             segment = -1;
         }
@@ -181,7 +185,7 @@ internal sealed class RouteDriving
             var side = Vector3.Dot(toOther, right);
             var closing = Vector3.Dot(car.Velocity - other.Velocity, forward);
             // A car alongside still counts until it is behind, so the line does not swing back into it.
-            if (ahead > -CarSpacing && ahead < nearest && MathF.Abs(side) < 3.2f && (closing > 0f || ahead < CarSpacing * 2f))
+            if (ahead > -CarSpacing && ahead < nearest && MathF.Abs(side) < SameLane && (closing > 0f || ahead < CarSpacing * 2f))
             {
                 (nearest, blocker, blockerSide) = (ahead, other, side);
             }
