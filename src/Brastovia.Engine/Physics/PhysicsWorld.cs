@@ -1,14 +1,19 @@
+using System.Numerics;
+
 namespace Brastovia.Engine;
 
 /// <summary>
 /// Steps physics in fixed ticks of game time and reports each contact once, when it begins.
 /// A pair counts as touching when the path one collider's centre took since the last step meets
-/// the other volume; it stops touching once a step finds them apart, so leaving and coming back is
-/// a new entry. Hidden or switched-off colliders take no part.
+/// the other volume (two boxes are tested as boxes); it stops touching once a step finds them
+/// apart, so leaving and coming back is a new entry. Hidden or switched-off colliders take no part.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private const int MaxStepsPerFrame = 8;
+
+    // Solid bodies end a step pushed just clear of each other; within this gap they still touch.
+    private const float TouchMargin = 0.05f;
 
     private readonly EngineHost host;
     private readonly List<Collider> colliders = [];
@@ -22,6 +27,28 @@ public sealed class PhysicsWorld
     public int ColliderCount => colliders.Count;
 
     public long StepCount { get; private set; }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every live solid collider (not a trigger) whose volume may
+    /// come within <paramref name="radius"/> of <paramref name="point"/>: a coarse test on the
+    /// collider's bounding sphere, for callers that then test the exact shapes.
+    /// </summary>
+    public void CollectSolidsNear(Vector3 point, float radius, List<Collider> results, bool includeStatic = true, bool includeMoving = true)
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger || (collider.IsStatic ? !includeStatic : !includeMoving))
+            {
+                continue;
+            }
+
+            var reach = radius + collider.BoundingRadius;
+            if (Vector3.DistanceSquared(collider.WorldCenter, point) <= reach * reach)
+            {
+                results.Add(collider);
+            }
+        }
+    }
 
     internal void Add(Collider collider)
     {
@@ -117,25 +144,56 @@ public sealed class PhysicsWorld
 
     private static bool Moved(Collider c) => !c.HasLastCenter || c.LastCenter != c.WorldCenter;
 
-
-
     /// <summary>Whether the path of <paramref name="mover"/> since the last step meets the volume of <paramref name="target"/>.</summary>
     private static bool Touches(Collider mover, Collider target)
     {
         var to = mover.WorldCenter;
         var from = mover.LastCenter;
+        if (mover.Shape == ColliderShape.Box && target.Shape == ColliderShape.Box)
+        {
+            return BoxesTouch(mover, target, from, to);
+        }
+
         var radius = mover.BoundingRadius;
         return target.Shape == ColliderShape.Sphere
             ? Sweep.SegmentNearPoint(from, to, target.WorldCenter, radius + target.BoundingRadius)
             : Sweep.SegmentHitsBox(from, to, radius, target.WorldCenter, target.Owner.Rotation, target.WorldHalfExtents);
     }
 
+    /// <summary>
+    /// Two boxes touch when they overlap where the mover ended (or lie within a hair of each other,
+    /// as bodies pushed apart do), or when the mover's core swept through the other box on the way
+    /// there. Testing the real boxes keeps a long body from touching what it only passed near.
+    /// </summary>
+    private static bool BoxesTouch(Collider mover, Collider target, Vector3 from, Vector3 to)
+    {
+        // Far apart for the whole step: no need to look closer.
+        var reach = mover.BoundingRadius + target.BoundingRadius + TouchMargin;
+        if (!Sweep.SegmentNearPoint(from, to, target.WorldCenter, reach))
+        {
+            return false;
+        }
+
+        var box = OrientedBox.Of(mover);
+        var other = OrientedBox.Of(target);
+        if (BoxContact.Overlaps(box with { HalfExtents = box.HalfExtents + new Vector3(TouchMargin) }, other))
+        {
+            return true;
+        }
+
+        var core = MathF.Min(box.HalfExtents.X, MathF.Min(box.HalfExtents.Y, box.HalfExtents.Z));
+        return Sweep.SegmentHitsBox(from, to, core, other.Center, other.Rotation, other.HalfExtents);
+    }
+
     private void Report(Collider self, Collider other)
     {
         // Triggers tell both sides; two solids tell each other of the contact.
         var asTrigger = self.IsTrigger || other.IsTrigger;
-        foreach (var behaviour in self.Owner.Behaviours)
+        // By index: enumerating the read-only list would box its enumerator on every contact.
+        var behaviours = self.Owner.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (!behaviour.IsLive || !self.IsLive || !other.IsLive)
             {
                 continue;

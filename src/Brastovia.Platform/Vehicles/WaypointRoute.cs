@@ -8,6 +8,8 @@ public sealed class WaypointRoute : Behaviour
 {
     private readonly List<Vector3> points = [];
 
+    public int Count => Owner.ChildCount;
+
     public IReadOnlyList<Vector3> Points
     {
         get

@@ -94,6 +94,72 @@ public class TriggerTests
         Assert.Equal(["wall:contact:Ball", "ball:contact:Wall"], Contacts(journal));
     }
 
+    [Theory]
+    // A car-sized box running alongside a wall: with a metre to spare, then brushing it.
+    [InlineData(1f, false)]
+    [InlineData(0.01f, true)]
+    public void A_long_box_touches_a_wall_it_runs_beside_only_when_it_really_meets_it(float gap, bool touches)
+    {
+        var journal = new List<string>();
+        using var host = TestHost.WithScene("S", scene =>
+        {
+            var wall = scene.Add("Wall");
+            wall.AddBehaviour<Collider>(c => (c.Size, c.IsStatic) = (new Vector3(0.5f, 2, 40), true));
+            wall.AddBehaviour<Probe>(p => (p.Journal, p.Label) = (journal, "wall"));
+            var car = scene.Add("Car");
+            car.LocalPosition = new Vector3(0.25f + 0.9f + gap, 0, 15);
+            car.AddBehaviour<Collider>(c => c.Size = new Vector3(1.8f, 1.4f, 4.2f));
+            car.AddBehaviour<Mover>(m => m.Velocity = new Vector3(0, 0, -20));
+        });
+
+        host.RunFor(1.5);
+
+        Assert.Equal(touches ? ["wall:contact:Car"] : [], Contacts(journal));
+    }
+
+    private sealed class Shuttle : Behaviour
+    {
+        public int Contacts { get; private set; }
+
+        public float Speed { get; set; } = 12f;
+
+        // Back and forth through the wall's box, a new contact on every pass.
+        protected override void OnPhysicsStep()
+        {
+            if (MathF.Abs(Owner.LocalPosition.Z) > 6f)
+            {
+                Speed = -MathF.Sign(Owner.LocalPosition.Z) * MathF.Abs(Speed);
+            }
+
+            Owner.LocalPosition += new Vector3(0, 0, Speed * Time.PhysicsStep);
+        }
+
+        protected override void OnContactEntered(Collider other) => Contacts++;
+    }
+
+    [Fact]
+    public void Reporting_contacts_allocates_nothing_once_warmed_up()
+    {
+        Shuttle shuttle = null!;
+        using var host = TestHost.WithScene("S", scene =>
+        {
+            var wall = scene.Add("Wall");
+            wall.AddBehaviour<Collider>(c => (c.Size, c.IsStatic) = (new Vector3(4, 2, 0.5f), true));
+            var ball = scene.Add("Ball");
+            ball.LocalPosition = new Vector3(0, 0, 5);
+            ball.AddBehaviour<Collider>(c => (c.Shape, c.Radius) = (ColliderShape.Sphere, 0.5f));
+            shuttle = ball.AddBehaviour<Shuttle>();
+        });
+        host.RunFor(3);
+
+        var contacts = shuttle.Contacts;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(5);
+
+        Assert.True(shuttle.Contacts >= contacts + 4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_sweep_meets_a_rotated_box_only_on_its_real_extent()
     {
