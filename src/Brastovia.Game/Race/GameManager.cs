@@ -328,13 +328,13 @@ public sealed partial class GameManager : Behaviour
         switch (mode)
         {
             case 0:
-                MobileInput.Mode = MobileInputMode.SteeringWheel;
+                VehicleInput.Mode = MobileInputMode.SteeringWheel;
                 break;
             case 1:
-                MobileInput.Mode = MobileInputMode.TouchButtons;
+                VehicleInput.Mode = MobileInputMode.TouchButtons;
                 break;
             case 2:
-                MobileInput.Mode = MobileInputMode.Tilt;
+                VehicleInput.Mode = MobileInputMode.Tilt;
                 break;
         }
     }

@@ -66,9 +66,9 @@ public sealed class TimeLineScript : Behaviour
 
         race.raceCamera?.Owner.Show();
         cam?.Hide();
-        if (race.playerCar_inScene?.Get<CarController>() is { } car && race.raceCamera?.Owner.Get<IRaceCamera>() is { } follow)
+        if (race.playerCar_inScene?.Get<CarController>() is { } car && race.raceCamera?.Owner.Get<RaceCamera>() is { } follow)
         {
-            car.CameraDistance = follow.FollowDistance;
+            car.CameraDistance = follow.Distance;
         }
 
         race.isGameStarted = true;

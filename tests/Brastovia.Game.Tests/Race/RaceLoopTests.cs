@@ -115,7 +115,7 @@ public class RaceLoopTests
         rig.Race.Controls(3);
         rig.Race.Controls(-1);
 
-        Assert.Equal(mode, MobileInput.Mode);
+        Assert.Equal(mode, VehicleInput.Mode);
     }
 
     [Fact]

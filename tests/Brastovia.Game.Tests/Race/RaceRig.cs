@@ -32,7 +32,8 @@ internal sealed record RaceLayout
 /// A headless run of a small race scene built in code: level slots along -Z with grid spots, a
 /// rival route, checkpoint gates, a nitro pick-up, the finish line and a ranking route; the race
 /// screen's texts and panels; the briefing, the intro and the cameras. Cars are plain objects that
-/// stay where a test puts them; moving one across a volume is what the physics reports.
+/// stay where a test puts them (their car physics is off); moving one across a volume is what the
+/// physics reports.
 /// </summary>
 internal sealed class RaceRig : IDisposable
 {
@@ -209,7 +210,7 @@ internal sealed class RaceRig : IDisposable
         var raceCamera = scene.Add("Race Camera");
         raceCamera.Hide();
         var raceView = raceCamera.AddBehaviour<Engine.Camera>(c => c.IsEnabled = false);
-        raceCamera.AddBehaviour<TestRaceCamera>();
+        raceCamera.AddBehaviour<RaceCamera>(c => c.Distance = FollowDistance);
         var cineCam = Hidden(scene.Add("Cine Camera"));
 
         var canvas = scene.Add("Canvas");
@@ -386,7 +387,9 @@ internal sealed class RaceRig : IDisposable
     {
         var car = scene.Add(name);
         car.Tag = tag;
-        car.AddBehaviour<CarController>();
+        // The rules are tested with cars that stay exactly where a test puts them: their physics is
+        // switched off (the race never switches a controller on, only makes it controllable).
+        car.AddBehaviour<CarController>(c => c.IsEnabled = false);
         car.AddBehaviour<Collider>(c => c.Size = new Vector3(2, 1.5f, 4));
         car.AddBehaviour<PlayerScript>(p => (p.AI, p.speed, p.maxEngineTorque, p.maxEngineTorqueAtRpm, p.brake) = (ai, 180f, 350f, 5200f, 2500f));
         car.AddBehaviour<TrackPoint>();
@@ -411,12 +414,6 @@ internal sealed class RaceRig : IDisposable
 internal sealed class TestMiniMap : Behaviour, IMiniMap
 {
     public SceneObject? Target { get; set; }
-}
-
-/// <summary>Stands in for the vehicle controller's race camera and its follow distance.</summary>
-internal sealed class TestRaceCamera : Behaviour, IRaceCamera
-{
-    public float FollowDistance => RaceRig.FollowDistance;
 }
 
 /// <summary>A random source that gives the same number every time, kept within the asked range.</summary>
