@@ -7,5 +7,12 @@ public static class GameScenes
 {
     public static string FirstScene => StartScene.Name;
 
-    public static void RegisterAll(EngineHost host) => host.Scenes.Register(StartScene.Name, StartScene.Build);
+    public static void RegisterAll(EngineHost host)
+    {
+        host.Scenes.Register(StartScene.Name, StartScene.Build);
+        host.Scenes.Register(RaceScene.Name, RaceScene.Build);
+
+        // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
+        host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+    }
 }

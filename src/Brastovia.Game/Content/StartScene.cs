@@ -13,6 +13,9 @@ public static class StartScene
     public const string Name = "Start";
     public const string ClickCountKey = "StartClicks";
 
+    /// <summary>The name the race's ways back load; the start screen answers to it for now.</summary>
+    public const string MenuName = "Garage";
+
     public static void Build(Scene scene)
     {
         var camera = scene.Add("Main Camera");

@@ -10,4 +10,10 @@ public static class AdRequests
     {
         // The game has no ad service yet, so every interstitial request is skipped, as it is whenever the service is absent.
     }
+
+    /// <summary>Asks the ad service for a rewarded ad when there is one; the reward arrives through the reward dispatcher.</summary>
+    public static void ShowRewardedAds(EngineHost host)
+    {
+        // As above: without an ad service nothing is shown and nothing is paid.
+    }
 }

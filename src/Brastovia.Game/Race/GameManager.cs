@@ -56,7 +56,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Every car placed, rivals first, the player's last.</summary>
     public List<SceneObject> allCarsInScene = [];
 
-    public IMiniMap? miniMap;
+    public MinimapController? miniMap;
 
     /// <summary>The minimap panel, shown only while the race runs.</summary>
     public SceneObject? _miniMap;

@@ -27,7 +27,7 @@ public class CarSpawnerTests
         var last = spots.ChildAt(spots.ChildCount - 1);
         Assert.Equal((RaceNames.PlayerTag, last.Position), (rig.PlayerCar.Tag, rig.PlayerCar.Position));
         Assert.Equal(last.Position, rig.Find("Start Texts").Position);
-        Assert.Same(rig.PlayerCar, rig.Find("Minimap").Get<TestMiniMap>()!.Target);
+        Assert.Same(rig.PlayerCar, rig.Find("Minimap").Get<MinimapController>()!.Target);
         Assert.NotNull(rig.Host.Scenes.Active.Find("TrackPoint_Player 5"));
     }
 

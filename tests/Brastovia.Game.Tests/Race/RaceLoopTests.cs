@@ -72,7 +72,7 @@ public class RaceLoopTests
 
         rig.StartRace();
         Assert.True(rig.Race._miniMap.IsShownSelf);
-        Assert.Same(rig.PlayerCar, rig.Find("Minimap").Get<TestMiniMap>()!.Target);
+        Assert.Same(rig.PlayerCar, rig.Find("Minimap").Get<MinimapController>()!.Target);
     }
 
     [Theory]

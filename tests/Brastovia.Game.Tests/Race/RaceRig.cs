@@ -199,7 +199,7 @@ internal sealed class RaceRig : IDisposable
 
         var levelManager = levels.AddBehaviour<LevelManager>(m => m.level = slots);
         var spawner = scene.Add("Spawner").AddBehaviour<CarSpawner>();
-        var miniMap = scene.Add("Minimap").AddBehaviour<TestMiniMap>();
+        var miniMap = scene.Add("Minimap").AddBehaviour<MinimapController>();
 
         var view = scene.Add("Main Camera");
         view.AddBehaviour<Engine.Camera>(c => c.FarClip = 900f);
@@ -408,12 +408,6 @@ internal sealed class RaceRig : IDisposable
 
         public bool IsNetworkReachable => false;
     }
-}
-
-/// <summary>Stands in for the minimap overlay: it only remembers what it follows.</summary>
-internal sealed class TestMiniMap : Behaviour, IMiniMap
-{
-    public SceneObject? Target { get; set; }
 }
 
 /// <summary>A random source that gives the same number every time, kept within the asked range.</summary>

@@ -14,7 +14,7 @@ public class RaceScreenBuilderTests
         using var host = new EngineHost(new HostSetup { FailFast = true });
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
             Record("ok"), Record("pause"), Record("resume"), Record("settings"), Record("close"), Record("sound"), Record("music"),
-            mode => pressed.Add("controls " + mode), Record("restart"), Record("garage"), Record("levels"), Record("nitro"),
+            mode => pressed.Add("controls " + mode), Record("restart"), Record("garage"), Record("levels"),
             Record("claim"), Record("2x"), Record("fail restart"), Record("home"))));
         host.Scenes.Load("Race");
         host.Tick(0f);
@@ -31,7 +31,7 @@ public class RaceScreenBuilderTests
             panel.Hide();
         }
 
-        screen.Root.FindChild("GamePlay UI/Nitro Button")!.Get<Button>()!.Click();
-        Assert.Equal(["resume", "controls 2", "2x", "home", "nitro"], pressed);
+        screen.Root.FindChild("GamePlay UI/Pause Button")!.Get<Button>()!.Click();
+        Assert.Equal(["resume", "controls 2", "2x", "home", "pause"], pressed);
     }
 }

@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Platform;
 
 namespace Brastovia.Game;
 
@@ -27,4 +28,4 @@ public sealed record RaceScreen(
     SceneObject SoundOff,
     SceneObject MusicOn,
     SceneObject MusicOff,
-    SceneObject MinimapPanel);
+    MinimapController Minimap);

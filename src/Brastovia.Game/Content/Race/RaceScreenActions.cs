@@ -1,6 +1,9 @@
 namespace Brastovia.Game;
 
-/// <summary>What the race screen's controls do; the race scene wires each to its race manager.</summary>
+/// <summary>
+/// What the race screen's controls do; the race scene wires each to its race manager. The nitro
+/// button belongs to the on-screen driving controls, which the vehicle input lays out.
+/// </summary>
 public sealed record RaceScreenActions(
     Action ObjectiveOk,
     Action Pause,
@@ -13,7 +16,6 @@ public sealed record RaceScreenActions(
     Action Restart,
     Action BackToGarage,
     Action BackToLevels,
-    Action Nitro,
     Action Claim,
     Action DoubleReward,
     Action FailRestart,

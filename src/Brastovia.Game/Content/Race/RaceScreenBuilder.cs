@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brastovia.Engine;
+using Brastovia.Platform;
 
 namespace Brastovia.Game;
 
@@ -17,7 +18,7 @@ public static class RaceScreenBuilder
         var root = Ui.Canvas(scene, "Race Screen", sortOrder: 10);
 
         var gameplay = Ui.Fill(root, "GamePlay UI");
-        var position = Ui.Label(Ui.Panel(gameplay, "Position", Ui.TopLeft, new(300, 60), new(20, 20)), "Text", "POSITION: 1 / 1", 30, Ui.Center, new(290, 56), bold: true);
+        var position = Ui.Badge(gameplay, "Position", "POSITION: 1 / 1", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
         var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
         var standings = new Text[StandingLines];
         for (var i = 0; i < StandingLines; i++)
@@ -25,16 +26,14 @@ public static class RaceScreenBuilder
             standings[i] = Ui.Label(standingsPanel, "Rank " + (i + 1), "", 22, Ui.TopLeft, new(230, 30), new(14, 10 + (i * 30)), TextAlign.Left);
         }
 
-        var timerPanel = Ui.Panel(gameplay, "Timer", Ui.Top, new(330, 60), new(0, 20));
-        var timer = Ui.Label(timerPanel, "Text", "TIME: 00:00", 34, Ui.Center, new(320, 56), bold: true);
+        var timer = Ui.Badge(gameplay, "Timer", "TIME: 00:00", 34, Ui.Top, new(330, 60), new(0, 20), UiPalette.Panel);
         var extraTime = Ui.Label(gameplay, "Extra Time", "+5 SEC", 40, Ui.Top, new(260, 56), new(0, 88), color: UiPalette.Gold, bold: true);
         extraTime.Owner.Hide();
 
         Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34);
-        var minimap = Ui.Panel(gameplay, "Minimap", Ui.TopRight, new(210, 210), new(-20, 100), UiPalette.Strip);
+        var minimap = MinimapBuilder.Build(gameplay, new(210, 210), Ui.TopRight, new(-20, 100));
         Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
-        Ui.Button(gameplay, "Nitro Button", "NOS", Ui.Right, new(112, 112), new(-30, 40), Color.Hex("#38c8ff"), act.Nitro, 32);
 
         var (objective, objectiveText, objectiveOk) = BuildObjective(root, act);
         var pause = BuildPause(root, act);

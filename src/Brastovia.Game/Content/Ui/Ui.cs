@@ -79,6 +79,16 @@ public static class Ui
         });
     }
 
+    /// <summary>A label on its own rounded background, so hiding the label hides its background too.</summary>
+    public static Text Badge(SceneObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 size, Vector2 offset, Color background)
+    {
+        var badge = Group(parent, name, anchor, size, offset);
+
+        // The background is attached first so it is drawn under the text.
+        badge.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (background, 18));
+        return badge.AddBehaviour<Text>(t => (t.Value, t.FontSize, t.Bold, t.Color, t.Wrap) = (value, fontSize, true, UiPalette.Text, false));
+    }
+
     /// <summary>A rounded button with a centred caption; <paramref name="onClick"/> runs on each click.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action onClick,
         float fontSize = 30, Color? captionColor = null)

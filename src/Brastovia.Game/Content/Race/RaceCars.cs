@@ -1,0 +1,109 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The race's car templates, made from the car catalogue: the player's cars in garage order (so a
+/// car number means the same car in both places) and the rival field, whose drivers grow stronger
+/// with the level index.
+/// </summary>
+public static class RaceCars
+{
+    /// <summary>Rivals drive at this skill on the first level and at <see cref="LastSkill"/> on the last.</summary>
+    public const float FirstSkill = 0.15f;
+    public const float LastSkill = 0.95f;
+
+    public static ObjectTemplate[] PlayerTemplates(TouchControls touch)
+    {
+        var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Count];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var car = CarCatalogue.PlayerCars[i];
+            templates[i] = scene => BuildPlayer(scene, car, touch);
+        }
+
+        return templates;
+    }
+
+    public static ObjectTemplate[] RivalTemplates(int levelIndex)
+    {
+        var skill = SkillFor(levelIndex);
+        var templates = new ObjectTemplate[CarCatalogue.RivalCars.Count];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var car = CarCatalogue.RivalCars[i];
+            templates[i] = scene => BuildRival(scene, car, skill);
+        }
+
+        return templates;
+    }
+
+    public static float SkillFor(int levelIndex) =>
+        FirstSkill + ((LastSkill - FirstSkill) * Math.Clamp(levelIndex, 0, GameManager.LastLevelIndex) / GameManager.LastLevelIndex);
+
+    private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch)
+    {
+        var root = Common(scene, car, RaceNames.PlayerTag, ai: false);
+        var driver = root.AddBehaviour<PlayerDriver>(d => d.Touch = touch);
+        root.Get<CarController>()!.Driver = DevelopmentRace.AutopilotOn ? null : driver;
+        root.Get<PlayerScript>()!.speedParticle = SpeedEffect(root);
+        return root;
+    }
+
+    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill)
+    {
+        var root = Common(scene, car, RaceNames.RivalTag, ai: true);
+        root.AddBehaviour<AiCarController>(a => a.Skill = skill);
+
+        // The player's contact with a rival is heard through this volume, a little larger than the body.
+        var bumper = root.AddChild("Bumper");
+        bumper.Tag = RaceNames.RivalTag;
+        var size = CarModel.BodySize(car.Shape);
+        bumper.AddBehaviour<Collider>(c => (c.Center, c.Size, c.IsTrigger) = (new(0, size.Y / 2, 0), size + new System.Numerics.Vector3(0.3f, 0.2f, 0.4f), true));
+        return root;
+    }
+
+    private static SceneObject Common(Scene scene, CarDefinition car, string tag, bool ai)
+    {
+        var root = scene.Add(car.Name);
+        root.Tag = tag;
+        CarModel.Build(root, car);
+        var size = CarModel.BodySize(car.Shape);
+        root.AddBehaviour<Collider>(c => (c.Center, c.Size) = (new(0, 0.2f + (size.Y / 2), 0), size));
+        root.AddBehaviour<CarController>();
+        root.AddBehaviour<PlayerScript>(p =>
+        {
+            p.AI = ai;
+            p.speed = car.MaxSpeedKmh;
+            p.maxEngineTorque = car.EngineTorque;
+            p.maxEngineTorqueAtRpm = car.TorquePeakRpm;
+            p.brake = car.BrakeTorque;
+            p.price = car.Price;
+            (p.carspeed, p.power, p.handling, p.nitro) = (car.SpeedBar, car.PowerBar, car.HandlingBar, car.NitroBar);
+        });
+        root.AddBehaviour<TrackPoint>();
+        return root;
+    }
+
+    /// <summary>Streaks of light from the exhaust, shown while the player's car is really flying.</summary>
+    private static SceneObject SpeedEffect(SceneObject car)
+    {
+        var effect = car.AddChild("Speed Effect");
+        effect.LocalPosition = new System.Numerics.Vector3(0, 0.45f, 2.2f);
+        effect.SetLocalAngles(0, 90);
+        effect.AddBehaviour<ParticleEmitter>(e =>
+        {
+            e.PlayOnEnable = true;
+            e.Rate = 60;
+            e.Lifetime = 0.35f;
+            e.Speed = 9;
+            e.Spread = 0.15f;
+            e.Gravity = System.Numerics.Vector3.Zero;
+            e.Size = 0.22f;
+            e.Colors = [Color.Hex("#7fe3ff"), Color.Hex("#ffffff"), Color.Hex("#38c8ff")];
+        });
+        effect.Hide();
+        return effect;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The race scene, "GamePlay": the forty level slots, the car templates, the race manager with
+/// its rules, the intro, the cameras and the race screen. The race manager reads the race
+/// selection when the scene starts and does the rest.
+/// </summary>
+public static class RaceScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>The time limit of every Time race: a good driver's longest lap with room for a slip or two.</summary>
+    public const float TimeLimitSeconds = 100f;
+
+    private static readonly string[] Objectives =
+    [
+        "Finish the race in the first three places to win.",
+        "Finish in the first three before the clock runs out.",
+        "Pass every checkpoint in order, then finish in the first three.",
+        "You start with 20 seconds and every checkpoint adds 5 more. Pass them all and finish in the first three.",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var levels = scene.Add("Levels");
+        var layouts = LevelBuilder.BuildAll(levels);
+        var slots = new SceneObject?[layouts.Count];
+        var suns = new Light[layouts.Count];
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            AttachRaceRules(layouts[i]);
+            slots[i] = layouts[i].Root;
+            suns[i] = layouts[i].Sun;
+        }
+
+        var levelManager = levels.AddBehaviour<LevelManager>(m => m.level = slots);
+        var played = layouts[PlayedSlot(layouts.Count)];
+        var highTier = BasicFunctions.IsHighTier(BasicFunctions.DetectDeviceGraphicsQuality(scene.Host.Device));
+
+        var raceCamera = scene.Add("Race Camera");
+        raceCamera.Hide();
+        var raceView = raceCamera.AddBehaviour<Camera>(c => (c.FieldOfView, c.FarClip, c.Background, c.IsEnabled) = (62f, 900f, played.Sky, false));
+        raceCamera.AddBehaviour<RaceCamera>();
+        raceCamera.AddBehaviour<ChaseThePlayer>();
+        var cineCam = scene.Add("Cine Camera");
+        cineCam.Hide();
+
+        var touch = new TouchControls();
+        var manager = scene.Add("Game Manager");
+        var race = manager.AddBehaviour<GameManager>();
+        var screen = RaceScreenBuilder.Build(scene, Actions(race));
+        var controls = TouchControlsBuilder.Build(screen.GamePlayUi, touch);
+        screen.Minimap.ShowTrack(played.Centreline, played.RoadWidth);
+        screen.Minimap.Cars = race.allCarsInScene;
+        scene.Add("Standings").AddBehaviour<RankManager>(r => r.txtRanks = [.. screen.Standings]);
+        screen.ObjectivePanel.AddBehaviour<AudioOutput>();
+        screen.ObjectivePanel.AddBehaviour<ObjectivePanel>(p =>
+        {
+            p.objectives = ["", Objectives[Math.Clamp((int)GameConstants.raceType, 0, Objectives.Length - 1)]];
+            p.displayText = screen.ObjectiveText;
+            p.okBtn = screen.ObjectiveOk;
+            p.typingSound = SoundManager.instance?.click;
+        });
+        screen.SettingsUi.AddBehaviour<SoundButton>(b => (b.sound_on, b.sound_off, b.music_on, b.music_off) = (screen.SoundOn, screen.SoundOff, screen.MusicOn, screen.MusicOff));
+        manager.AddBehaviour<PauseKey>();
+
+        foreach (var mode in Enum.GetValues<MobileInputMode>())
+        {
+            controls.LayoutOf(mode)?.Nitro.Clicked += race.ActivateNos;
+        }
+
+        var nitroButton = controls.LayoutOf(VehicleInput.Mode)?.Nitro;
+        ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton);
+        RaceIntro.Build(scene, played.Sky, highTier);
+        if (DevelopmentRace.AutopilotOn)
+        {
+            scene.Add("Autopilot").AddBehaviour<AutopilotRace>();
+        }
+    }
+
+    private static void ConfigureManager(GameManager race, LevelManager levelManager, CarSpawner spawner, LevelLayout played, Light[] suns,
+        Camera raceView, SceneObject cineCam, RaceScreen screen, TouchControls touch, Button? nitroButton)
+    {
+        race.levelManager = levelManager;
+        race.carSpawner = spawner;
+        race.scoreScript = race.Owner.AddBehaviour<ScoreScript>(s => s.reward = CoinTable());
+        race.playerCars = RaceCars.PlayerTemplates(touch);
+        race.car_AI = RaceCars.RivalTemplates(GameConstants.currentLevel);
+        race.miniMap = screen.Minimap;
+        race._miniMap = screen.Minimap.Owner;
+        race.cineCam = cineCam;
+        race.timeRemaining = TimeLimitSeconds;
+        (race.levelComplete_UI, race.levelFail_UI, race.gamePlay_UI, race.pause_UI, race.settings_UI) =
+            (screen.LevelCompleteUi, screen.LevelFailUi, screen.GamePlayUi, screen.PauseUi, screen.SettingsUi);
+        race.nosFillBar = screen.NitroFill;
+        (race.timerText, race.extraTimeText, race._timeTaken, race._score, race._position, race.winPosText) =
+            (screen.TimerText, screen.ExtraTimeText, screen.TimeTaken, screen.Score, screen.PositionText, screen.WinPositionText);
+        (race.claim_Btn, race.reward_2X_Btn, race.nosButton) = (screen.Claim, screen.DoubleReward, nitroButton);
+        race.raceCamera = raceView;
+        race._3dText = StartTexts.Build;
+        race.lights = suns;
+        race.Additional_objects = played.AdditionalObjects;
+        race.Camera = raceView.Owner;
+        race.ObjectivePanel = screen.ObjectivePanel;
+        race.SetScore();
+    }
+
+    private static RaceScreenActions Actions(GameManager race) => new(
+        ObjectiveOk: race.ObjectiveOK,
+        Pause: () => race.Pause(true),
+        Resume: () => race.Pause(false),
+        OpenSettings: () => race.Settings(true),
+        CloseSettings: () => race.Settings(false),
+        ToggleSound: race.Sound,
+        ToggleMusic: race.Music,
+        ChooseControls: race.Controls,
+        Restart: race.RestartGame,
+        BackToGarage: race.backtomenu,
+        BackToLevels: race.BacktoLevel,
+        Claim: race.Claim,
+        DoubleReward: () => WatchForDoubleReward(race),
+        FailRestart: race.levelfailRestart,
+        Home: race.Home);
+
+    /// <summary>The 2X button chooses the race's reward and asks for the rewarded ad that pays it.</summary>
+    private static void WatchForDoubleReward(GameManager race)
+    {
+        race.ButtonClick();
+        RewardIdChoice.Set(race.Host.Log, RewardIds.DoubleRaceReward, "2X button");
+        AdRequests.ShowRewardedAds(race.Host);
+    }
+
+    /// <summary>Coins of the 2X reward by mode row and level: later levels and harder modes pay more.</summary>
+    private static Reward?[] CoinTable()
+    {
+        var rows = new Reward?[4];
+        for (var mode = 0; mode < rows.Length; mode++)
+        {
+            var coins = new int[GameManager.LastLevelIndex + 1];
+            for (var level = 0; level < coins.Length; level++)
+            {
+                coins[level] = 100 + (mode * 50) + (level * 10);
+            }
+
+            rows[mode] = new Reward { _reward = coins };
+        }
+
+        return rows;
+    }
+
+    /// <summary>The slot the race will play, by the race manager's own rule, so its scenery and track can be prepared.</summary>
+    private static int PlayedSlot(int slots)
+    {
+        var level = GameConstants.currentLevel;
+        var slot = GameConstants.raceType == RaceType.ChampionLeague
+            ? (level % 2 != 0 ? GameManager.ChampionLeagueOddSlot : GameManager.ChampionLeagueEvenSlot)
+            : level;
+        return Math.Clamp(slot, 0, slots - 1);
+    }
+
+    private static void AttachRaceRules(LevelLayout layout)
+    {
+        layout.CheckPoints.AddBehaviour<CheckPointsContainer>();
+        foreach (var gate in layout.Gates)
+        {
+            gate.AddBehaviour<CheckPoint>();
+        }
+
+        layout.Finish.AddBehaviour<FinishScript>(f => f.finishCam = layout.FinishCam);
+        layout.RankingRoute.AddBehaviour<WaypointsManager>();
+    }
+}
