@@ -21,6 +21,8 @@ public static class Benchmarks
     {
         BenchKind.Engine => EngineBenchmark.Run(Console.Out),
         BenchKind.Draw => RunDraw(options),
+        BenchKind.Race => RaceBenchmark.RunInWindow(options),
+        BenchKind.Simulate => RaceBenchmark.Simulate(options),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
 
@@ -65,7 +67,7 @@ public static class Benchmarks
     }
 
     /// <summary>Times whole frames (drawing through the buffer swap) after a warm-up, and reports the bytes they allocated.</summary>
-    private static double[] TimeFrames(Action draw, Action<long> allocated)
+    internal static double[] TimeFrames(Action draw, Action<long> allocated)
     {
         var times = new double[DrawFrames];
         var bytesBefore = 0L;
@@ -92,19 +94,19 @@ public static class Benchmarks
     }
 
     /// <summary>Prints the spread of <paramref name="times"/> and returns their median.</summary>
-    private static double Report(string what, double[] times)
+    internal static double Report(string what, double[] times)
     {
         var median = Percentile(times, 0.5);
         Console.WriteLine(Line($"{what}: {times.Length} frames, median {median:0.000} ms, p95 {Percentile(times, 0.95):0.000} ms, min {Percentile(times, 0):0.000} ms, max {Percentile(times, 1):0.000} ms"));
         return median;
     }
 
-    private static double Percentile(double[] times, double fraction)
+    internal static double Percentile(double[] times, double fraction)
     {
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         return sorted[(int)Math.Round(fraction * (sorted.Length - 1))];
     }
 
-    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    internal static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

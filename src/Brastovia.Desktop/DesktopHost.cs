@@ -51,10 +51,8 @@ public sealed class DesktopHost
         }
 
         using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb), options.Seed);
-        options.Race.Apply();
         GameSetup.ReportGraphics(host, window, options.LowEnd);
-        using var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
-        ServiceBootstrap.Start(host);
+        using var platform = GameSetup.StartServices(host, dataFolder, options);
         var scene = GameSetup.StartScene(host, options.Scene);
         if (scene is null)
         {

@@ -39,6 +39,18 @@ public static class GameSetup
         return host;
     }
 
+    /// <summary>
+    /// Registers the outside services, starts the game's long-lived ones and applies the race chosen
+    /// on the command line; disposing the result writes out the analytics and ends the crash reporter.
+    /// </summary>
+    internal static IDisposable StartServices(EngineHost host, string dataFolder, LaunchOptions options)
+    {
+        var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
+        ServiceBootstrap.Start(host);
+        options.Race.Apply();
+        return platform;
+    }
+
     /// <summary>Tells the game what graphics device it runs on, or a low-end one when a development option asks.</summary>
     public static void ReportGraphics(EngineHost host, GameWindow window, bool lowEnd)
     {

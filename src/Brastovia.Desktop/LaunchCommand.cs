@@ -39,10 +39,10 @@ public static class LaunchCommand
         };
         var bench = new Option<string>("--bench")
         {
-            Description = "Run a benchmark and print its figures: engine (headless frames) or draw (window frame times)",
-            HelpName = "engine|draw",
+            Description = "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window) or simulate (a headless race)",
+            HelpName = "engine|draw|race|simulate",
         };
-        bench.AcceptOnlyFromAmong("engine", "draw");
+        bench.AcceptOnlyFromAmong("engine", "draw", "race", "simulate");
         var remoteConfig = new Option<string>("--remote-config")
         {
             Description = "Read the remote values from this JSON file instead of the deployment's",
@@ -124,6 +124,8 @@ public static class LaunchCommand
             {
                 "engine" => BenchKind.Engine,
                 "draw" => BenchKind.Draw,
+                "race" => BenchKind.Race,
+                "simulate" => BenchKind.Simulate,
                 _ => BenchKind.None,
             },
             RemoteConfigFile = parsed.GetValue(remoteConfig),

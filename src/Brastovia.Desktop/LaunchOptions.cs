@@ -7,6 +7,8 @@ public enum BenchKind
     None,
     Engine,
     Draw,
+    Race,
+    Simulate,
 }
 
 /// <summary>What the command line asked for.</summary>

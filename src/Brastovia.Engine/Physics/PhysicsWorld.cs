@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
 
     private readonly EngineHost host;
     private readonly List<Collider> colliders = [];
+    private Bounds[] bounds = new Bounds[64];
     private readonly HashSet<long> touching = [];
     private readonly List<(Collider A, Collider B)> entries = [];
     private double accumulator;
@@ -109,21 +110,42 @@ public sealed class PhysicsWorld
 
     private void FindEntries()
     {
+        // Where each collider is and how far it reaches are worked out once per step, not once per pair.
+        if (bounds.Length < colliders.Count)
+        {
+            bounds = new Bounds[colliders.Count * 2];
+        }
+
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var center = c.WorldCenter;
+            bounds[i] = new Bounds(center, c.LastCenter, c.BoundingRadius, !c.HasLastCenter || c.LastCenter != center);
+        }
+
         for (var i = 0; i < colliders.Count; i++)
         {
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var a = colliders[i];
                 var b = colliders[j];
-                if (ReferenceEquals(a.Owner, b.Owner) || (a.IsStatic && b.IsStatic) || (a.IsTrigger && b.IsTrigger))
+                if ((a.IsStatic && b.IsStatic) || (a.IsTrigger && b.IsTrigger) || ReferenceEquals(a.Owner, b.Owner))
                 {
                     continue;
                 }
 
-                var key = PairKey(a, b);
-                if (!Moved(a) && !Moved(b))
+                ref readonly var ba = ref bounds[i];
+                ref readonly var bb = ref bounds[j];
+                if (!ba.Moved && !bb.Moved)
                 {
                     // Nothing moved, so the pair is as it was.
+                    continue;
+                }
+
+                var key = PairKey(a, b);
+                if (!ba.MayMeet(bb))
+                {
+                    touching.Remove(key);
                     continue;
                 }
 
@@ -142,7 +164,19 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool Moved(Collider c) => !c.HasLastCenter || c.LastCenter != c.WorldCenter;
+    /// <summary>A collider's place this step: where its centre went, from where, and how far its volume reaches.</summary>
+    private readonly record struct Bounds(Vector3 Center, Vector3 LastCenter, float Radius, bool Moved)
+    {
+        /// <summary>Whether the two could touch at all this step: their paths come within their reaches (centres sweep, radii add).</summary>
+        public bool MayMeet(in Bounds other)
+        {
+            // Each path's midpoint and half length bound it, so two bounding spheres of the whole sweep can be compared.
+            var mine = (Center + LastCenter) / 2;
+            var theirs = (other.Center + other.LastCenter) / 2;
+            var reach = Radius + other.Radius + (Vector3.Distance(Center, LastCenter) / 2) + (Vector3.Distance(other.Center, other.LastCenter) / 2) + TouchMargin;
+            return Vector3.DistanceSquared(mine, theirs) <= reach * reach;
+        }
+    }
 
     /// <summary>Whether the path of <paramref name="mover"/> since the last step meets the volume of <paramref name="target"/>.</summary>
     private static bool Touches(Collider mover, Collider target)

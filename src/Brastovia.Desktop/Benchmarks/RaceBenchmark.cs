@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brastovia.Engine;
+using Brastovia.Game;
+using Raylib_cs;
+
+namespace Brastovia.Desktop;
+
+/// <summary>
+/// Races run by the autopilot on a level with six rivals. "race" draws one in the window at the
+/// high and at the low graphics tier and times its frames; "simulate" runs one headless as fast as
+/// it goes and says how many times faster than real time that is. Both time an empty window too,
+/// since ratios between the two vary far less than absolute times on a shared machine.
+/// </summary>
+public static class RaceBenchmark
+{
+    private const int Level = 25;
+    private const int HighTierMemoryMb = 8192;
+    private const int LowTierMemoryMb = 2048;
+    private const int MeasuredFrames = 600;
+    private const float Step = 1f / 60f;
+    private const double GameSecondsLimit = 400;
+
+    public static int RunInWindow(LaunchOptions options)
+    {
+        using var folder = new BenchFolder();
+        using var log = Log.Quiet();
+        using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+        if (window is null)
+        {
+            Console.Error.WriteLine(GameWindow.NeedsDesktop);
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var empty = Benchmarks.Report("empty window", Benchmarks.TimeFrames(static () => { }, static _ => { }));
+        using var renderer = new Renderer(log, window.MaxTextureSize);
+        var high = TimeRace("high tier", HighTierMemoryMb, window, renderer, log, folder.Path, options);
+        var low = TimeRace("low tier", LowTierMemoryMb, window, renderer, log, folder.Path, options);
+        Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00}"));
+        return 0;
+    }
+
+    public static int Simulate(LaunchOptions options)
+    {
+        using var folder = new BenchFolder();
+        using var log = Log.Quiet();
+        double? empty = null;
+        using (var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log))
+        {
+            if (window is not null)
+            {
+                Raylib.SetTargetFPS(0);
+                empty = Benchmarks.Report("empty window", Benchmarks.TimeFrames(static () => { }, static _ => { }));
+            }
+        }
+
+        using var host = GameSetup.CreateHost(log, folder.Path, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = HighTierMemoryMb }, options.Seed ?? 1);
+        using var services = StartRace(host, folder.Path, options);
+        var started = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (!Finished() && host.Time.GameSeconds < GameSecondsLimit)
+        {
+            host.Tick(Step);
+            frames++;
+        }
+
+        var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var race = GameManager.instance;
+        var frameMs = wall * 1000 / frames;
+        Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {host.Time.RealSeconds:0.0} s of play in {wall:0.00} s ({frames} frames, {(race?.isGameOver == true ? "won" : race?.levelFail == true ? "lost" : "unfinished")})"));
+        Console.WriteLine(Benchmarks.Line($"simulate: race_s={host.Time.RealSeconds:0.0} wall_s={wall:0.000} times_real_time={host.Time.RealSeconds / wall:0.0} frame_ms={frameMs:0.000} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
+        return 0;
+    }
+
+    private static (double Median, double P99, double TickShare, double Bytes) TimeRace(string name, int memoryMb, GameWindow window, Renderer renderer, Log log, string folder, LaunchOptions options)
+    {
+        using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = memoryMb }, options.Seed ?? 1);
+        GameSetup.ReportGraphics(host, window, lowEnd: false);
+        host.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var services = StartRace(host, folder, options);
+
+        // Through the briefing and the intro to the running race, then a little further so the field spreads out.
+        while (GameManager.instance is not { isGameStarted: true } && host.Time.RealSeconds < 60)
+        {
+            Frame(host, renderer);
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(host, renderer);
+        }
+
+        var frames = new double[MeasuredFrames];
+        var ticks = 0.0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Tick(Step);
+            ticks += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Raylib.BeginDrawing();
+            renderer.Draw(host);
+            Raylib.EndDrawing();
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Length;
+        var median = Benchmarks.Report("race, " + name, frames);
+        var total = 0.0;
+        foreach (var f in frames)
+        {
+            total += f;
+        }
+
+        Console.WriteLine(Benchmarks.Line($"race, {name}: engine ticks take {ticks / total:P0} of the frame time; {bytes:0} bytes allocated per frame"));
+        return (median, Benchmarks.Percentile(frames, 0.99), ticks / total, bytes);
+    }
+
+    private static void Frame(EngineHost host, Renderer renderer)
+    {
+        host.Tick(Step);
+        Raylib.BeginDrawing();
+        renderer.Draw(host);
+        Raylib.EndDrawing();
+    }
+
+    private static IDisposable StartRace(EngineHost host, string folder, LaunchOptions options)
+    {
+        var services = GameSetup.StartServices(host, folder, options with { Race = new DevelopmentRace(RaceType.Race, 0, Level, 0, Autopilot: true) });
+        host.Scenes.Load(RaceScene.Name);
+        return services;
+    }
+
+    private static bool Finished() => GameManager.instance is { } race && (race.isGameOver || race.levelFail);
+
+    /// <summary>A data folder of the benchmark's own, so a benchmark never touches the player's profile.</summary>
+    private sealed class BenchFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("brastovia-bench-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}
