@@ -1,0 +1,65 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests.Race;
+
+/// <summary>Whole races on the real levels, headless, with the autopilot at the player's wheel.</summary>
+[Collection(StaticStateCollection.Name)]
+public class AutopilotRaceTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Remembers every car (by its root object) that crosses the finish line.</summary>
+    private sealed class FinishWatch : Behaviour
+    {
+        public HashSet<string> Crossed { get; } = [];
+
+        protected override void OnTriggerEntered(Collider other)
+        {
+            var car = other.Owner;
+            while (car.Parent is not null)
+            {
+                car = car.Parent;
+            }
+
+            if (car.Tag is "Player" or "AICar")
+            {
+                Crossed.Add(car.Name);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(RaceType.Race, 0)]
+    [InlineData(RaceType.Time, 12)]
+    [InlineData(RaceType.CheckPoint, 21)]
+    [InlineData(RaceType.ChampionLeague, 7)]
+    public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
+    {
+        using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3), DeviceInfo = new FixedDeviceInfo() });
+        using var errors = host.Log.Capture();
+        var server = Path.Combine(Directory.CreateTempSubdirectory("brastovia-autopilot-").FullName, "remote-config.json");
+        File.WriteAllText(server, "{}");
+        host.Services.Add(RemoteConfigService.FromServerFile(server));
+        new AnalyticsServices(new AnalyticsRecorder(), host.Clock).RegisterInto(host.Services);
+        GameScenes.RegisterAll(host);
+        ServiceBootstrap.Start(host);
+        new DevelopmentRace(type, (int)type, level, 0, Autopilot: true).Apply();
+        host.Scenes.Load(RaceScene.Name);
+        host.Run(3, Frame);
+
+        var race = GameManager.instance!;
+        var watch = host.FindActive<FinishScript>()!.Owner.AddBehaviour<FinishWatch>();
+        var cars = race.allCarsInScene.Count;
+        var bound = 3 * 120.0;
+        while (host.Time.GameSeconds < bound && (watch.Crossed.Count < cars || !(race.isGameOver || race.levelFail)))
+        {
+            host.Tick(Frame);
+        }
+
+        Assert.True(race.isGameOver || race.levelFail, $"the race did not end within {bound} s");
+        Assert.Equal(cars, watch.Crossed.Count);
+        Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
+    }
+}
