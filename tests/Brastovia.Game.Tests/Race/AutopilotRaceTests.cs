@@ -29,11 +29,23 @@ public class AutopilotRaceTests
         }
     }
 
+    /// <summary>Every level of every race type; the championship plays its two slots, chosen by odd and even levels.</summary>
+    public static TheoryData<RaceType, int> EveryRace()
+    {
+        var races = new TheoryData<RaceType, int>();
+        foreach (var type in Enum.GetValues<RaceType>())
+        {
+            for (var level = 0; level <= GameManager.LastLevelIndex; level++)
+            {
+                races.Add(type, level);
+            }
+        }
+
+        return races;
+    }
+
     [Theory]
-    [InlineData(RaceType.Race, 0)]
-    [InlineData(RaceType.Time, 12)]
-    [InlineData(RaceType.CheckPoint, 21)]
-    [InlineData(RaceType.ChampionLeague, 7)]
+    [MemberData(nameof(EveryRace))]
     public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
     {
         using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3), DeviceInfo = new FixedDeviceInfo() });
