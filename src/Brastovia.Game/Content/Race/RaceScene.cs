@@ -13,8 +13,11 @@ public static class RaceScene
 {
     public const string Name = "GamePlay";
 
-    /// <summary>The time limit of every Time race: a good driver's longest lap with room for a slip or two.</summary>
-    public const float TimeLimitSeconds = 100f;
+    /// <summary>
+    /// The time limit of every Time race: a good driver's longest lap (the twin-hairpin circuit,
+    /// about 112 s) with room for a slip or two, so every level can be won against the clock.
+    /// </summary>
+    public const float TimeLimitSeconds = 125f;
 
     private static readonly string[] Objectives =
     [
