@@ -52,11 +52,11 @@ internal static class Instruments
     /// <summary>A finger snap: a short ring of band-passed noise.</summary>
     public static readonly Instrument Snap = new FingerSnap();
 
-    public static readonly Instrument HiHat = new ClosedHat();
+    public static readonly Instrument HiHat = new StruckMetal(0.1f, new(7500f, 0.7f, 0.8f), new(10500f, 2f, 0.4f), 0.025f, 0.0005f, 0.02f);
 
     public static readonly Instrument Shaker = new Shake();
 
-    public static readonly Instrument Crash = new Cymbal();
+    public static readonly Instrument Crash = new StruckMetal(2.2f, new(3500f, 0.7f, 0.7f), new(8000f, 1.5f, 0.5f), 0.7f, 0.002f, 0.3f);
 
     // Filters that follow an envelope, and slow tremolos, are updated this often: often enough to
     // sound smooth, rarely enough to be cheap.
@@ -428,25 +428,32 @@ internal static class Instruments
         }
     }
 
-    private sealed class ClosedHat() : Drum(0.1f)
+    /// <summary>
+    /// Metal struck with a stick: white noise through a high-pass (the hiss) and a band-pass (the
+    /// ring), dying away. A hi-hat and a crash cymbal differ only in their bands and their decay.
+    /// </summary>
+    private sealed class StruckMetal(float seconds, Band hiss, Band ring, float decay, float attack, float release) : Drum(seconds)
     {
         public override void Render(Span<float> into, float frequency, int held, uint seed)
         {
             var noise = new Noise(seed);
-            var hiss = default(Svf);
-            hiss.Tune(7500f, 0.7f);
-            var sheen = default(Svf);
-            sheen.Tune(10500f, 2f);
-            var fall = new Fall(0.025f);
+            var high = default(Svf);
+            high.Tune(hiss.Frequency, hiss.Q);
+            var band = default(Svf);
+            band.Tune(ring.Frequency, ring.Q);
+            var fall = new Fall(decay);
             for (var n = 0; n < into.Length; n++)
             {
                 var white = noise.Next();
-                into[n] = ((0.8f * hiss.HighPass(white)) + (0.4f * sheen.BandPass(white))) * fall.Next();
+                into[n] = ((hiss.Level * high.HighPass(white)) + (ring.Level * band.BandPass(white))) * fall.Next();
             }
 
-            Edges.Soften(into, 0.0005f, 0.02f);
+            Edges.Soften(into, attack, release);
         }
     }
+
+    /// <summary>A filter band of a noise instrument: its centre or corner, its sharpness and how loud it is.</summary>
+    private readonly record struct Band(float Frequency, float Q, float Level);
 
     private sealed class Shake() : Drum(0.14f)
     {
@@ -466,26 +473,6 @@ internal static class Instruments
             }
 
             Edges.Soften(into, 0f, 0.02f);
-        }
-    }
-
-    private sealed class Cymbal() : Drum(2.2f)
-    {
-        public override void Render(Span<float> into, float frequency, int held, uint seed)
-        {
-            var noise = new Noise(seed);
-            var wash = default(Svf);
-            wash.Tune(3500f, 0.7f);
-            var shimmer = default(Svf);
-            shimmer.Tune(8000f, 1.5f);
-            var fall = new Fall(0.7f);
-            for (var n = 0; n < into.Length; n++)
-            {
-                var white = noise.Next();
-                into[n] = ((0.7f * wash.HighPass(white)) + (0.5f * shimmer.BandPass(white))) * fall.Next();
-            }
-
-            Edges.Soften(into, 0.002f, 0.3f);
         }
     }
 }
