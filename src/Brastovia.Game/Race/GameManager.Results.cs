@@ -24,7 +24,7 @@ public sealed partial class GameManager
         gamePlay_UI?.Hide();
         levelComplete_UI?.Show();
         UnLockNextLevel();
-        AdRequests.ShowInterstitial(Host);
+        AdRequests.ShowInterstitial();
         Events?.LogEvent(AnalyticsNames.LevelCompleteNo(temp_Level));
         Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
     }
@@ -37,7 +37,7 @@ public sealed partial class GameManager
         levelFail = true;
         gamePlay_UI?.Hide();
         levelFail_UI?.Show();
-        AdRequests.ShowInterstitial(Host);
+        AdRequests.ShowInterstitial();
         Events?.LogEvent(AnalyticsNames.LevelFailedNo(temp_Level));
     }
 

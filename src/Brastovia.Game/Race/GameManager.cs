@@ -284,7 +284,7 @@ public sealed partial class GameManager : Behaviour
             gamePlay_UI?.Hide();
             pause_UI?.Show();
             Time.Scale = 0f;
-            AdRequests.ShowInterstitial(Host);
+            AdRequests.ShowInterstitial();
         }
         else
         {
@@ -299,7 +299,7 @@ public sealed partial class GameManager : Behaviour
             pause_UI?.Hide();
             if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
             {
-                AdRequests.ShowInterstitial(Host);
+                AdRequests.ShowInterstitial();
             }
         }
     }
@@ -345,7 +345,7 @@ public sealed partial class GameManager : Behaviour
         Time.Scale = 1f;
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
         {
-            AdRequests.ShowInterstitial(Host);
+            AdRequests.ShowInterstitial();
         }
 
         Schedule(delaycall, BriefingCloseDelay);
@@ -361,7 +361,7 @@ public sealed partial class GameManager : Behaviour
         ButtonClick();
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
-            AdRequests.ShowInterstitial(Host);
+            AdRequests.ShowInterstitial();
         }
 
         Scenes.Load(Scenes.ActiveIndex);
@@ -388,7 +388,7 @@ public sealed partial class GameManager : Behaviour
         ButtonClick();
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
-            AdRequests.ShowInterstitial(Host);
+            AdRequests.ShowInterstitial();
         }
 
         Scenes.Load(RaceNames.MenuScene);

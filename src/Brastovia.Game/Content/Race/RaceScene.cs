@@ -134,7 +134,7 @@ public static class RaceScene
     {
         race.ButtonClick();
         RewardIdChoice.Set(race.Host.Log, RewardIds.DoubleRaceReward, "2X button");
-        AdRequests.ShowRewardedAds(race.Host);
+        AdRequests.ShowRewardedAds();
     }
 
     /// <summary>Coins of the 2X reward by mode row and level: later levels and harder modes pay more.</summary>

@@ -8,5 +8,5 @@ public sealed partial class Menu : Behaviour
     /// <summary>Set by the race's way back to the level list: the menu then opens straight on that list.</summary>
     public static bool clicklevel;
 
-    static Menu() => StaticState.Register(() => clicklevel = false);
+    static Menu() => StaticState.Register(() => (clicklevel, instance) = (false, null));
 }

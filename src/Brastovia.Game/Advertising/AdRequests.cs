@@ -1,0 +1,36 @@
+namespace Brastovia.Game;
+
+/// <summary>
+/// Every screen's requests to the ad service, in one place. A request is skipped when the game
+/// runs without an ad service; every flow that asks for an ad works the same either way.
+/// </summary>
+public static class AdRequests
+{
+    /// <summary>Whether an ad service is running: the game has none yet.</summary>
+    public static bool ServiceExists => false;
+
+    /// <summary>An ordinary interstitial, shown at once when one is loaded.</summary>
+    public static void ShowInterstitial()
+    {
+    }
+
+    /// <summary>A rewarded ad after its overlay; the reward arrives through the reward dispatcher.</summary>
+    public static void ShowRewardedAds()
+    {
+    }
+
+    /// <summary>The adaptive banner.</summary>
+    public static void ShowBanner()
+    {
+    }
+
+    /// <summary>Hides the small bottom banner.</summary>
+    public static void DestoryBannersmallnew()
+    {
+    }
+
+    /// <summary>The network app-open ad, when one is held and has not expired.</summary>
+    public static void ShowAdIfReady()
+    {
+    }
+}
