@@ -52,6 +52,7 @@ public sealed class DesktopHost
 
         using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb), options.Seed);
         GameSetup.ReportGraphics(host, window, options.LowEnd);
+        host.Device.ClipboardWriter = GameWindow.CopyToClipboard;
         using var platform = GameSetup.StartServices(host, dataFolder, options);
         var scene = GameSetup.StartScene(host, options.Scene);
         if (scene is null)

@@ -73,5 +73,12 @@ public sealed class GameWindow : IDisposable
         return Raylib.IsWindowReady();
     }
 
+    /// <summary>Puts text on the desktop's clipboard, for the game's share button.</summary>
+    public static bool CopyToClipboard(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+
     public void Dispose() => Raylib.CloseWindow();
 }

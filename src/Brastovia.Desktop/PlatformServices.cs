@@ -33,6 +33,7 @@ internal sealed class PlatformServices : IDisposable
         var crashReporter = new CrashReporter(host.Log, dataFolder);
         crashReporter.Install();
         host.Services.Add(crashReporter);
+        host.Services.Add<IShareService>(new ClipboardShare(host.Device));
         return new PlatformServices(analytics, crashReporter);
     }
 

@@ -35,12 +35,24 @@ public sealed class DeviceState(IDeviceInfo info)
 
     public string? LastOpenedUrl { get; private set; }
 
+    /// <summary>Where text copied by the game goes; the desktop program sets it. False when the copy failed.</summary>
+    public Func<string, bool>? ClipboardWriter { get; set; }
+
+    public string? LastCopiedText { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     public void OpenUrl(string url)
     {
         LastOpenedUrl = url;
         UrlOpener?.Invoke(url);
+    }
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; without a clipboard only the record is kept.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        LastCopiedText = text;
+        return ClipboardWriter?.Invoke(text) ?? true;
     }
 
     public void Quit() => QuitRequested = true;
