@@ -49,6 +49,47 @@ public static class DataFolder
         };
     }
 
+    /// <summary>
+    /// The per-user folder for the player's settings: <paramref name="overrideDir"/> or BRASTOVIA_DATA_DIR
+    /// when given (so a run with its own data folder is self-contained), else the platform's usual
+    /// place for configuration.
+    /// </summary>
+    public static string ResolveConfig(string? overrideDir) =>
+        ResolveConfig(
+            overrideDir,
+            CurrentOs(),
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string ResolveConfig(string? overrideDir, HostOs os, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrEmpty(overrideDir))
+        {
+            return overrideDir;
+        }
+
+        var fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(fromEnvironment))
+        {
+            return fromEnvironment;
+        }
+
+        return os switch
+        {
+            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
+            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", AppName),
+            _ => Path.Combine(XdgConfigHome(environment, home), AppName),
+        };
+    }
+
+    private static string XdgConfigHome(Func<string, string?> environment, string home)
+    {
+        var configured = environment("XDG_CONFIG_HOME");
+        return !string.IsNullOrEmpty(configured) && Path.IsPathRooted(configured)
+            ? configured
+            : Path.Combine(home, ".config");
+    }
+
     private static string RoamingAppData(Func<string, string?> environment, string home)
     {
         var configured = environment("APPDATA");

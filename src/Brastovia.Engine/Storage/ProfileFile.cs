@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Brastovia.Engine;
 
 /// <summary>
@@ -27,7 +25,7 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
     public string BackupPath { get; } = path + ".bak";
 
-    public string TempPath { get; } = path + ".tmp";
+    public string TempPath { get; } = AtomicFile.TempPathFor(path);
 
     /// <summary>True after a save failed, until one succeeds: the disk then lags behind the values in memory.</summary>
     public bool IsBehind { get; private set; }
@@ -114,22 +112,7 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         }
     }
 
-    private void Replace(byte[] content)
-    {
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-
-        // A rename rather than a copy: the backup is then always a whole file that was flushed when it was saved.
-        if (File.Exists(Path))
-        {
-            File.Move(Path, BackupPath, overwrite: true);
-        }
-
-        File.Move(TempPath, Path, overwrite: true);
-    }
+    private void Replace(byte[] content) => AtomicFile.Replace(Path, content, BackupPath);
 
     private static void TryDelete(string file)
     {
@@ -175,7 +158,7 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
     private Outcome SetAside(string file, string problem)
     {
-        var aside = UnusedDamagedName(file);
+        var aside = AtomicFile.DamagedName(file, clock.Now);
         try
         {
             File.Move(file, aside);
@@ -188,18 +171,6 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
         log.Error($"profile file {file} is damaged ({problem}); kept it as {aside}");
         return Outcome.SetAside;
-    }
-
-    private string UnusedDamagedName(string file)
-    {
-        var stem = $"{file}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var name = stem;
-        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
-        {
-            name = $"{stem}-{n}";
-        }
-
-        return name;
     }
 
     private void RemoveLeftoverTemp()

@@ -47,4 +47,26 @@ public class DataFolderTests
         // Compared with forward slashes so the table holds on whichever OS runs the tests.
         Assert.Equal(parent + "/Brastovia", folder.Replace('\\', '/'));
     }
+
+    [Theory]
+    [InlineData("Unix", "XDG_CONFIG_HOME", "/cfg", "/cfg")]
+    [InlineData("Unix", "XDG_CONFIG_HOME", "relative", Home + "/.config")]
+    [InlineData("Unix", "UNRELATED", "x", Home + "/.config")]
+    [InlineData("Windows", "APPDATA", "/roaming", "/roaming")]
+    [InlineData("MacOS", "XDG_CONFIG_HOME", "/cfg", Home + "/Library/Preferences")]
+    public void Each_platform_keeps_settings_in_its_usual_config_place(string os, string variable, string value, string parent)
+    {
+        var env = Env((variable, value));
+
+        var folder = ResolveConfig(null, Enum.Parse<HostOs>(os), env, Home);
+
+        Assert.Equal(parent + "/Brastovia", folder.Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void A_run_with_its_own_data_folder_keeps_its_settings_there_too()
+    {
+        Assert.Equal("/given", ResolveConfig("/given", HostOs.Unix, Env(("XDG_CONFIG_HOME", "/cfg")), Home));
+        Assert.Equal("/from/env", ResolveConfig(null, HostOs.Unix, Env(("BRASTOVIA_DATA_DIR", "/from/env")), Home));
+    }
 }

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Brastovia.Engine;
+
+/// <summary>
+/// Whole-file replacement that a crash cannot tear: the new content goes to a temporary file that
+/// is flushed to the disk and then renamed over the old one (optionally keeping the old one as a
+/// backup). Damaged files are moved aside under a dated name instead of being overwritten.
+/// </summary>
+public static class AtomicFile
+{
+    public static string TempPathFor(string path) => path + ".tmp";
+
+    /// <summary>Writes <paramref name="content"/> as the new <paramref name="path"/>; throws what the file system throws.</summary>
+    public static void Replace(string path, byte[] content, string? backupPath = null)
+    {
+        var temp = TempPathFor(path);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+
+        // A rename rather than a copy: the backup is then always a whole file that was flushed when it was saved.
+        if (backupPath is not null && File.Exists(path))
+        {
+            File.Move(path, backupPath, overwrite: true);
+        }
+
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>A name beside <paramref name="file"/>, not yet taken, to keep a damaged copy under.</summary>
+    public static string DamagedName(string file, DateTime now)
+    {
+        var stem = $"{file}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var name = stem;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
+        {
+            name = $"{stem}-{n}";
+        }
+
+        return name;
+    }
+}
