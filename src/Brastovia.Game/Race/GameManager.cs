@@ -272,6 +272,25 @@ public sealed partial class GameManager : Behaviour
     public void Pause(bool paused)
     {
         ButtonClick();
+        SetPaused(paused, requestAds: true);
+    }
+
+    /// <summary>
+    /// The pause panel's state without a click or an advertisement: the race stops this way when the
+    /// window loses focus, or when the restart key asks for a confirmation.
+    /// </summary>
+    public void PauseQuietly()
+    {
+        if (pause_UI is { IsShown: true })
+        {
+            return;
+        }
+
+        SetPaused(true, requestAds: false);
+    }
+
+    private void SetPaused(bool paused, bool requestAds)
+    {
         if (paused)
         {
             Player_car.Clear();
@@ -284,7 +303,10 @@ public sealed partial class GameManager : Behaviour
             gamePlay_UI?.Hide();
             pause_UI?.Show();
             Time.Scale = 0f;
-            AdRequests.ShowInterstitial();
+            if (requestAds)
+            {
+                AdRequests.ShowInterstitial();
+            }
         }
         else
         {
@@ -297,7 +319,7 @@ public sealed partial class GameManager : Behaviour
 
             gamePlay_UI?.Show();
             pause_UI?.Hide();
-            if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
+            if (requestAds && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
             {
                 AdRequests.ShowInterstitial();
             }

@@ -41,6 +41,19 @@ public sealed class RaceCamera : Behaviour
     /// <summary>Degrees the field of view widens at top speed, for a sense of speed.</summary>
     public float SpeedFieldOfView { get; set; } = 8f;
 
+    /// <summary>The player's choice of view: a multiple of the car's follow distance and height.</summary>
+    public float ViewScale { get; private set; } = 1f;
+
+    private static readonly float[] Views = [1f, 1.45f, 0.72f];
+    private int view;
+
+    /// <summary>Steps to the next view: standard, far, near.</summary>
+    public void CycleView()
+    {
+        view = (view + 1) % Views.Length;
+        ViewScale = Views[view];
+    }
+
     protected override void OnLateFrame()
     {
         if (Target is not { } car || car.IsDestroyed)
@@ -52,7 +65,7 @@ public sealed class RaceCamera : Behaviour
         var carPosition = car.Owner.Position;
         var heading = car.HeadingDegrees * Rotations.DegreesToRadians;
         var pace = car.MaxSpeed > 0f ? Math.Clamp(MathF.Abs(car.SpeedKmh) / car.MaxSpeedKmh, 0f, 1.5f) : 0f;
-        var arm = car.CameraDistance * (1f + (SpeedStretch * pace));
+        var arm = car.CameraDistance * ViewScale * (1f + (SpeedStretch * pace));
         if (!ReferenceEquals(following, car) || Vector3.Distance(Owner.Position, carPosition) > JumpFactor * (arm + Height))
         {
             (following, yaw, stretch) = (car, heading, arm);
@@ -65,7 +78,7 @@ public sealed class RaceCamera : Behaviour
         }
 
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        Owner.Position = carPosition + (back * stretch) + new Vector3(0f, Height, 0f);
+        Owner.Position = carPosition + (back * stretch) + new Vector3(0f, Height * ViewScale, 0f);
         Owner.LookAt(carPosition + (car.Forward * LookAhead) + new Vector3(0f, LookHeight, 0f));
         WidenWithSpeed(pace);
     }

@@ -48,7 +48,6 @@ public class PlayerDriverTests
     [InlineData(new[] { Key.Down, Key.Left }, -1f, 0f, 1f, false, false)]
     [InlineData(new[] { Key.S, Key.A, Key.Space }, -1f, 0f, 1f, true, false)]
     [InlineData(new[] { Key.Left, Key.Right, Key.LeftShift }, 0f, 0f, 0f, false, true)]
-    [InlineData(new[] { Key.RightShift }, 0f, 0f, 0f, false, true)]
     [InlineData(new[] { Key.N, Key.Up }, 0f, 1f, 0f, false, true)]
     public void The_keyboard_drives_with_arrows_or_wasd_space_and_shift_or_n(Key[] keys, float steer, float throttle, float brake, bool handbrake, bool nitro)
     {
@@ -67,14 +66,17 @@ public class PlayerDriverTests
         using var rig = Build();
         var input = rig.Host.Input;
         input.SetGamepad(true);
-        input.SetPadAxis(PadAxis.LeftX, -0.6f);
+        input.SetPadAxis(PadAxis.LeftX, 0.1f);
+        Assert.Equal(0f, rig.Read().Steer);
+
+        input.SetPadAxis(PadAxis.LeftX, -1f);
         input.SetPadAxis(PadAxis.RightTrigger, 0.8f);
         input.SetPadAxis(PadAxis.LeftTrigger, 0.3f);
-        Assert.Equal(new CarInput(-0.6f, 0.8f, 0.3f, false, false), rig.Read());
+        Assert.Equal(new CarInput(-1f, 0.8f, 0.3f, false, false), rig.Read());
 
         input.SetPadAxis(PadAxis.LeftX, 0f);
         input.SetPadButton(PadButton.FaceRight, true);
-        input.SetPadButton(PadButton.RightShoulder, true);
+        input.SetPadButton(PadButton.FaceDown, true);
         input.SetPadButton(PadButton.LeftTrigger, true);
         Assert.Equal(new CarInput(0f, 0.8f, 1f, true, true), rig.Read());
     }

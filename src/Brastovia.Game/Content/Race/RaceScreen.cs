@@ -28,4 +28,5 @@ public sealed record RaceScreen(
     SceneObject SoundOff,
     SceneObject MusicOn,
     SceneObject MusicOff,
-    MinimapController Minimap);
+    MinimapController Minimap,
+    SceneObject RestartPrompt);

@@ -36,13 +36,13 @@ public static class RaceScreenBuilder
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
 
         var (objective, objectiveText, objectiveOk) = BuildObjective(root, act);
-        var pause = BuildPause(root, act);
+        var (pause, restartPrompt) = BuildPause(root, act);
         var (settings, soundOn, soundOff, musicOn, musicOff) = BuildSettings(root, act);
         var (complete, winPosition, timeTaken, score, claim, doubleReward) = BuildComplete(root, act);
         var fail = BuildFail(root, act);
 
         return new RaceScreen(root, gameplay, pause, settings, complete, fail, objective, objectiveText, objectiveOk, timer, extraTime, position,
-            winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap);
+            winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap, restartPrompt);
     }
 
     private static SceneObject Modal(SceneObject root, string name, Vector2 size, string title, Color titleColor, out SceneObject panel)
@@ -63,9 +63,9 @@ public static class RaceScreenBuilder
         return (modal, text, ok.Owner);
     }
 
-    private static SceneObject BuildPause(SceneObject root, RaceScreenActions act)
+    private static (SceneObject, SceneObject) BuildPause(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "Pause Panel", new(520, 520), "PAUSED", UiPalette.Text, out var panel);
+        var modal = Modal(root, "Pause Panel", new(520, 580), "PAUSED", UiPalette.Text, out var panel);
         var y = 110f;
         foreach (var (name, caption, color, action) in (ReadOnlySpan<(string, string, Color, Action)>)
         [
@@ -80,7 +80,9 @@ public static class RaceScreenBuilder
             y += 76;
         }
 
-        return modal;
+        var prompt = Ui.Badge(panel, "Restart Prompt", "Press R again to restart", 24, Ui.Bottom, new(420, 44), new(0, -22), UiPalette.Danger);
+        prompt.Owner.Hide();
+        return (modal, prompt.Owner);
     }
 
     private static (SceneObject, SceneObject, SceneObject, SceneObject, SceneObject) BuildSettings(SceneObject root, RaceScreenActions act)

@@ -1,0 +1,92 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The race's desktop keys and comforts: the pause binding (Esc, P or the pad's start button by
+/// default) pauses and resumes; the restart binding (R or the pad's select button) pauses and asks
+/// for a confirmation, and a second press restarts at once; the camera binding steps through the
+/// views. A race that loses the window's focus pauses without an advertisement, and the pause panel
+/// is waiting when the player comes back.
+/// </summary>
+public sealed class RaceKeys : Behaviour
+{
+    /// <summary>The pause panel's line asking the player to confirm a restart.</summary>
+    public SceneObject? restartPrompt;
+
+    public RaceCamera? raceCamera;
+
+    private DriveBindings bindings = DriveBindings.Defaults();
+
+    protected override void OnCreated() => bindings = Host.Services.Find<DriveBindings>() ?? bindings;
+
+    protected override void OnEnabled() => Host.Device.FocusChanged += OnFocusChanged;
+
+    protected override void OnDisabled() => Host.Device.FocusChanged -= OnFocusChanged;
+
+    protected override void OnFrame()
+    {
+        var race = GameManager.instance;
+        if (race == null)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        if (bindings.WasPressed(input, DriveAction.Restart))
+        {
+            Restart(race);
+        }
+        else if (bindings.WasPressed(input, DriveAction.Pause))
+        {
+            TogglePause(race);
+        }
+        else if (bindings.WasPressed(input, DriveAction.Camera) && raceCamera is not null)
+        {
+            raceCamera.CycleView();
+        }
+
+        if (restartPrompt is { IsShownSelf: true } && race.pause_UI is { IsShown: false })
+        {
+            restartPrompt.Hide();
+        }
+    }
+
+    private static bool IsRunning(GameManager race) =>
+        race.gamePlay_UI is { IsShown: true } && race.isGameStarted && (race.ObjectivePanel is null || !race.ObjectivePanel.IsShown);
+
+    private static void TogglePause(GameManager race)
+    {
+        if (race.pause_UI is { IsShown: true })
+        {
+            race.Pause(false);
+        }
+        else if (IsRunning(race))
+        {
+            race.Pause(true);
+        }
+    }
+
+    private void Restart(GameManager race)
+    {
+        if (restartPrompt is { IsShown: true })
+        {
+            race.RestartGame();
+        }
+        else if (IsRunning(race) || race.pause_UI is { IsShown: true })
+        {
+            race.PauseQuietly();
+            restartPrompt?.Show();
+        }
+    }
+
+    private void OnFocusChanged(int focused)
+    {
+        var race = GameManager.instance;
+        if (focused == 0 && race != null && IsRunning(race))
+        {
+            race.PauseQuietly();
+        }
+    }
+}
