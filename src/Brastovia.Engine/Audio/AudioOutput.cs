@@ -53,6 +53,9 @@ public sealed class AudioOutput : Behaviour
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The mix this output belongs to; its channel volume scales everything it plays.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Starts the main clip from its start each time the output becomes enabled.</summary>
     public bool PlayOnEnable { get; set; }
 

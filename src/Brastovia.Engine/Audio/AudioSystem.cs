@@ -17,6 +17,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioOutput> outputs = [];
     private readonly Log log;
     private float masterVolume = 1f;
+    private readonly float[] channelVolumes = [1f, 1f];
     private double pendingFrames;
     private bool wasAvailable;
 
@@ -42,6 +43,12 @@ public sealed class AudioSystem : IDisposable
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Gain of every output on <paramref name="channel"/>, from 0 to 1, under the master volume.</summary>
+    public float ChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
+
+    public void SetChannelVolume(AudioChannel channel, float volume) =>
+        channelVolumes[(int)channel] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
     /// <summary>
     /// Mixes the next frames of every playing clip into <paramref name="stereoFrames"/> (left and right
     /// interleaved, overwritten) and moves their playheads on; returns the frames written.
@@ -61,7 +68,7 @@ public sealed class AudioSystem : IDisposable
 
         for (var i = 0; i < outputs.Count; i++)
         {
-            outputs[i].MixInto(stereoFrames, masterVolume);
+            outputs[i].MixInto(stereoFrames, masterVolume * channelVolumes[(int)outputs[i].Channel]);
         }
 
         for (var i = 0; i < stereoFrames.Length; i++)

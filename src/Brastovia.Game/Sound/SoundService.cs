@@ -40,7 +40,7 @@ public static class SoundService
     {
         var root = scene.Add(ObjectName);
         var effects = root.AddChild(EffectsOutputName).AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume) = (false, EffectsVolume));
-        var music = root.AddChild(MusicOutputName).AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume) = (true, MusicVolume));
+        var music = root.AddChild(MusicOutputName).AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume, o.Channel) = (true, MusicVolume, AudioChannel.Music));
         root.AddBehaviour<SoundManager>(service =>
         {
             (service.audio, service.bg_audio) = (effects, music);

@@ -61,6 +61,20 @@ public class AudioMixTests
         Assert.Equal([0.375f, 0.375f, 0.125f, 0.125f, 0f], AudioKit.MixChannel(host.Audio, 5));
     }
 
+    [Fact]
+    public void Channel_volumes_scale_their_outputs_under_the_master_volume()
+    {
+        using var host = AudioKit.Host(new RecordingBackend());
+        AudioKit.AddOutput(host, o => (o.Clip, o.PlayOnEnable) = (AudioKit.Constant("click", 0.25f, 2), true));
+        AudioKit.AddOutput(host, o => (o.Clip, o.PlayOnEnable, o.Channel) = (AudioKit.Constant("tune", 0.5f, 2), true, AudioChannel.Music));
+        host.Audio.MasterVolume = 0.5f;
+        host.Audio.SetChannelVolume(AudioChannel.Music, 0.5f);
+        host.Audio.SetChannelVolume(AudioChannel.Effects, 2f);
+
+        Assert.Equal(1f, host.Audio.ChannelVolume(AudioChannel.Effects));
+        Assert.Equal([0.25f, 0.25f], AudioKit.MixChannel(host.Audio, 2));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
