@@ -17,6 +17,9 @@ public abstract partial class Behaviour
 
     public EngineHost Host => Owner.Host;
 
+    /// <summary>Whether the behaviour sits on an object yet (a behaviour made on its own does not).</summary>
+    public bool IsAttached => owner is not null;
+
     public bool IsDestroyed { get; private set; }
 
     /// <summary>The behaviour's own switch; it runs only while switched on and its object is shown.</summary>

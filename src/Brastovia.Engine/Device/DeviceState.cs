@@ -27,6 +27,9 @@ public sealed class DeviceState(IDeviceInfo info)
     /// <summary>Frames per second the game asks for; 0 or less means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The window's display settings; none on a headless host.</summary>
+    public IDisplay? Display { get; set; }
+
     /// <summary>Whether the screen may dim and sleep while the game runs.</summary>
     public bool ScreenMaySleep { get; set; } = true;
 

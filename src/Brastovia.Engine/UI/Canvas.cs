@@ -32,6 +32,9 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the window's width, 1 its height, between blends the two.</summary>
     public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>Whether the player's UI scale (<see cref="UiEvents.Scale"/>) enlarges this canvas too.</summary>
+    public bool FollowsUiScale { get; set; }
+
     /// <summary>Window pixels per reference unit for a window of <paramref name="window"/> pixels.</summary>
     public float ScaleFor(Vector2 window)
     {
@@ -42,7 +45,8 @@ public sealed class Canvas : Behaviour
 
         var logWidth = MathF.Log2(window.X / ReferenceSize.X);
         var logHeight = MathF.Log2(window.Y / ReferenceSize.Y);
-        return MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+        var fit = MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+        return FollowsUiScale && IsAttached ? fit * Host.Ui.Scale : fit;
     }
 
     /// <summary>The canvas area in reference units: the window divided by the scale.</summary>

@@ -22,6 +22,9 @@ public sealed class UiEvents
         this.host = host;
     }
 
+    /// <summary>The player's extra scale for canvases that follow it, 1 for none.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>The topmost object under the pointer that stops it this frame, or null.</summary>
     public SceneObject? PointerTarget { get; private set; }
 

@@ -116,10 +116,17 @@ public sealed class DriveBindings
 
     public DriveBindings Copy()
     {
-        var copy = new DriveBindings { Deadzone = Deadzone };
-        Array.Copy(keys, copy.keys, keys.Length);
-        Array.Copy(pad, copy.pad, pad.Length);
+        var copy = new DriveBindings();
+        copy.CopyFrom(this);
         return copy;
+    }
+
+    /// <summary>Takes every binding of <paramref name="other"/>, so whoever holds this object sees the change.</summary>
+    public void CopyFrom(DriveBindings other)
+    {
+        Array.Copy(other.keys, keys, keys.Length);
+        Array.Copy(other.pad, pad, pad.Length);
+        Deadzone = other.Deadzone;
     }
 
     private void Set(DriveAction action, Key primary, Key secondary, PadButton button)

@@ -16,6 +16,7 @@ public static class RaceScreenBuilder
     public static RaceScreen Build(Scene scene, RaceScreenActions act)
     {
         var root = Ui.Canvas(scene, "Race Screen", sortOrder: 10);
+        root.Get<Canvas>()!.FollowsUiScale = true;
 
         var gameplay = Ui.Fill(root, "GamePlay UI");
         var position = Ui.Badge(gameplay, "Position", "POSITION: 1 / 1", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);

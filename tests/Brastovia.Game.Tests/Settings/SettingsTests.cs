@@ -1,0 +1,146 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests.Settings;
+
+[Collection(StaticStateCollection.Name)]
+public class SettingsTests
+{
+    private sealed class FakeDisplay : IDisplay
+    {
+        public DisplayMode Current { get; private set; } = DisplayMode.Default;
+
+        public IReadOnlyList<(int Width, int Height)> Sizes { get; } = [(1280, 720), (1920, 1080)];
+
+        public bool Refuse { get; set; }
+
+        public bool Apply(DisplayMode mode)
+        {
+            if (Refuse)
+            {
+                return false;
+            }
+
+            Current = mode;
+            return true;
+        }
+    }
+
+    private static string TempFile() => Path.Combine(Path.GetTempPath(), "brastovia-settings-" + Guid.NewGuid().ToString("N"), SettingsStore.FileName);
+
+    [Fact]
+    public void Every_setting_survives_a_round_trip_through_its_file()
+    {
+        var path = TempFile();
+        var log = Log.Quiet();
+        var clock = new ManualClock();
+        var store = SettingsStore.Load(new SettingsFile(path, log, clock), log);
+        store.Change(s =>
+        {
+            s.Display = new DisplayMode(1920, 1080, true, false, 144);
+            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings) = (0.5f, 0.25f, 0.75f, 1.1f, false);
+            s.Bindings.BindKey(DriveAction.Nitro, 0, Key.Q);
+            s.Bindings.UnbindPad(DriveAction.Camera);
+            s.Bindings.Deadzone = 0.3f;
+        });
+
+        var again = SettingsStore.Load(new SettingsFile(path, log, clock), log).Current;
+
+        Assert.Equal(SettingsJson.Write(store.Current), SettingsJson.Write(again));
+        Assert.Equal(Key.Q, again.Bindings.KeyOf(DriveAction.Nitro, 0));
+        Assert.Null(again.Bindings.PadOf(DriveAction.Camera));
+        Assert.Equal(new DisplayMode(1920, 1080, true, false, 144), again.Display);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("not json at all", true)]
+    [InlineData("[1, 2]", true)]
+    [InlineData("{\"audio\": {\"master\": 7, \"music\": \"loud\"}, \"display\": {\"width\": 2}}", false)]
+    public void A_damaged_file_gives_the_defaults_and_is_set_aside_and_odd_values_are_brought_into_range(string content, bool setAside)
+    {
+        var path = TempFile();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, content);
+        var log = Log.Quiet();
+        using var capture = log.Capture();
+
+        var settings = SettingsStore.Load(new SettingsFile(path, log, new ManualClock()), log).Current;
+
+        Assert.Equal(1f, settings.MasterVolume);
+        Assert.Equal(1f, settings.MusicVolume);
+        Assert.Equal(setAside, !File.Exists(path));
+        Assert.Equal(setAside, capture.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("damaged", StringComparison.Ordinal)));
+        if (!setAside)
+        {
+            Assert.Equal(320, settings.Display.Width);
+        }
+
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    private static (EngineHost Host, DisplayModeTrial Trial, FakeDisplay Display, SettingsStore Store) TrialRig()
+    {
+        var host = new EngineHost(new HostSetup { FailFast = true });
+        var display = new FakeDisplay();
+        host.Device.Display = display;
+        var store = SettingsStore.InMemory();
+        store.Attach(host);
+        host.Scenes.Register("S", s => s.Add("Options").AddBehaviour<DisplayModeTrial>());
+        host.Scenes.Load("S");
+        host.Tick(0f);
+        return (host, host.FindActive<DisplayModeTrial>()!, display, store);
+    }
+
+    [Fact]
+    public void An_unconfirmed_display_mode_is_switched_back_after_ten_seconds_of_real_time()
+    {
+        var (host, trial, display, store) = TrialRig();
+        using var _ = host;
+        var wanted = new DisplayMode(1920, 1080, true, true, 0);
+        host.Time.Scale = 0f;
+
+        Assert.True(trial.Try(wanted));
+        Assert.Equal(wanted, display.Current);
+        host.RunFor(9.9, 0.1f);
+        Assert.Equal(wanted, display.Current);
+        host.RunFor(0.2, 0.1f);
+
+        Assert.Equal(DisplayMode.Default, display.Current);
+        Assert.Equal(DisplayMode.Default, store.Current.Display);
+    }
+
+    [Fact]
+    public void A_confirmed_mode_is_kept_and_saved_and_a_refused_one_changes_nothing()
+    {
+        var (host, trial, display, store) = TrialRig();
+        using var _ = host;
+        var wanted = new DisplayMode(1920, 1080, false, true, 0);
+
+        trial.Try(wanted);
+        trial.Confirm();
+        host.RunFor(12, 0.1f);
+        Assert.Equal(wanted, display.Current);
+        Assert.Equal(wanted, store.Current.Display);
+
+        display.Refuse = true;
+        Assert.False(trial.Try(DisplayMode.Default));
+        Assert.False(trial.IsPending);
+        Assert.Equal(wanted, display.Current);
+    }
+
+    [Fact]
+    public void Attached_settings_set_the_loudness_of_each_channel()
+    {
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        var store = SettingsStore.InMemory();
+        store.Attach(host);
+
+        store.Change(s => (s.MasterVolume, s.MusicVolume, s.EffectsVolume) = (0.8f, 0.5f, 0.25f));
+
+        Assert.Equal(0.8f, host.Audio.MasterVolume);
+        Assert.Equal(0.5f, host.Audio.ChannelVolume(AudioChannel.Music));
+        Assert.Equal(0.25f, host.Audio.ChannelVolume(AudioChannel.Effects));
+        Assert.Same(store.Current.Bindings, host.Services.Get<DriveBindings>());
+    }
+}
