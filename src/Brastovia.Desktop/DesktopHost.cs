@@ -43,7 +43,9 @@ public sealed class DesktopHost
     {
         var dataFolder = DataPaths.Resolve(options.DataDir);
         using var log = GameSetup.OpenLog(dataFolder);
-        using var window = GameWindow.TryOpen(WindowWidth, WindowHeight, vsync: true, log);
+        var settings = GameSetup.LoadSettings(log, options.DataDir);
+        var mode = settings.Current.Display;
+        using var window = GameWindow.TryOpen(mode.Width, mode.Height, mode.Vsync, log);
         if (window is null)
         {
             Console.Error.WriteLine(GameWindow.NeedsDesktop);
@@ -53,6 +55,14 @@ public sealed class DesktopHost
         using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb), options.Seed);
         GameSetup.ReportGraphics(host, window, options.LowEnd);
         host.Device.ClipboardWriter = GameWindow.CopyToClipboard;
+        var display = new WindowDisplay(log);
+        host.Device.Display = display;
+        if (mode.Fullscreen)
+        {
+            display.Apply(mode);
+        }
+
+        settings.Attach(host);
         using var platform = GameSetup.StartServices(host, dataFolder, options);
         var scene = GameSetup.StartScene(host, options.Scene);
         if (scene is null)
@@ -99,7 +109,8 @@ public sealed class DesktopHost
             }
             else if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                ScreenCapture.SavePng(ScreenCapture.DatedPath(dataFolder), log);
+                var path = ScreenCapture.DatedPath(dataFolder);
+                host.Device.PostNotice(ScreenCapture.SavePng(path, log) ? $"Screenshot saved: {Path.GetFileName(path)}" : "The screenshot could not be saved");
             }
 
             Raylib.EndDrawing();
@@ -136,16 +147,26 @@ public sealed class DesktopHost
             host.Device.ReportFocus(focused);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) && host.Device.Display is { } display && host.Services.Find<SettingsStore>() is { } settings)
         {
-            // Borderless fullscreen keeps the window (and its GL context) instead of switching the display mode.
-            Raylib.ToggleBorderlessWindowed();
+            var toggled = display.Current with { Fullscreen = !display.Current.Fullscreen };
+            if (display.Apply(toggled))
+            {
+                settings.Change(s => s.Display = s.Display with { Fullscreen = toggled.Fullscreen });
+            }
         }
     }
 
     private void ApplyFrameRate()
     {
+        // The player's cap holds the game's own target down; vsync holds both to the display's rate.
         var wanted = Math.Max(0, host.Device.TargetFrameRate);
+        var cap = host.Services.Find<SettingsStore>()?.Current.Display.FrameCap ?? 0;
+        if (cap > 0 && (wanted == 0 || cap < wanted))
+        {
+            wanted = cap;
+        }
+
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

@@ -23,6 +23,14 @@ public static class GameSetup
         return log;
     }
 
+    /// <summary>The player's settings from the config folder (or from the data folder given on the command line).</summary>
+    public static SettingsStore LoadSettings(Log log, string? dataDir)
+    {
+        var file = DataPaths.SettingsFile(dataDir);
+        log.Info($"settings from {file}");
+        return SettingsStore.Load(new SettingsFile(file, log, new SystemClock()), log);
+    }
+
     /// <summary>An engine host with the game's scenes registered and its preferences kept in <paramref name="dataFolder"/>.</summary>
     public static EngineHost CreateHost(Log log, string dataFolder, IAudioBackend audio, IDeviceInfo? device = null, int? seed = null)
     {

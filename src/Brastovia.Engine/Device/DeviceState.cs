@@ -58,6 +58,11 @@ public sealed class DeviceState(IDeviceInfo info)
         return ClipboardWriter?.Invoke(text) ?? true;
     }
 
+    /// <summary>Raised with a short line the player should see for a moment ("Copied to clipboard").</summary>
+    public event Action<string>? NoticePosted;
+
+    public void PostNotice(string text) => NoticePosted?.Invoke(text);
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Called by the desktop program (or a test) when the window gains or loses focus.</summary>

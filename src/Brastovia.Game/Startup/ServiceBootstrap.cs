@@ -29,6 +29,7 @@ public static class ServiceBootstrap
             RemoteConfigSetup.AddTo(scene);
             AnalyticsSetup.AddTo(scene);
             scene.Add(RewardsObjectName).AddBehaviour<RewardManager>();
+            NoticeBanner.AddTo(scene);
             return scene;
         });
     }

@@ -167,20 +167,22 @@ public class PresentationHelperTests
     }
 
     [Fact]
-    public void Sharing_puts_the_subject_and_body_on_the_clipboard_and_says_so()
+    public void Sharing_puts_the_subject_and_body_on_the_clipboard_and_says_so_for_a_moment()
     {
         using var host = EmptyHost();
         string? clipboard = null;
         host.Device.ClipboardWriter = t => { clipboard = t; return true; };
         host.Services.Add<IShareService>(new ClipboardShare(host.Device));
-        var notice = host.Spawn(s => s.Add("Notice").AddBehaviour<Text>());
-        var share = Attach<ShareApp>(host, (_, s) => s.notice = notice);
+        var banner = host.Spawn(NoticeBanner.AddTo);
+        var share = Attach<ShareApp>(host);
 
         share.shareText();
 
         Assert.Equal("Brastovia" + Environment.NewLine + ShareApp.DefaultBody, clipboard);
-        Assert.Equal("Copied to clipboard", notice.Value);
+        Assert.Equal("Copied to clipboard", banner.label.Value);
+        Assert.True(banner.label.Owner.IsShownSelf);
+        host.Time.Scale = 0f;
         host.RunFor(3);
-        Assert.False(notice.Owner.IsShownSelf);
+        Assert.False(banner.label.Owner.IsShownSelf);
     }
 }

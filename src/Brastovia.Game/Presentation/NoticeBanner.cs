@@ -1,0 +1,50 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Shows the short lines the game posts for the player ("Copied to clipboard", a screenshot's
+/// name) at the top of the screen for a few seconds of real time, over every other screen.
+/// </summary>
+public sealed class NoticeBanner : Behaviour
+{
+    public const float ShowSeconds = 2.5f;
+
+    public Text label = null!;
+
+    private float left;
+
+    /// <summary>A kept canvas with the banner, above every screen.</summary>
+    public static NoticeBanner AddTo(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "Notices", sortOrder: 1000);
+        var text = Ui.Badge(canvas, "Notice", "", 26, Ui.Top, new(640, 52), new(0, 18), UiPalette.Panel);
+        text.Owner.Hide();
+        return canvas.AddBehaviour<NoticeBanner>(b => b.label = text);
+    }
+
+    protected override void OnEnabled() => Host.Device.NoticePosted += Show;
+
+    protected override void OnDisabled() => Host.Device.NoticePosted -= Show;
+
+    protected override void OnFrame()
+    {
+        if (left <= 0f)
+        {
+            return;
+        }
+
+        left -= Time.RealDelta;
+        if (left <= 0f)
+        {
+            label.Owner.Hide();
+        }
+    }
+
+    private void Show(string text)
+    {
+        label.Value = text;
+        label.Owner.Show();
+        left = ShowSeconds;
+    }
+}
