@@ -55,6 +55,7 @@ public sealed class DesktopHost
         using var host = GameSetup.CreateHost(log, dataFolder, DesktopAudio.CreateAudioBackend(log), new ReportedDevice(options.DeviceMemoryMb), options.Seed);
         GameSetup.ReportGraphics(host, window, options.LowEnd);
         host.Device.ClipboardWriter = GameWindow.CopyToClipboard;
+        host.Device.FolderOpener = FolderOpener.For(log);
         var display = new WindowDisplay(log);
         host.Device.Display = display;
         if (mode.Fullscreen)

@@ -87,6 +87,9 @@ internal sealed class UiRenderer : IDisposable
                 case UiClip:
                     clipped = true;
                     break;
+                case Button button when button.IsFocusRingShown():
+                    FocusRing.Draw(rect, scale);
+                    break;
             }
         }
 

@@ -38,6 +38,11 @@ public sealed class DeviceState(IDeviceInfo info)
 
     public string? LastOpenedUrl { get; private set; }
 
+    /// <summary>Shows a folder in the system's file manager; the desktop program sets it.</summary>
+    public Action<string>? FolderOpener { get; set; }
+
+    public void OpenFolder(string path) => FolderOpener?.Invoke(path);
+
     /// <summary>Where text copied by the game goes; the desktop program sets it. False when the copy failed.</summary>
     public Func<string, bool>? ClipboardWriter { get; set; }
 

@@ -29,6 +29,12 @@ public sealed class Button : Behaviour
 
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
+    /// <summary>Whether the keyboard and pad focus can land here; driving controls that are only for the pointer opt out.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The screen's way back: Backspace or the pad's right button presses it.</summary>
+    public bool IsBack { get; set; }
+
     public bool IsHovered { get; private set; }
 
     public bool IsPressed { get; private set; }

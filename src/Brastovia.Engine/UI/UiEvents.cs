@@ -14,13 +14,18 @@ public sealed class UiEvents
 {
     private readonly EngineHost host;
     private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> visiting = [];
     private Button? shownButton;
     private Vector2 pressPoint;
 
     internal UiEvents(EngineHost host)
     {
         this.host = host;
+        Navigation = new UiNavigation(host);
     }
+
+    /// <summary>The keyboard and pad focus.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>The player's extra scale for canvases that follow it, 1 for none.</summary>
     public float Scale { get; set; } = 1f;
@@ -97,6 +102,43 @@ public sealed class UiEvents
         }
 
         ShowButtonState(over, input.IsPointerDown);
+        if (Focused is null)
+        {
+            Navigation.Update(input, this);
+        }
+    }
+
+    /// <summary>The widget a press at <paramref name="point"/> (window pixels) would reach, or null.</summary>
+    public Behaviour? WidgetAt(Vector2 point) => WidgetAround(HitTest(point));
+
+    /// <summary>Calls <paramref name="visit"/> for every shown button on the shown canvases.</summary>
+    internal void ForEachButton<TState>(TState state, Action<TState, UiEvents, Button> visit)
+    {
+        // A copy: the visitor may hit-test, which gathers the canvases again.
+        CollectCanvases();
+        visiting.Clear();
+        visiting.AddRange(canvases);
+        for (var i = 0; i < visiting.Count; i++)
+        {
+            VisitButtons(visiting[i].Owner, state, visit);
+        }
+    }
+
+    private void VisitButtons<TState>(SceneObject obj, TState state, Action<TState, UiEvents, Button> visit)
+    {
+        if (obj.Get<Button>() is { IsActive: true } button)
+        {
+            visit(state, this, button);
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].IsShownSelf && !children[i].IsDestroyed)
+            {
+                VisitButtons(children[i], state, visit);
+            }
+        }
     }
 
     internal void SetFocus(TextField? field)

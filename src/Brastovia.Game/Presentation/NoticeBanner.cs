@@ -18,7 +18,7 @@ public sealed class NoticeBanner : Behaviour
     public static NoticeBanner AddTo(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "Notices", sortOrder: 1000);
-        var text = Ui.Badge(canvas, "Notice", "", 26, Ui.Top, new(640, 52), new(0, 18), UiPalette.Panel);
+        var text = Ui.Badge(canvas, "Notice", "", 26, Ui.Top, new(900, 52), new(0, 18), Color.Hex("#101a2cF2"));
         text.Owner.Hide();
         return canvas.AddBehaviour<NoticeBanner>(b => b.label = text);
     }

@@ -25,8 +25,24 @@ public sealed class SettingsStore
 
     public PlayerSettings Current { get; }
 
+    /// <summary>Where the settings are saved; null when they live only in memory.</summary>
+    public string? FilePath => file?.Path;
+
     /// <summary>Raised after every change, once it has been saved.</summary>
     public event Action<PlayerSettings>? Changed;
+
+    /// <summary>The host's settings; a host started without any (a test, a tool) gets defaults kept in memory.</summary>
+    public static SettingsStore For(EngineHost host)
+    {
+        if (host.Services.Find<SettingsStore>() is { } store)
+        {
+            return store;
+        }
+
+        store = InMemory();
+        store.Attach(host);
+        return store;
+    }
 
     /// <summary>Settings that live only in memory, for tests and tools.</summary>
     public static SettingsStore InMemory(PlayerSettings? settings = null) => new(null, settings ?? new PlayerSettings());

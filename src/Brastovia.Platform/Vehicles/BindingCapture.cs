@@ -4,7 +4,8 @@ namespace Brastovia.Platform;
 
 /// <summary>
 /// Waits for the key or pad button that a player presses to rebind an action: the first one pressed
-/// is bound, Esc cancels and leaves the binding as it was.
+/// is bound (a key to the chosen key slot, a pad button to the pad slot), Delete or Backspace
+/// clears the chosen slot, and Esc cancels and leaves the binding as it was.
 /// </summary>
 public sealed class BindingCapture(DriveBindings bindings, DriveAction action, int keySlot)
 {
@@ -32,11 +33,25 @@ public sealed class BindingCapture(DriveBindings bindings, DriveAction action, i
             return Finish(cancelled: true);
         }
 
+        if (input.WasPressed(Key.Delete) || input.WasPressed(Key.Backspace))
+        {
+            if (keySlot == DriveBindings.PadSlot)
+            {
+                bindings.UnbindPad(action);
+            }
+            else
+            {
+                bindings.UnbindKey(action, keySlot);
+            }
+
+            return Finish(cancelled: false);
+        }
+
         foreach (var key in AllKeys)
         {
             if (key != Key.None && input.WasPressed(key))
             {
-                bindings.BindKey(action, keySlot, key);
+                bindings.BindKey(action, keySlot == DriveBindings.PadSlot ? 0 : keySlot, key);
                 return Finish(cancelled: false);
             }
         }

@@ -10,6 +10,9 @@ namespace Brastovia.Platform;
 public sealed class DriveBindings
 {
     public const int KeySlots = 2;
+
+    /// <summary>The slot number that stands for the pad button, after the key slots.</summary>
+    public const int PadSlot = KeySlots;
     public const float DefaultDeadzone = 0.15f;
     public const float MaxDeadzone = 0.9f;
 

@@ -76,6 +76,6 @@ public static class TouchControlsBuilder
             text.AddBehaviour<Text>(t => (t.Value, t.FontSize, t.Bold, t.Color) = (label, label.Length > 1 ? 26 : 56, true, Color.Hex("#ffffffe0")));
         }
 
-        return obj.AddBehaviour<Button>();
+        return obj.AddBehaviour<Button>(b => b.Navigable = false);
     }
 }

@@ -13,7 +13,7 @@ public class RaceScreenBuilderTests
         RaceScreen screen = null!;
         using var host = new EngineHost(new HostSetup { FailFast = true });
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
-            Record("ok"), Record("pause"), Record("resume"), Record("settings"), Record("close"), Record("sound"), Record("music"),
+            Record("ok"), Record("pause"), Record("resume"), Record("settings"), Record("close"), Record("options"), Record("sound"), Record("music"),
             mode => pressed.Add("controls " + mode), Record("restart"), Record("garage"), Record("levels"),
             Record("claim"), Record("2x"), Record("fail restart"), Record("home"))));
         host.Scenes.Load("Race");
@@ -23,7 +23,7 @@ public class RaceScreenBuilderTests
         Assert.All([screen.PauseUi, screen.SettingsUi, screen.LevelCompleteUi, screen.LevelFailUi, screen.ObjectivePanel, screen.ObjectiveOk], panel => Assert.False(panel.IsShown));
         Assert.Equal(RaceScreenBuilder.StandingLines, screen.Standings.Length);
 
-        foreach (var path in (string[])["Pause Panel/Panel/Resume", "Settings Panel/Panel/Controls TILT", "Level Complete Panel/Panel/2X Reward", "Level Fail Panel/Panel/Home"])
+        foreach (var path in (string[])["Pause Panel/Panel/Resume", "Settings Panel/Panel/Controls TILT", "Settings Panel/Panel/Options", "Level Complete Panel/Panel/2X Reward", "Level Fail Panel/Panel/Home"])
         {
             var panel = screen.Root.FindChild(path.Split('/')[0])!;
             panel.Show();
@@ -32,6 +32,6 @@ public class RaceScreenBuilderTests
         }
 
         screen.Root.FindChild("GamePlay UI/Pause Button")!.Get<Button>()!.Click();
-        Assert.Equal(["resume", "controls 2", "2x", "home", "pause"], pressed);
+        Assert.Equal(["resume", "controls 2", "options", "2x", "home", "pause"], pressed);
     }
 }

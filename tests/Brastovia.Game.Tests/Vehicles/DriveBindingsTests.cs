@@ -36,6 +36,22 @@ public class DriveBindingsTests
         Assert.Equal(Key.W, bindings.KeyOf(DriveAction.Throttle, 1));
     }
 
+    [Theory]
+    [InlineData(Key.Delete, 1)]
+    [InlineData(Key.Backspace, DriveBindings.PadSlot)]
+    public void Delete_or_backspace_during_a_capture_clears_the_chosen_slot(Key key, int slot)
+    {
+        var bindings = DriveBindings.Defaults();
+        var input = new InputState();
+        input.SetKey(key, true);
+
+        new BindingCapture(bindings, DriveAction.Throttle, slot).Poll(input);
+
+        Assert.Equal(slot == 1 ? Key.None : Key.W, bindings.KeyOf(DriveAction.Throttle, 1));
+        Assert.Equal(slot == 1 ? PadButton.RightTrigger : null, bindings.PadOf(DriveAction.Throttle));
+        Assert.Equal(Key.Up, bindings.KeyOf(DriveAction.Throttle, 0));
+    }
+
     [Fact]
     public void A_pad_button_rebind_swaps_and_an_unbound_slot_reads_nothing()
     {

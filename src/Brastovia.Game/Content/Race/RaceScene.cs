@@ -55,7 +55,8 @@ public static class RaceScene
         var touch = new TouchControls();
         var manager = scene.Add("Game Manager");
         var race = manager.AddBehaviour<GameManager>();
-        var screen = RaceScreenBuilder.Build(scene, Actions(race));
+        var options = OptionsScreen.Build(scene);
+        var screen = RaceScreenBuilder.Build(scene, Actions(race, options));
         var controls = TouchControlsBuilder.Build(screen.GamePlayUi, touch);
         screen.Minimap.ShowTrack(played.Centreline, played.RoadWidth);
         screen.Minimap.Cars = race.allCarsInScene;
@@ -112,12 +113,13 @@ public static class RaceScene
         race.SetScore();
     }
 
-    private static RaceScreenActions Actions(GameManager race) => new(
+    private static RaceScreenActions Actions(GameManager race, OptionsMenu options) => new(
         ObjectiveOk: race.ObjectiveOK,
         Pause: () => race.Pause(true),
         Resume: () => race.Pause(false),
         OpenSettings: () => race.Settings(true),
         CloseSettings: () => race.Settings(false),
+        OpenOptions: options.Open,
         ToggleSound: race.Sound,
         ToggleMusic: race.Music,
         ChooseControls: race.Controls,

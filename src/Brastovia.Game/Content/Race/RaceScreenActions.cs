@@ -10,6 +10,7 @@ public sealed record RaceScreenActions(
     Action Resume,
     Action OpenSettings,
     Action CloseSettings,
+    Action OpenOptions,
     Action ToggleSound,
     Action ToggleMusic,
     Action<int> ChooseControls,

@@ -31,7 +31,7 @@ public static class RaceScreenBuilder
         var extraTime = Ui.Label(gameplay, "Extra Time", "+5 SEC", 40, Ui.Top, new(260, 56), new(0, 88), color: UiPalette.Gold, bold: true);
         extraTime.Owner.Hide();
 
-        Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34);
+        Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34).Navigable = false;
         var minimap = MinimapBuilder.Build(gameplay, new(210, 210), Ui.TopRight, new(-20, 100));
         Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
@@ -77,7 +77,7 @@ public static class RaceScreenBuilder
             ("Garage", "GARAGE", UiPalette.Danger, act.BackToGarage),
         ])
         {
-            Ui.Button(panel, name, caption, Ui.Top, new(340, 62), new(0, y), color, action, 28, name == "Resume" ? UiPalette.Ink : null);
+            Ui.Button(panel, name, caption, Ui.Top, new(340, 62), new(0, y), color, action, 28, name == "Resume" ? UiPalette.Ink : null).IsBack = name == "Resume";
             y += 76;
         }
 
@@ -100,7 +100,8 @@ public static class RaceScreenBuilder
             x += 120;
         }
 
-        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new(240, 62), new(0, -26), UiPalette.Primary, act.CloseSettings, 28);
+        Ui.Button(panel, "Options", "MORE OPTIONS", Ui.BottomLeft, new(260, 62), new(50, -26), UiPalette.Secondary, act.OpenOptions, 26, UiPalette.Text);
+        Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, act.CloseSettings, 28).IsBack = true;
         return (modal, soundOn, soundOff, musicOn, musicOff);
     }
 
