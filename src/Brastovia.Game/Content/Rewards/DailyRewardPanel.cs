@@ -97,10 +97,11 @@ public static class DailyRewardPanel
         Ui.Label(card, "Amount", amount, 32, Ui.Bottom, new(CardSize.X, 40), new(0, -40), color: UiPalette.Gold, bold: true);
         Ui.Label(card, "Coins", "COINS", 18, Ui.Bottom, new(CardSize.X, 24), new(0, -16), color: UiPalette.Muted, bold: true);
 
-        var claimed = Ui.Group(card, "Claimed", Ui.Center, CardSize);
-        claimed.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (Color.Hex("#05080fB0"), 16, false));
-        Ui.Tick(claimed, "Tick", Ui.Center, 72, new(0, -8));
-        Ui.Label(claimed, "Caption", "CLAIMED", 20, Ui.Bottom, new(CardSize.X, 30), new(0, -46), color: UiPalette.Success, bold: true);
+        // Below the day's name, a claimed card shows only its tick: the coins are in the balance now.
+        var claimed = Ui.Group(card, "Claimed", Ui.Bottom, CardSize - new Vector2(8, 60), new(0, -4));
+        claimed.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (ClaimedCard, 14, false));
+        Ui.Tick(claimed, "Tick", Ui.Center, 72, new(0, -14));
+        Ui.Label(claimed, "Caption", "CLAIMED", 20, Ui.Bottom, new(CardSize.X, 30), new(0, -18), color: UiPalette.Success, bold: true);
 
         var locked = Ui.Group(card, "Locked", Ui.Center, CardSize);
         locked.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (Color.Hex("#05080f80"), 16, false));

@@ -45,7 +45,7 @@ public static class RewardCoinPanel
         bar.Handle!.Owner.Hide();
         var counter = Ui.Label(window, "Reward Counter", "0", 30, Ui.BottomRight, new(80, 40), new(-110, -46), TextAlign.Right, UiPalette.Gold, true);
         Ui.Label(window, "Reward Total", "/ " + StepRewards.Length.ToString(CultureInfo.InvariantCulture), 30, Ui.BottomRight, new(60, 40),
-            new(-50, -46), TextAlign.Left, UiPalette.Muted, true);
+            new(-42, -46), TextAlign.Left, UiPalette.Muted, true);
 
         // The behaviour goes on last, on a hidden object, so nothing runs before every field is set.
         root.Hide();
