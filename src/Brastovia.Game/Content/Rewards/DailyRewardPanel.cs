@@ -50,6 +50,9 @@ public static class DailyRewardPanel
         finished.Hide();
 
         var popup = Ui.Modal(root, "Reward Popup", new(620, 440), "REWARD", UiPalette.Gold, out var popupPanel);
+
+        // Solid, so the calendar behind does not show through the reward.
+        popupPanel.Get<Image>()!.Color = Color.Hex("#142238");
         Ui.Coin(popupPanel, "Coin", Ui.Top, 120, new(0, 96));
         var rewardText = Ui.Label(popupPanel, "Reward Text", "", 32, Ui.Top, new(560, 96), new(0, 226), color: UiPalette.Text, bold: true);
         var close = Ui.Button(popupPanel, "Close Button", "COLLECT", Ui.Bottom, new(260, 66), new(0, -24), UiPalette.Success, () => win.Close(), 30);
