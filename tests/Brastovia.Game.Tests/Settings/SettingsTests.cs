@@ -143,4 +143,32 @@ public class SettingsTests
         Assert.Equal(0.25f, host.Audio.ChannelVolume(AudioChannel.Effects));
         Assert.Same(store.Current.Bindings, host.Services.Get<DriveBindings>());
     }
+
+    [Fact]
+    public void The_timer_beats_slowly_in_yellow_quickly_in_red_and_not_at_all_when_switched_off()
+    {
+        Assert.Equal(TimerPulse.SlowBeatsPerSecond, TimerPulse.BeatsPerSecond(GameManager.TimerYellow));
+        Assert.Equal(TimerPulse.FastBeatsPerSecond, TimerPulse.BeatsPerSecond(GameManager.TimerRed));
+        Assert.Equal(0f, TimerPulse.BeatsPerSecond(Color.White));
+
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        host.Scenes.Register("S", _ => { });
+        host.Scenes.Load("S");
+        host.Tick(0f);
+        var resting = Color.Hex("#101a2c");
+        var pulse = host.Spawn(s =>
+        {
+            var badge = s.Add("Timer");
+            var image = badge.AddBehaviour<Image>(i => i.Color = resting);
+            var text = badge.AddBehaviour<Text>(t => t.Color = GameManager.TimerRed);
+            return badge.AddBehaviour<TimerPulse>(p => (p.timer, p.background) = (text, image));
+        });
+
+        host.RunFor(0.125, 1f / 80f);
+        Assert.NotEqual(resting, pulse.background.Color);
+
+        SettingsStore.For(host).Change(s => s.PulsingWarnings = false);
+        host.Tick(1f / 60f);
+        Assert.Equal(resting, pulse.background.Color);
+    }
 }
