@@ -14,5 +14,8 @@ public static class GameScenes
 
         // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
         host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+
+        // Development scene: the garage page on its own; last, so the game's scenes keep their build indices.
+        host.Scenes.Register(GarageViewScene.Name, GarageViewScene.Build);
     }
 }
