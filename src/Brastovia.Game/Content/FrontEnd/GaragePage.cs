@@ -42,14 +42,15 @@ public static class GaragePage
             (g.maxSpeed, g.maxbrake, g.maxtorque) = (FullSpeedKmh, FullBrakeTorque, FullEngineTorque);
         });
 
-        BuildTopBar(page, garage, back);
+        var backButton = BuildTopBar(page, garage, back);
         BuildStats(page, garage);
         garage.previousbutton = Arrow(page, "Previous Button", "<", new(CarCentreX - 330, 0), garage.PrevCar);
         garage.nextbutton = Arrow(page, "Next Button", ">", new(CarCentreX + 420, 0), garage.NextCar);
-        BuildBottomRow(page, garage, play ?? garage.Play);
+        var playButton = BuildBottomRow(page, garage, play ?? garage.Play);
         garage.notEnough = Ui.Badge(page, "Not Enough", "NOT ENOUGH COINS", 28, Ui.Bottom, new(380, 56), new(CarCentreX + 45, -128), UiPalette.Danger).Owner;
         garage.notEnough.Hide();
         garage.congragulation_Panel = BuildCongratulations(page);
+        page.AddBehaviour<GarageKeys>(k => (k.garage, k.play, k.back) = (garage, playButton, backButton));
 
         menu.carSelection = page;
         menu.GarageCamera = view.Camera;
@@ -75,14 +76,15 @@ public static class GaragePage
         return cars;
     }
 
-    private static void BuildTopBar(SceneObject page, CarSelection garage, Action back)
+    private static Button BuildTopBar(SceneObject page, CarSelection garage, Action back)
     {
         var bar = Ui.Fill(page, "Top Bar");
-        Ui.Button(bar, "Back Button", "BACK", Ui.TopLeft, new(150, 62), new(24, 22), UiPalette.Secondary, back, 28, UiPalette.Text);
+        var button = Ui.Button(bar, "Back Button", "BACK", Ui.TopLeft, new(150, 62), new(24, 22), UiPalette.Secondary, back, 28, UiPalette.Text);
         Ui.Label(bar, "Title", "GARAGE", 52, Ui.Top, new(500, 70), new(0, 18), bold: true);
         var coins = Ui.Panel(bar, "Coins", Ui.TopRight, new(230, 62), new(-24, 22));
         UiIcons.Icon(coins, "Coin Icon", UiIcons.Coin, Ui.Left, new(44, 44), new(12, 0));
         garage._cash = Ui.Label(coins, "Cash", "0", 32, Ui.Right, new(160, 56), new(-16, 0), TextAlign.Right, UiPalette.Gold, bold: true);
+        return button;
     }
 
     private static void BuildStats(SceneObject page, CarSelection garage)
@@ -109,7 +111,7 @@ public static class GaragePage
     private static Button Arrow(SceneObject page, string name, string caption, Vector2 offset, Action browse) =>
         Ui.Button(page, name, caption, Ui.Center, new(76, 110), offset, UiPalette.Panel, browse, 56, UiPalette.Text);
 
-    private static void BuildBottomRow(SceneObject page, CarSelection garage, Action play)
+    private static Button BuildBottomRow(SceneObject page, CarSelection garage, Action play)
     {
         var tag = Ui.Panel(page, "Price Tag", Ui.Bottom, new(250, 76), new(CarCentreX - 230, -30));
         UiIcons.Icon(tag, "Lock Icon", UiIcons.Lock, Ui.Left, new(40, 40), new(14, 0));
@@ -119,7 +121,9 @@ public static class GaragePage
 
         garage.purchase_Button = Ui.Button(page, "Purchase Button", "BUY", Ui.Bottom, new(190, 76), new(CarCentreX, -30), UiPalette.Primary, garage.PurchaseCar, 34).Owner;
         garage.rewardad = WatchAdButton(page);
-        garage.playbtn = Ui.Button(page, "Play Button", "PLAY", Ui.Bottom, new(320, 84), new(CarCentreX + 45, -28), UiPalette.Success, play, 40).Owner;
+        var button = Ui.Button(page, "Play Button", "PLAY", Ui.Bottom, new(320, 84), new(CarCentreX + 45, -28), UiPalette.Success, play, 40);
+        garage.playbtn = button.Owner;
+        return button;
     }
 
     /// <summary>Chooses the garage's unlock as the reward, then asks for the rewarded ad that pays it.</summary>

@@ -33,6 +33,7 @@ internal sealed class GarageRig : IDisposable
                 page(scene.Find("Canvas/" + GaragePage.PageName)!.Get<CarSelection>()!);
             }
         });
+        Host.Scenes.Register(StartScene.Name, scene => scene.Add("Start Stand-in"));
         Host.Scenes.Register(RaceScene.Name, scene => RacedCar = RaceCars.PlayerTemplates(new TouchControls())[GameConstants.currentCar](scene));
         Host.Scenes.Load(SceneName);
         Host.Tick(Frame);
@@ -52,6 +53,15 @@ internal sealed class GarageRig : IDisposable
 
     /// <summary>The player car the stand-in race built from the race's own templates.</summary>
     public SceneObject? RacedCar { get; private set; }
+
+    /// <summary>Presses and releases a key over two frames, as the window reports a tap.</summary>
+    public void Tap(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Tick(Frame);
+        Host.Input.SetKey(key, false);
+        Host.Tick(Frame);
+    }
 
     public AudioOutput Effects => SoundManager.instance!.audio!;
 
