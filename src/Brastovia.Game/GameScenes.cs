@@ -14,6 +14,9 @@ public static class GameScenes
 
         // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
         host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+
+        // Development scenes, last, so the game's scenes keep their build indices.
         host.Scenes.Register(RewardsView.Name, RewardsView.Build);
+        host.Scenes.Register(GarageViewScene.Name, GarageViewScene.Build);
     }
 }

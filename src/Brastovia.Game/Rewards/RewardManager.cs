@@ -26,6 +26,13 @@ public sealed class RewardManager : Behaviour
     {
         switch (_ID)
         {
+            case RewardIds.GarageCarUnlock:
+                if (CarSelection.Instance != null)
+                {
+                    CarSelection.Instance.unlockcar();
+                }
+
+                break;
             case RewardIds.DoubleRaceReward:
                 // Paid into the race in play; with no race scene running the reward is skipped.
                 if (GameManager.instance != null)

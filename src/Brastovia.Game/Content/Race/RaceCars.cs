@@ -75,12 +75,7 @@ public static class RaceCars
         root.AddBehaviour<PlayerScript>(p =>
         {
             p.AI = ai;
-            p.speed = car.MaxSpeedKmh;
-            p.maxEngineTorque = car.EngineTorque;
-            p.maxEngineTorqueAtRpm = car.TorquePeakRpm;
-            p.brake = car.BrakeTorque;
-            p.price = car.Price;
-            (p.carspeed, p.power, p.handling, p.nitro) = (car.SpeedBar, car.PowerBar, car.HandlingBar, car.NitroBar);
+            CarStats.ApplyTo(p, car);
         });
         root.AddBehaviour<TrackPoint>();
         return root;
