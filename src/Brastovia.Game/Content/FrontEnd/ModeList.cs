@@ -57,7 +57,7 @@ internal static class ModeList
         var fill = Ui.Bar(face, "Progress", Ui.Top, new(CardSize.X - 56, 22), new(0, 362), look.Color);
         var percent = Ui.Label(face, "Percent", "0 %", 24, Ui.Top, new(CardSize.X - 40, 34), new(0, 392), color: UiPalette.Text, bold: true);
         Ui.Label(face, "Play", "TAP TO CHOOSE", 18, Ui.Bottom, new(CardSize.X - 40, 28), new(0, -14), color: look.Color, bold: true);
-        return face.AddBehaviour<Mode>(m => (m.raceType, m.totalLevels, m.percentrageText, m.fillImage) = (look.RaceType, look.Levels, percent, fill));
+        return face.AddBehaviour<Mode>(m => (m.raceType, m.modeIndx, m.totalLevels, m.percentrageText, m.fillImage) = (look.RaceType, (int)look.RaceType, look.Levels, percent, fill));
     }
 
     /// <summary>
