@@ -34,6 +34,11 @@ public static class LevelSelectionPage
             menu.loadingwithbanner = LoadingPanel.Build(canvas);
         }
 
+        foreach (var list in (ReadOnlySpan<SceneObject>)[controller.ModeSelection, controller.levelSelection])
+        {
+            list.FindChild("Header/Back Button")!.AddBehaviour<BackKey>(k => k.blocker = menu.loadingwithbanner);
+        }
+
         (menu.levelSelection, menu.Mode_Selection, menu.Level_Selection, menu.scripts) = (page, controller.ModeSelection, controller.levelSelection, scripts);
         page.Hide();
         return page;

@@ -113,6 +113,29 @@ public sealed class LevelLaunchTests
     }
 
     [Fact]
+    public void Esc_goes_back_one_list_at_a_time_and_does_nothing_while_the_loading_panel_shows()
+    {
+        using var rig = new LevelsRig(before: NewProfile);
+        rig.Open();
+        rig.ButtonOf(rig.ModeButton(RaceType.Race)).Click();
+        rig.Host.Tick(LevelsRig.Frame);
+
+        PressEscape(rig);
+        Assert.True(rig.Controller.ModeSelection.IsShown);
+        Assert.False(rig.Controller.levelSelection.IsShown);
+        Assert.Equal(0, rig.BackToGarageCount);
+
+        PressEscape(rig);
+        Assert.Equal(1, rig.BackToGarageCount);
+
+        rig.ButtonOf(rig.ModeButton(RaceType.Race)).Click();
+        rig.Host.Tick(LevelsRig.Frame);
+        rig.ButtonOf(rig.Levels(RaceType.Race)[0]).Click();
+        PressEscape(rig);
+        Assert.True(rig.Controller.levelSelection.IsShown);
+    }
+
+    [Fact]
     public void Returning_from_a_time_race_to_the_level_list_shows_only_the_time_levels()
     {
         using var rig = new LevelsRig(before: NewProfile);
@@ -160,6 +183,14 @@ public sealed class LevelLaunchTests
         rig.Controller.OpenModeSelection();
 
         Assert.False(rig.Menu.loadingwithbanner.IsShown);
+    }
+
+    private static void PressEscape(LevelsRig rig)
+    {
+        rig.Host.Input.SetKey(Key.Escape, true);
+        rig.Host.Tick(LevelsRig.Frame);
+        rig.Host.Input.SetKey(Key.Escape, false);
+        rig.Host.Tick(LevelsRig.Frame);
     }
 
     private static RaceType[] ShownPanels(LevelSelection page) =>
