@@ -60,10 +60,12 @@ internal static class LevelList
         {
             var offset = new Vector2(i % perRow * (RoundSize.X + Gap), i / perRow * (RoundSize.Y + Gap));
             var final = i == look.Levels - 1;
-            var tile = Tile(rounds, look, i, RoundSize, offset, final ? "FINAL" : (i + 1).ToString(CultureInfo.InvariantCulture), "ROUND", final ? 56 : 72);
+            var tile = Tile(rounds, look, i, RoundSize, offset, final ? "FINAL" : (i + 1).ToString(CultureInfo.InvariantCulture), "ROUND", final ? 50 : 72);
             if (final)
             {
-                Ui.Icon(tile, "Trophy", UiIcons.Trophy, Ui.Left, new(64, 64), new(28, 6), UiPalette.Gold);
+                // The final's name moves right to make room for its trophy.
+                tile.FindChild("Number")!.Get<UiRect>()!.Position += new Vector2(26, 0);
+                Ui.Icon(tile, "Trophy", UiIcons.Trophy, Ui.Left, new(60, 60), new(24, 10), UiPalette.Gold);
             }
         }
 
@@ -73,8 +75,9 @@ internal static class LevelList
     private static SceneObject Panel(SceneObject list, ModeLook look)
     {
         var panel = Ui.Fill(list, look.Title + " Levels");
-        Ui.Icon(panel, "Icon", look.Icon, Ui.Top, new(52, 52), new(-190, 22), look.Color);
-        Ui.Label(panel, "Title", look.Title + " LEVELS", 44, Ui.Top, new(520, 70), new(40, 14), color: UiPalette.Text, bold: true);
+        var chip = Ui.Panel(panel, "Mode Chip", Ui.TopLeft, new(60, 60), new(236, 18), look.Color);
+        Ui.Icon(chip, "Icon", look.Icon, Ui.Center, new(42, 42), color: UiPalette.Text);
+        Ui.Label(panel, "Title", look.Title + " LEVELS", 42, Ui.TopLeft, new(600, 70), new(312, 13), TextAlign.Left, UiPalette.Text, true);
         panel.Hide();
         return panel;
     }

@@ -47,7 +47,9 @@ public static class LevelSelectionPage
     /// <summary>The strip along the top of each list: a back button, a title and the coin balance; returns the balance label.</summary>
     internal static Text Header(SceneObject list, string title, Action back)
     {
-        var header = Ui.Group(list, "Header", Ui.Top, new(1280, 96));
+        // The strip spans the window's width whatever its shape; its buttons keep to its ends.
+        var header = list.AddChild("Header");
+        header.AddBehaviour<UiRect>(r => (r.AnchorMin, r.AnchorMax, r.Pivot, r.Size) = (Ui.TopLeft, Ui.TopRight, Ui.Top, new(0, 96)));
         header.AddBehaviour<Image>(i => i.Color = UiPalette.Strip);
         var button = Ui.Button(header, "Back Button", "BACK", Ui.Left, new(190, 60), new(24, 0), UiPalette.Secondary, back, 26, UiPalette.Text);
         Ui.Caption(button).Owner.Get<UiRect>()!.Position = new(16, 0);
