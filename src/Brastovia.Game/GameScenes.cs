@@ -18,5 +18,6 @@ public static class GameScenes
         // Development scenes, last, so the game's scenes keep their build indices.
         host.Scenes.Register(RewardsView.Name, RewardsView.Build);
         host.Scenes.Register(GarageViewScene.Name, GarageViewScene.Build);
+        host.Scenes.Register(LevelsViewScene.Name, LevelsViewScene.Build);
     }
 }

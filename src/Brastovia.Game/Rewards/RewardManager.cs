@@ -41,6 +41,21 @@ public sealed class RewardManager : Behaviour
                 }
 
                 break;
+            case RewardIds.FirstModeUnlock:
+                // Both ad locks live on the selection page; a page never opened has nothing to unlock.
+                if (LevelSelection.Instance != null)
+                {
+                    LevelSelection.Instance.mode1();
+                }
+
+                break;
+            case RewardIds.SecondModeUnlock:
+                if (LevelSelection.Instance != null)
+                {
+                    LevelSelection.Instance.mode2();
+                }
+
+                break;
             case RewardIds.ForcedAdGift:
             case RewardIds.ReturnGift:
                 Wallet.Add(Host.Prefs, AdGiftCoins);

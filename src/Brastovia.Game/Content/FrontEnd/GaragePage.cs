@@ -82,7 +82,7 @@ public static class GaragePage
         var button = Ui.Button(bar, "Back Button", "BACK", Ui.TopLeft, new(150, 62), new(24, 22), UiPalette.Secondary, back, 28, UiPalette.Text);
         Ui.Label(bar, "Title", "GARAGE", 52, Ui.Top, new(500, 70), new(0, 18), bold: true);
         var coins = Ui.Panel(bar, "Coins", Ui.TopRight, new(230, 62), new(-24, 22));
-        UiIcons.Icon(coins, "Coin Icon", UiIcons.Coin, Ui.Left, new(44, 44), new(12, 0));
+        Ui.Icon(coins, "Coin Icon", UiIcons.Coin, Ui.Left, new(44, 44), new(12, 0));
         garage._cash = Ui.Label(coins, "Cash", "0", 32, Ui.Right, new(160, 56), new(-16, 0), TextAlign.Right, UiPalette.Gold, bold: true);
         return button;
     }
@@ -114,8 +114,8 @@ public static class GaragePage
     private static Button BuildBottomRow(SceneObject page, CarSelection garage, Action play)
     {
         var tag = Ui.Panel(page, "Price Tag", Ui.Bottom, new(250, 76), new(CarCentreX - 230, -30));
-        UiIcons.Icon(tag, "Lock Icon", UiIcons.Lock, Ui.Left, new(40, 40), new(14, 0));
-        UiIcons.Icon(tag, "Coin Icon", UiIcons.Coin, Ui.Left, new(40, 40), new(62, 0));
+        Ui.Icon(tag, "Lock Icon", UiIcons.Lock, Ui.Left, new(40, 40), new(14, 0), UiPalette.Gold);
+        Ui.Icon(tag, "Coin Icon", UiIcons.Coin, Ui.Left, new(40, 40), new(62, 0));
         garage.priceText = Ui.Label(tag, "Price", "", 34, Ui.Right, new(136, 64), new(-14, 0), TextAlign.Right, UiPalette.Gold, bold: true);
         garage.priceTag = tag;
 

@@ -115,4 +115,24 @@ public static partial class Ui
         bar.AddBehaviour<UiRect>(r => r.Stretch(3));
         return bar.AddBehaviour<Image>(i => (i.Color, i.Fill, i.FillAmount, i.CornerRadius) = (fill, FillMethod.Horizontal, 0f, (size.Y / 2) - 3));
     }
+
+    /// <summary>A picture that lets the pointer through, for icons on buttons and cards; white icons take <paramref name="color"/>.</summary>
+    public static Image Icon(SceneObject parent, string name, Texture picture, Vector2 anchor, Vector2 size, Vector2 offset = default, Color? color = null)
+    {
+        var icon = Group(parent, name, anchor, size, offset);
+        return icon.AddBehaviour<Image>(i => (i.Picture, i.Color, i.PreserveAspect, i.BlocksPointer) = (picture, color ?? Color.White, true, false));
+    }
+
+    /// <summary>
+    /// A rounded panel that is itself a button, for cards and tiles that hold their own icons and
+    /// labels. It is drawn a little dimmed and brightens under the pointer, so a dark card shows its hover too.
+    /// </summary>
+    public static Button CardButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Action onClick, float cornerRadius = 18)
+    {
+        var card = Group(parent, name, anchor, size, offset);
+        card.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (color, cornerRadius));
+        var button = card.AddBehaviour<Button>(b => (b.NormalTint, b.HoverTint, b.PressedTint) = (Color.Gray(0.86f), Color.White, Color.Gray(0.7f)));
+        button.Clicked += onClick;
+        return button;
+    }
 }

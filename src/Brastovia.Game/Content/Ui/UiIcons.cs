@@ -1,66 +1,89 @@
-using System.Numerics;
 using Brastovia.Engine;
+using static Brastovia.Game.IconPainter;
 
 namespace Brastovia.Game;
 
 /// <summary>
-/// Small pictures drawn by code for the screens, each painted once on first use. Shapes are drawn
-/// from distances with a one-pixel soft edge, so they stay smooth when the canvas scales them.
+/// The icons the screens share, painted once per run. The white ones take the colour of the image
+/// that shows them; the coin is drawn in its own colours. Shapes are in a 96-unit square.
 /// </summary>
 public static class UiIcons
 {
-    private const int Size = 64;
+    private static readonly Lazy<Texture> CoinIcon = new(() => Layers(
+        "Coin Icon",
+        (p => Circle(p, new(48, 48), 44), Color.Hex("#c7810f")),
+        (p => Circle(p, new(48, 48), 36), Color.Hex("#ffd34d")),
+        (p => Ring(p, new(48, 48), 27, 5), Color.Hex("#e8a317")),
+        (p => Line(p, new(40, 34), new(40, 62), 8), Color.Hex("#fff3c2"))));
 
-    private static readonly Lazy<Texture> CoinPicture = new(() => Texture.Paint("icon:coin", Size, Size, CoinPixel));
-    private static readonly Lazy<Texture> LockPicture = new(() => Texture.Paint("icon:lock", Size, Size, LockPixel));
-
-    /// <summary>A gold coin with a rim and a raised centre.</summary>
-    public static Texture Coin => CoinPicture.Value;
-
-    /// <summary>A closed padlock.</summary>
-    public static Texture Lock => LockPicture.Value;
-
-    /// <summary>An icon image placed like any other widget.</summary>
-    public static Image Icon(SceneObject parent, string name, Texture picture, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    private static readonly Lazy<Texture> LockIcon = new(() => Mask("Lock Icon", p =>
     {
-        var icon = Ui.Group(parent, name, anchor, size, offset);
-        return icon.AddBehaviour<Image>(i => (i.Picture, i.PreserveAspect, i.BlocksPointer) = (picture, true, false));
-    }
+        var shackle = Cut(Ring(p, new(48, 36), 20, 10), Box(p, new(0, 38), new(96, 96)));
+        var legs = Union(Line(p, new(28, 36), new(28, 50), 10), Line(p, new(68, 36), new(68, 50), 10));
+        var body = Box(p, new(16, 44), new(80, 90), 10);
+        var keyhole = Union(Circle(p, new(48, 62), 7), Box(p, new(45, 62), new(51, 78), 2));
+        return Union(Union(shackle, legs), Cut(body, keyhole));
+    }));
 
-    private static Color CoinPixel(int x, int y)
+    private static readonly Lazy<Texture> CheckIcon = new(() => Mask("Check Icon", p =>
+        Union(Line(p, new(20, 50), new(40, 70), 14), Line(p, new(40, 70), new(78, 26), 14))));
+
+    private static readonly Lazy<Texture> PlayIcon = new(() => Mask("Play Icon", p =>
+        Triangle(p, new(28, 16), new(80, 48), new(28, 80))));
+
+    private static readonly Lazy<Texture> BackIcon = new(() => Mask("Back Icon", p =>
+        Union(Union(Line(p, new(24, 48), new(50, 22), 14), Line(p, new(24, 48), new(50, 74), 14)), Line(p, new(24, 48), new(76, 48), 14))));
+
+    private static readonly Lazy<Texture> FlagIcon = new(() => Mask("Race Flag Icon", p =>
     {
-        var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size / 2f)) / (Size / 2f);
-        var rim = Color.Hex("#c98a12");
-        var face = Color.Lerp(Color.Hex("#ffe27a"), Color.Hex("#f5b92e"), (y / (float)Size) + 0.1f);
-        var inner = Color.Lerp(Color.Hex("#fff3b8"), Color.Hex("#f7c640"), y / (float)Size);
-        var colour = d < 0.58f ? inner : d < 0.66f ? rim : d < 0.86f ? face : rim;
-        return colour with { A = Edge(d, 0.97f) };
-    }
+        var pole = Line(p, new(18, 10), new(18, 90), 8);
+        var cloth = Box(p, new(22, 12), new(86, 58), 3);
 
-    private static Color LockPixel(int x, int y)
+        // The cloth is chequered: every other square is left as a faint outline of the flag.
+        var square = ((int)((p.X - 22) / 16) + (int)((p.Y - 12) / 15.5f)) % 2 == 0;
+        return Union(pole, square ? cloth : MathF.Max(cloth, -Box(p, new(25, 15), new(83, 55))));
+    }));
+
+    private static readonly Lazy<Texture> StopwatchIcon = new(() => Mask("Stopwatch Icon", p =>
     {
-        var p = new Vector2(x + 0.5f, y + 0.5f) / Size;
-        var body = Color.Lerp(Color.Hex("#ffd34d"), Color.Hex("#e09a1b"), p.Y);
+        var dial = Ring(p, new(48, 54), 32, 9);
+        var crown = Union(Box(p, new(40, 6), new(56, 14), 3), Line(p, new(48, 12), new(48, 22), 8));
+        var hands = Union(Line(p, new(48, 54), new(48, 34), 7), Line(p, new(48, 54), new(62, 62), 7));
+        return Union(Union(dial, crown), Union(hands, Line(p, new(76, 22), new(82, 16), 7)));
+    }));
 
-        // The body: a rounded box in the lower part; the keyhole is cut through it.
-        var inBody = RoundedBox(p, new Vector2(0.5f, 0.68f), new Vector2(0.34f, 0.26f), 0.07f);
-        var keyhole = Vector2.Distance(p, new Vector2(0.5f, 0.64f)) < 0.065f || (MathF.Abs(p.X - 0.5f) < 0.03f && p.Y > 0.64f && p.Y < 0.8f);
-        if (inBody && !keyhole)
-        {
-            return body;
-        }
-
-        // The shackle: a ring's upper half above the body.
-        var ring = MathF.Abs(Vector2.Distance(p, new Vector2(0.5f, 0.42f)) - 0.2f);
-        var shackle = p.Y < 0.46f && ring < 0.055f;
-        return shackle ? Color.Hex("#c9ced6") : Color.Clear;
-    }
-
-    private static bool RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    private static readonly Lazy<Texture> GateIcon = new(() => Mask("Checkpoint Icon", p =>
     {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) < radius;
-    }
+        var posts = Union(Line(p, new(16, 30), new(16, 88), 10), Line(p, new(80, 30), new(80, 88), 10));
+        var banner = Box(p, new(10, 14), new(86, 38), 6);
+        var arrow = Triangle(p, new(36, 50), new(62, 64), new(36, 78));
+        return Union(Union(posts, banner), arrow);
+    }));
 
-    private static float Edge(float distance, float radius) => Math.Clamp((radius - distance) * Size / 2f, 0f, 1f);
+    private static readonly Lazy<Texture> TrophyIcon = new(() => Mask("Trophy Icon", p =>
+    {
+        var cup = Union(Cut(Circle(p, new(48, 30), 26), Box(p, new(0, 0), new(96, 30))), Box(p, new(22, 10), new(74, 30)));
+        var handles = Union(Ring(p, new(22, 32), 11, 6), Ring(p, new(74, 32), 11, 6));
+        var stem = Box(p, new(42, 54), new(54, 72));
+        var stand = Box(p, new(26, 72), new(70, 86), 4);
+        return Union(Union(cup, handles), Union(stem, stand));
+    }));
+
+    public static Texture Coin => CoinIcon.Value;
+
+    public static Texture Lock => LockIcon.Value;
+
+    public static Texture Check => CheckIcon.Value;
+
+    public static Texture Play => PlayIcon.Value;
+
+    public static Texture Back => BackIcon.Value;
+
+    public static Texture RaceFlag => FlagIcon.Value;
+
+    public static Texture Stopwatch => StopwatchIcon.Value;
+
+    public static Texture Checkpoint => GateIcon.Value;
+
+    public static Texture Trophy => TrophyIcon.Value;
 }

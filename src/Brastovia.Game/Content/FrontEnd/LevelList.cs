@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The level list: a header with the way back to the mode list, and one level panel per mode, of
+/// which the page controller shows one. The forty levels of a mode scroll in a grid; the
+/// championship's six rounds fit on one screen, its last one the final.
+/// </summary>
+internal static class LevelList
+{
+    private const int Columns = 6;
+    private const float Gap = 22;
+    private static readonly Vector2 TileSize = new(170, 120);
+    private static readonly Vector2 RoundSize = new(330, 200);
+    private static readonly Color AheadColor = Color.Hex("#34405a");
+
+    public static SceneObject Build(SceneObject page, LevelSelection controller, Color backdrop)
+    {
+        var list = Ui.Fill(page, "Level Selection", backdrop);
+        controller._cash = LevelSelectionPage.Header(list, "", controller.OpenModeSelection);
+        controller.raceMode = Grid(list, ModeLook.All[0]);
+        controller.timeMode = Grid(list, ModeLook.All[1]);
+        controller.checkPointMode = Grid(list, ModeLook.All[2]);
+        controller.championLeagueMode = Championship(list, ModeLook.All[3]);
+        list.Hide();
+        return list;
+    }
+
+    /// <summary>A mode's panel: its title over a scrolling grid of its level buttons.</summary>
+    private static SceneObject Grid(SceneObject list, ModeLook look)
+    {
+        var panel = Panel(list, look);
+        var rows = (look.Levels + Columns - 1) / Columns;
+        var width = (Columns * TileSize.X) + ((Columns - 1) * Gap);
+        var height = (rows * TileSize.Y) + ((rows - 1) * Gap) + (2 * Gap);
+        var view = ScrollView.Create(panel, "Levels", new(0, height));
+        view.Rect.Place(Ui.Top, new(width + (2 * Gap), 560), new(0, 132));
+        var content = view.Content!.Owner;
+        for (var i = 0; i < look.Levels; i++)
+        {
+            var offset = new Vector2(Gap + (i % Columns * (TileSize.X + Gap)), Gap + (i / Columns * (TileSize.Y + Gap)));
+            Tile(content, look, i, TileSize, offset, (i + 1).ToString(CultureInfo.InvariantCulture), "LEVEL", 52);
+        }
+
+        return panel;
+    }
+
+    /// <summary>The championship's panel: its rounds in two rows, the last one the final.</summary>
+    private static SceneObject Championship(SceneObject list, ModeLook look)
+    {
+        var panel = Panel(list, look);
+        Ui.Label(panel, "Rules", look.Rules, 24, Ui.Top, new(900, 36), new(0, 112), color: UiPalette.Muted);
+        var perRow = (look.Levels + 1) / 2;
+        var width = (perRow * RoundSize.X) + ((perRow - 1) * Gap);
+        var rounds = Ui.Group(panel, "Rounds", Ui.Top, new(width, (2 * RoundSize.Y) + Gap), new(0, 176));
+        for (var i = 0; i < look.Levels; i++)
+        {
+            var offset = new Vector2(i % perRow * (RoundSize.X + Gap), i / perRow * (RoundSize.Y + Gap));
+            var final = i == look.Levels - 1;
+            var tile = Tile(rounds, look, i, RoundSize, offset, final ? "FINAL" : (i + 1).ToString(CultureInfo.InvariantCulture), "ROUND", final ? 50 : 72);
+            if (final)
+            {
+                // The final's name moves right to make room for its trophy.
+                tile.FindChild("Number")!.Get<UiRect>()!.Position += new Vector2(26, 0);
+                Ui.Icon(tile, "Trophy", UiIcons.Trophy, Ui.Left, new(60, 60), new(24, 10), UiPalette.Gold);
+            }
+        }
+
+        return panel;
+    }
+
+    private static SceneObject Panel(SceneObject list, ModeLook look)
+    {
+        var panel = Ui.Fill(list, look.Title + " Levels");
+        var chip = Ui.Panel(panel, "Mode Chip", Ui.TopLeft, new(60, 60), new(236, 18), look.Color);
+        Ui.Icon(chip, "Icon", look.Icon, Ui.Center, new(42, 42), color: UiPalette.Text);
+        Ui.Label(panel, "Title", look.Title + " LEVELS", 42, Ui.TopLeft, new(600, 70), new(312, 13), TextAlign.Left, UiPalette.Text, true);
+        panel.Hide();
+        return panel;
+    }
+
+    /// <summary>
+    /// One level button with its looks: the number, a tick once completed, a highlight and play mark
+    /// on the level to play next, and a lock cover that the button's own lock key keeps shown.
+    /// </summary>
+    private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
+    {
+        var slot = Ui.Group(parent, "Level " + (index + 1), Ui.TopLeft, size, offset);
+        var glow = Ui.Group(slot, "Current", Ui.Center, size + new Vector2(12, 12));
+        glow.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Gold, 24, false));
+
+        Level? level = null;
+        var button = Ui.CardButton(slot, "Button", Ui.TopLeft, size, Vector2.Zero, AheadColor, () => level!.SelectLevel_Play(), 18);
+        button.Interactable = false;
+        var tile = button.Owner;
+        Ui.Label(tile, "Caption", caption, 18, Ui.Top, new(size.X - 20, 26), new(0, 10), color: UiPalette.Text, bold: true);
+        Ui.Label(tile, "Number", number, numberSize, Ui.Center, new(size.X - 20, size.Y - 40), new(0, 10), color: UiPalette.Text, bold: true);
+
+        var done = Ui.Group(tile, "Completed", Ui.TopRight, new(38, 38), new(-8, 8));
+        done.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Success, 19, false));
+        Ui.Icon(done, "Tick", UiIcons.Check, Ui.Center, new(26, 26), color: UiPalette.Text);
+        var play = Ui.Icon(tile, "Play", UiIcons.Play, Ui.BottomRight, new(30, 30), new(-10, -10), UiPalette.Gold).Owner;
+
+        var cover = Ui.Fill(tile, "Lock");
+        cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
+        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(48, 48), color: UiPalette.Muted);
+
+        level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg) = (look.RaceType, index, cover));
+        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks) = (look.Color, AheadColor, done, [glow, play]));
+        return tile;
+    }
+}

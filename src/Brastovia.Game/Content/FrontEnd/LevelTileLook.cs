@@ -1,0 +1,38 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// How a level button shows the player's progress, read each time it is shown: a tick once the
+/// level is completed, a highlight on the level to play next, and the mode's colour on every level
+/// reached so far. Every level stays playable; this is only how far the player has come.
+/// </summary>
+public sealed class LevelTileLook : Behaviour
+{
+    public Color reachedColor = UiPalette.Primary;
+    public Color aheadColor = Color.Hex("#34405a");
+    public SceneObject? completedMark;
+
+    /// <summary>What marks the level to play next: a highlight round the button and a play sign on it.</summary>
+    public SceneObject[] currentMarks = [];
+
+    protected override void OnEnabled()
+    {
+        var level = Owner.Get<Level>();
+        var face = Owner.Get<Image>();
+        if (level is null || face is null)
+        {
+            return;
+        }
+
+        var prefs = Host.Prefs;
+        var reached = prefs.GetInt(ProfileKeys.LevelOpen(level.raceType, level.indx)) == 1;
+        var completed = prefs.GetInt(ProfileKeys.LevelCompleted(level.raceType, level.indx)) == 1;
+        face.Color = reached || completed ? reachedColor : aheadColor;
+        completedMark?.SetShown(completed);
+        foreach (var mark in currentMarks)
+        {
+            mark.SetShown(reached && !completed);
+        }
+    }
+}
