@@ -24,13 +24,18 @@ public class PlayerDriverTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static Rig Build()
+    private static Rig Build(DriveBindings? bindings = null)
     {
         CarController car = null!;
         PlayerDriver driver = null!;
         TouchControlsView view = null!;
         var host = CarRig.Host(scene =>
         {
+            if (bindings is not null)
+            {
+                scene.Host.Services.Add(bindings);
+            }
+
             car = CarRig.Car(scene, "Player 1", Vector3.Zero);
             driver = car.Owner.AddBehaviour<PlayerDriver>();
             var canvas = scene.Add("Canvas");
@@ -58,6 +63,19 @@ public class PlayerDriverTests
         }
 
         Assert.Equal(new CarInput(steer, throttle, brake, handbrake, nitro), rig.Read());
+    }
+
+    [Fact]
+    public void A_key_the_player_rebound_drives_the_car_and_the_old_one_no_longer_does()
+    {
+        var bindings = DriveBindings.Defaults();
+        bindings.BindKey(DriveAction.Throttle, 0, Key.I);
+        using var rig = Build(bindings);
+
+        rig.Host.Input.SetKey(Key.Up, true);
+        Assert.Equal(0f, rig.Read().Throttle);
+        rig.Host.Input.SetKey(Key.I, true);
+        Assert.Equal(1f, rig.Read().Throttle);
     }
 
     [Fact]
