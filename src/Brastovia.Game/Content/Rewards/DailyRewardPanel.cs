@@ -108,7 +108,7 @@ public static class DailyRewardPanel
 
         var locked = Ui.Group(card, "Locked", Ui.Center, CardSize);
         locked.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (Color.Hex("#05080f80"), 16, false));
-        Ui.Padlock(locked, "Padlock", Ui.TopRight, 26, new(-8, 12), Color.Hex("#0d131e"));
+        Ui.Padlock(locked, "Padlock", Ui.TopRight, 26, new(-8, 12));
         var today = BuildTodayFrame(card);
         var look = card.AddBehaviour<DailyRewardCard>(c =>
         {
