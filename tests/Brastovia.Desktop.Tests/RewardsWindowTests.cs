@@ -12,10 +12,10 @@ public class RewardsWindowTests
         using var dir = new TempFolder();
         var shot = dir.File("reward.png");
         using var game = GameProcess.Start(dir.Path, "--scene", "RewardsView", "--exit-after", "8", "--screenshot", shot);
-        var window = WindowTests.Xdo("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
+        var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
         // The calendar opens on a fresh profile with day 1 claimable; its claim button sits low in the middle.
-        WindowTests.Xdo("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "576",
+        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "576",
             "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));

@@ -32,8 +32,8 @@ public class SelectionWindowTests
     {
         var shot = dir.File(shotName);
         using var game = GameProcess.Start(dir.Path, "--scene", "LevelsView", "--exit-after", exitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
-        var window = Xdotool.GameWindow();
-        Xdotool.Run(["windowfocus", "--sync", window, "sleep", "1.5", .. Xdotool.Click(window, RaceCardX, RaceCardY), "sleep", "0.6", .. Xdotool.Click(window, FirstLevelX, FirstLevelY)]);
+        var window = Xdo.GameWindow();
+        Xdo.Run(["windowfocus", "--sync", window, "sleep", "1.5", .. Xdo.ClickArgs(window, RaceCardX, RaceCardY), "sleep", "0.6", .. Xdo.ClickArgs(window, FirstLevelX, FirstLevelY)]);
         var code = game.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(code == 0, game.Stderr);
         return (Screenshot.Load(shot), game.Stderr);
