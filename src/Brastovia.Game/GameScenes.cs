@@ -14,5 +14,6 @@ public static class GameScenes
 
         // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
         host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+        host.Scenes.Register(WheelView.Name, WheelView.Build);
     }
 }
