@@ -150,9 +150,10 @@ public sealed class lottery : Behaviour
         yield return Wait.ForSeconds(RollSeconds);
 
         var guaranteed = counter == GuaranteedPull;
-        var symbol = Random.Range(0, imageTypes.Length);
+        var symbol = 0;
         if (guaranteed)
         {
+            symbol = Random.Range(0, imageTypes.Length);
             lastindex = symbol;
             lastindeximage.Picture = imageTypes[symbol];
         }
