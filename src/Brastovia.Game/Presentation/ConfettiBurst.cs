@@ -25,6 +25,9 @@ public sealed class ConfettiBurst : Behaviour
     /// <summary>Downward pull in reference units per second squared.</summary>
     public float Gravity { get; set; } = 900f;
 
+    /// <summary>Whether each show throws the pieces; otherwise only <see cref="Play"/> does.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
     public bool IsBursting => age < Duration;
 
     /// <summary>Throws the pieces again from the centre.</summary>
@@ -69,7 +72,13 @@ public sealed class ConfettiBurst : Behaviour
         }
     }
 
-    protected override void OnEnabled() => Play();
+    protected override void OnEnabled()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
 
     protected override void OnFrame()
     {

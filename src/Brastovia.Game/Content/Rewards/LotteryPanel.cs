@@ -22,6 +22,7 @@ public static class LotteryPanel
         var balance = Ui.Label(panel, "Balance", "", 30, Ui.TopRight, new(360, 50), new(-30, 34), TextAlign.Right, UiPalette.Gold, true);
         balance.Owner.AddBehaviour<ProfileCountLabel>(l => (l.Key, l.Prefix) = (ProfileKeys.LotteryCash, "LOTTERY COINS  "));
 
+        Ui.Panel(panel, "Machine Frame", Ui.Center, new(644, 354), new(0, -10), UiPalette.Gold);
         var machine = Ui.Panel(panel, "Machine", Ui.Center, new(620, 330), new(0, -10), Color.Hex("#5a1a8a"));
         var lights = BuildLights(machine);
         var symbols = RewardSprites.LotterySymbols;

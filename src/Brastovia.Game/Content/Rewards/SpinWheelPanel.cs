@@ -123,8 +123,9 @@ public static class SpinWheelPanel
         flapper.AddBehaviour<Image>(i => (i.Picture, i.BlocksPointer) = (RewardSprites.Pointer, false));
         Disc(pointer, "Pivot", 22, Color.Hex("#fff4c2"), new(0, -36));
 
-        var sparkles = Confetti(area, "Sparkles", 28);
-        return (wheel.Get<UiRect>()!, face, flapper.Get<UiRect>()!, sparkles.Get<ConfettiBurst>()!);
+        var sparkles = Confetti(area, "Sparkles", 28).Get<ConfettiBurst>()!;
+        sparkles.PlayOnEnable = false;
+        return (wheel.Get<UiRect>()!, face, flapper.Get<UiRect>()!, sparkles);
     }
 
     private static void Disc(SceneObject parent, string name, float size, Color color, Vector2 offset = default)
