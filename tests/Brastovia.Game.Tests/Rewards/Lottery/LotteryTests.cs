@@ -135,4 +135,29 @@ public class LotteryTests
         Assert.Equal(text, game.wintext.Value);
         Assert.Equal(coinEffect, game.coinseffect.IsShownSelf);
     }
+
+    [Fact]
+    public void Pulls_2_and_6_of_the_panels_life_win_and_the_others_win_only_on_agreeing_symbols()
+    {
+        using var rig = Open();
+        var game = rig.Lottery;
+        var wins = new List<int>();
+        for (var pull = 1; pull <= 7; pull++)
+        {
+            rig.Prefs.SetInt(ProfileKeys.LotteryCash, 1000);
+            rig.Roll(pull % 10, (pull + 1) % 10, (pull + 2) % 10);
+            game.StartLottery();
+            RollAndStop(rig);
+            if (game.isWin)
+            {
+                wins.Add(pull);
+            }
+
+            rig.Host.RunFor(3.1);
+            game.getrewardbutt();
+            game.tryAgainPanel.Hide();
+        }
+
+        Assert.Equal([2, 6], wins);
+    }
 }
