@@ -51,7 +51,8 @@ public static class LotteryPanel
         coinsEffect.Hide();
 
         var stopSound = panel.AddChild("Reels Stopped").AddBehaviour<AudioOutput>(o => o.Clip = RewardSounds.ReelStop);
-        var click = panel.AddChild("Click").AddBehaviour<AudioOutput>(o => o.Clip = RewardSounds.Click);
+        // Beside the panel, not in it, so the back button's click sounds on after the panel is hidden.
+        var click = canvas.AddChild("Lottery Click").AddBehaviour<AudioOutput>(o => o.Clip = RewardSounds.Click);
 
         var game = panel.AddBehaviour<lottery>(l =>
         {
