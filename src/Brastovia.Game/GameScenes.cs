@@ -19,5 +19,6 @@ public static class GameScenes
         host.Scenes.Register(RewardsView.Name, RewardsView.Build);
         host.Scenes.Register(GarageViewScene.Name, GarageViewScene.Build);
         host.Scenes.Register(LevelsViewScene.Name, LevelsViewScene.Build);
+        host.Scenes.Register(WheelView.Name, WheelView.Build);
     }
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Brastovia.Engine;
+using Raylib_cs;
 using Image = Brastovia.Engine.Image;
 
 namespace Brastovia.Desktop;
 
 /// <summary>
 /// Draws canvases: each one depth first in hierarchy order, an object's images and texts in the
-/// order of its behaviours, then its children, cut to the rectangle of any clip above them.
+/// order of its behaviours, then its children, cut to the rectangle of any clip above them and
+/// turned with every rotated rectangle above them.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -62,7 +64,19 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawNode(SceneObject obj, RectF parentRect, float scale)
     {
-        var rect = obj.Get<UiRect>() is { } own ? own.ScreenRect(window) : parentRect;
+        var own = obj.Get<UiRect>();
+        var rect = own is not null ? own.ScreenRect(window) : parentRect;
+        var turned = own is { Rotation: not 0f };
+        if (turned)
+        {
+            // Vertices are turned as they are sent, so the node and all of its children turn together.
+            var pivot = own!.ScreenPivot(window);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0f);
+            Rlgl.Rotatef(-own.Rotation, 0f, 0f, 1f);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
+        }
+
         var clipped = false;
         var behaviours = obj.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
@@ -111,6 +125,11 @@ internal sealed class UiRenderer : IDisposable
         if (clipped)
         {
             clips.Pop();
+        }
+
+        if (turned)
+        {
+            Rlgl.PopMatrix();
         }
     }
 

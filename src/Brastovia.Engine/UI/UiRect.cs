@@ -24,6 +24,12 @@ public sealed class UiRect : Behaviour
     /// <summary>A scale about the pivot, for pop-in and pulse effects.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// A turn about the pivot in degrees, counter-clockwise positive, carried by every child (dials,
+    /// wheels, pointers). Layout ignores it: children are laid out upright, then turned with it.
+    /// </summary>
+    public float Rotation { get; set; }
+
     /// <summary>Fills the parent rectangle, with an optional inset on every side.</summary>
     public UiRect Stretch(float inset = 0f)
     {
@@ -76,8 +82,34 @@ public sealed class UiRect : Behaviour
         return new RectF(topLeft.X, topLeft.Y, scaled.X, scaled.Y);
     }
 
-    /// <summary>The rectangle in window pixels.</summary>
+    /// <summary>The rectangle in window pixels, before any turn of it or of its parents.</summary>
     public RectF ScreenRect(Vector2 window) => LayoutIn(window).Scaled(Canvas?.ScaleFor(window) ?? 1f);
+
+    /// <summary>The point, in upright window pixels, that <see cref="Rotation"/> turns about.</summary>
+    public Vector2 ScreenPivot(Vector2 window)
+    {
+        var rect = ScreenRect(window);
+        return new Vector2(rect.X + (rect.Width * Pivot.X), rect.Y + (rect.Height * Pivot.Y));
+    }
+
+    /// <summary>
+    /// Maps a point of the upright layout to where it is drawn: turned by this rectangle's rotation
+    /// and then by each parent's, each about its own pivot.
+    /// </summary>
+    public Matrix3x2 ScreenTransform(Vector2 window)
+    {
+        var transform = Matrix3x2.Identity;
+        for (var o = Owner; o is not null; o = o.Parent)
+        {
+            if (o.Get<UiRect>() is { Rotation: not 0f } rect)
+            {
+                // Window y grows downwards, so a counter-clockwise turn on screen is a negative angle here.
+                transform *= Matrix3x2.CreateRotation(-rect.Rotation * MathF.PI / 180f, rect.ScreenPivot(window));
+            }
+        }
+
+        return transform;
+    }
 
     private RectF ParentRect(Vector2 window)
     {

@@ -56,6 +56,14 @@ public sealed class RewardManager : Behaviour
                 }
 
                 break;
+            case RewardIds.SpinWheelSpin:
+                // Granted on the wheel of the menu scene; with no wheel panel live the reward is skipped.
+                if (spintimer.instance != null)
+                {
+                    spintimer.instance.watchtospin();
+                }
+
+                break;
             case RewardIds.ForcedAdGift:
             case RewardIds.ReturnGift:
                 Wallet.Add(Host.Prefs, AdGiftCoins);
