@@ -186,6 +186,6 @@ public class SpinCooldownTests
         rig.Reopen();
 
         Assert.True(rig.Timer.spinButton.IsShownSelf);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("'not a date' cannot be read", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"not a date\" under \"SavedDate\" cannot be read", StringComparison.Ordinal));
     }
 }
