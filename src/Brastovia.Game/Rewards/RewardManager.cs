@@ -26,6 +26,21 @@ public sealed class RewardManager : Behaviour
     {
         switch (_ID)
         {
+            case RewardIds.MenuCoins:
+                // Paid into the menu on screen; with no menu scene running the reward is skipped.
+                if (Menu.instance != null)
+                {
+                    Menu.instance.GiveCoinsreward();
+                }
+
+                break;
+            case RewardIds.MenuCoinsLarge:
+                if (Menu.instance != null)
+                {
+                    Menu.instance.GiveCoinsreward1();
+                }
+
+                break;
             case RewardIds.DoubleRaceReward:
                 // Paid into the race in play; with no race scene running the reward is skipped.
                 if (GameManager.instance != null)
