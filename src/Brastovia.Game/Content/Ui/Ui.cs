@@ -8,7 +8,7 @@ namespace Brastovia.Game;
 /// anchored to its edges, labels and buttons inside them. Anchors run from (0, 0) at the top left
 /// to (1, 1) at the bottom right; sizes and offsets are in the canvas's 1280x720 reference units.
 /// </summary>
-public static class Ui
+public static partial class Ui
 {
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 Top = new(0.5f, 0);
