@@ -11,8 +11,6 @@ public static class GameScenes
     {
         host.Scenes.Register(StartScene.Name, StartScene.Build);
         host.Scenes.Register(RaceScene.Name, RaceScene.Build);
-
-        // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
-        host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+        host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
     }
 }
