@@ -17,8 +17,8 @@ public static class MainMenuBackdrop
     public static Camera Build(Scene scene)
     {
         var cameraObject = scene.Add("Menu Camera");
-        cameraObject.LocalPosition = new Vector3(-2.6f, 2.1f, 7.4f);
-        cameraObject.LookAt(new Vector3(-1.1f, 0.7f, 0));
+        cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
+        cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
         var camera = cameraObject.AddBehaviour<Camera>(c =>
             (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, !BasicFunctions.IsLowEndGraphics(scene.Host.Device)));
 
@@ -41,7 +41,7 @@ public static class MainMenuBackdrop
         ground.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material
         {
             Name = "menu asphalt",
-            Color = Color.Hex("#8a93a6"),
+            Color = Color.Hex("#5c6474"),
             Texture = TrackTextures.Asphalt,
             TextureScale = new Vector2(5, 5),
         }));
@@ -68,7 +68,7 @@ public static class MainMenuBackdrop
     private static void BuildTrackside(SceneObject side)
     {
         var gantry = side.AddChild("Start Gantry");
-        gantry.LocalPosition = new Vector3(0, 0, -10);
+        gantry.LocalPosition = new Vector3(0, 0, -15);
         gantry.AddBehaviour<MeshRenderer>(r =>
         {
             r.Mesh = PropMeshes.Gantry(16f);
@@ -83,14 +83,14 @@ public static class MainMenuBackdrop
         for (var i = 0; i < 3; i++)
         {
             var stand = side.AddChild("Grandstand " + (i + 1));
-            stand.LocalPosition = new Vector3(-22 + (i * 22), 0, -22);
+            stand.LocalPosition = new Vector3(-24 + (i * 24), 0, -28);
             stand.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (PropMeshes.Grandstand(i), Palette.Material));
         }
 
         for (var i = 0; i < 4; i++)
         {
             var lamp = side.AddChild("Lamp " + (i + 1));
-            lamp.LocalPosition = new Vector3(-15 + (i * 10), 0, -7);
+            lamp.LocalPosition = new Vector3(-18 + (i * 12), 0, -11);
             lamp.AddBehaviour<MeshRenderer>(r =>
             {
                 r.Mesh = PropMeshes.LampPost;

@@ -88,7 +88,7 @@ public static class MenuIcons
     private static void PaintPerson(PixelCanvas c)
     {
         c.Circle(new Vector2(48, 32), 17, Ink);
-        c.Shape(p => Sdf.Intersect(Sdf.Ellipse(p, new Vector2(48, 88), new Vector2(34, 34)), Sdf.Below(p, 84)), Ink);
+        c.Shape(p => Sdf.Intersect(Sdf.Ellipse(p, new Vector2(48, 88), new Vector2(34, 34)), Sdf.Above(p, 84)), Ink);
     }
 
     private static void PaintGift(PixelCanvas c)
@@ -135,7 +135,7 @@ public static class MenuIcons
         c.Shape(p => Sdf.Circle(p, Middle, 40), p => Color.Lerp(Color.Hex("#ffe58a"), Color.Hex("#f2a93b"), Math.Clamp(p.Y / Size, 0f, 1f)));
         c.Ring(Middle, 30, 4, Color.Hex("#c98a1f"));
         c.Polygon(Sdf.Star(Middle, 20, 9), Color.Hex("#c98a1f"));
-        c.Shape(p => Sdf.Intersect(Sdf.Ring(p, Middle, 36, 3), Sdf.Below(p, 40)), Color.Hex("#fff6cc"));
+        c.Shape(p => Sdf.Intersect(Sdf.Ring(p, Middle, 36, 3), Sdf.Above(p, 40)), Color.Hex("#fff6cc"));
     }
 
     private static void PaintTick(PixelCanvas c)

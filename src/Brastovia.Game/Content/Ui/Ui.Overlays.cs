@@ -44,7 +44,7 @@ public static partial class Ui
     public static Button IconButton(SceneObject parent, string name, string caption, Texture icon, Vector2 anchor, Vector2 size, Vector2 offset, Color color,
         Action onClick, float fontSize = 28, Color? captionColor = null)
     {
-        var button = Button(parent, name, "", anchor, size, offset, color, onClick, fontSize, captionColor);
+        var button = Button(parent, name, caption, anchor, size, offset, color, onClick, fontSize, captionColor);
         var tile = Group(button.Owner, "Icon Tile", Left, new(size.Y - 12, size.Y - 12), new(6, 0));
         tile.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (Color.Hex("#00000040"), Math.Min(14, (size.Y - 12) / 2), false));
         Icon(tile, "Icon", icon, Center, new(size.Y - 26, size.Y - 26), color: captionColor ?? UiPalette.Ink);
