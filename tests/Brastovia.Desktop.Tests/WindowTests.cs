@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brastovia.Engine;
 
 namespace Brastovia.Desktop.Tests;
@@ -29,11 +28,11 @@ public class WindowTests
     {
         using var dir = new TempFolder();
         using var game = GameProcess.Start(dir.Path, "--exit-after", "6");
-        var window = Xdo("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
+        var window = Xdotool.GameWindow();
 
         // Give the scene a moment to draw its first frames, then click the button twice, holding
         // each click for a tenth of a second as a hand does (the window reads the button once a frame).
-        Xdo("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "618",
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "618",
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
@@ -52,21 +51,6 @@ public class WindowTests
         var (code, _, stderr) = GameProcess.Run(dir.Path, args);
         Assert.Equal(2, code);
         Assert.Contains("--data-dir", stderr, StringComparison.Ordinal);
-    }
-
-    private static string Xdo(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var xdo = Process.Start(info)!;
-        var output = xdo.StandardOutput.ReadToEnd();
-        Assert.True(xdo.WaitForExit(30_000), "xdotool did not finish");
-        Assert.True(xdo.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {xdo.StandardError.ReadToEnd()}");
-        return output.Trim();
     }
 }
 
