@@ -9,6 +9,9 @@ public sealed class ControlSchemeMarks : Behaviour
     /// <summary>The buttons' backgrounds, by scheme: steering wheel, touch buttons, tilt.</summary>
     public Image[] marks = [];
 
+    /// <summary>The buttons' captions, in the same order: dark on the lit button, light on the others.</summary>
+    public Text[] captions = [];
+
     public Color chosen = UiPalette.Primary;
     public Color other = UiPalette.PanelEdge;
 
@@ -23,6 +26,10 @@ public sealed class ControlSchemeMarks : Behaviour
         for (var i = 0; i < marks.Length; i++)
         {
             marks[i].Color = i == mode ? chosen : other;
+            if (i < captions.Length)
+            {
+                captions[i].Color = i == mode ? UiPalette.Ink : UiPalette.Text;
+            }
         }
     }
 }

@@ -16,16 +16,18 @@ public static class MenuOverlaysBuilder
 
         Ui.Label(panel, "Controls Label", "CONTROLS", 28, Ui.TopLeft, new(200, 60), new(50, 280), TextAlign.Left, bold: true);
         var marks = new Image[3];
+        var captions = new Text[3];
         var x = 236f;
         foreach (var (caption, scheme) in (ReadOnlySpan<(string, int)>)[("WHEEL", 0), ("BUTTONS", 1), ("TILT", 2)])
         {
             var chosen = scheme;
             var button = Ui.Button(panel, "Controls " + caption, caption, Ui.TopLeft, new(120, 56), new(x, 282), UiPalette.PanelEdge, () => menu.Controls(chosen), 22, UiPalette.Text);
             marks[scheme] = button.Owner.Get<Image>()!;
+            captions[scheme] = Ui.Caption(button);
             x += 130;
         }
 
-        modal.AddBehaviour<ControlSchemeMarks>(m => m.marks = marks);
+        modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
         Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new(240, 62), new(0, -26), UiPalette.Primary, () => menu.Setting(false), 28);
     }
 
