@@ -43,6 +43,7 @@ public static class GameSetup
             DeviceInfo = device,
             Random = seed is { } s ? new SeededRandom(s) : null,
         });
+        host.Device.UrlOpener = address => WebLinks.Open(address, log);
         GameScenes.RegisterAll(host);
         return host;
     }

@@ -12,8 +12,7 @@ public static class GameScenes
         host.Scenes.Register(StartScene.Name, StartScene.Build);
         host.Scenes.Register(RaceScene.Name, RaceScene.Build);
 
-        // The menu scene stands in as the start screen until the front end exists, so the race's ways back lead somewhere.
-        host.Scenes.Register(StartScene.MenuName, StartScene.Build);
+        host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
 
         // Development scenes, last, so the game's scenes keep their build indices.
         host.Scenes.Register(RewardsView.Name, RewardsView.Build);

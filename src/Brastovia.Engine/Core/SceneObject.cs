@@ -132,6 +132,18 @@ public sealed partial class SceneObject
         Host.Lifecycle.RefreshSubtree(this);
     }
 
+    /// <summary>Moves the object to the front of its parent's children, so it is drawn before (under) its siblings.</summary>
+    public void MoveToFirst()
+    {
+        if (Parent is null || IsDestroyed)
+        {
+            return;
+        }
+
+        Parent.children.Remove(this);
+        Parent.children.Insert(0, this);
+    }
+
     /// <summary>Marks this object (with its children) to survive scene changes; it becomes a root if it was not.</summary>
     public void KeepAcrossScenes()
     {

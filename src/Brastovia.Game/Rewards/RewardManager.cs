@@ -26,6 +26,21 @@ public sealed class RewardManager : Behaviour
     {
         switch (_ID)
         {
+            case RewardIds.MenuCoins:
+                // Paid into the menu on screen; with no menu scene running the reward is skipped.
+                if (Menu.instance != null)
+                {
+                    Menu.instance.GiveCoinsreward();
+                }
+
+                break;
+            case RewardIds.MenuCoinsLarge:
+                if (Menu.instance != null)
+                {
+                    Menu.instance.GiveCoinsreward1();
+                }
+
+                break;
             case RewardIds.GarageCarUnlock:
                 if (CarSelection.Instance != null)
                 {

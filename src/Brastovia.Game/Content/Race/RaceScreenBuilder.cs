@@ -46,18 +46,9 @@ public static class RaceScreenBuilder
             winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap, restartPrompt);
     }
 
-    private static SceneObject Modal(SceneObject root, string name, Vector2 size, string title, Color titleColor, out SceneObject panel)
-    {
-        var modal = Ui.Fill(root, name, Color.Hex("#00000099"));
-        panel = Ui.Panel(modal, "Panel", Ui.Center, size);
-        Ui.Label(panel, "Title", title, 46, Ui.Top, new(size.X - 40, 70), new(0, 22), color: titleColor, bold: true);
-        modal.Hide();
-        return modal;
-    }
-
     private static (SceneObject, Text, SceneObject) BuildObjective(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "ObjectivePanel", new(780, 380), "OBJECTIVE", UiPalette.Primary, out var panel);
+        var modal = Ui.Modal(root, "ObjectivePanel", new(780, 380), "OBJECTIVE", UiPalette.Primary, out var panel);
         var text = Ui.Label(panel, "Briefing", "", 30, Ui.Top, new(700, 190), new(0, 100), TextAlign.TopLeft);
         var ok = Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -26), UiPalette.Primary, act.ObjectiveOk, 34);
         ok.Owner.Hide();
@@ -66,7 +57,7 @@ public static class RaceScreenBuilder
 
     private static (SceneObject, SceneObject) BuildPause(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "Pause Panel", new(520, 580), "PAUSED", UiPalette.Text, out var panel);
+        var modal = Ui.Modal(root, "Pause Panel", new(520, 580), "PAUSED", UiPalette.Text, out var panel);
         var y = 110f;
         foreach (var (name, caption, color, action) in (ReadOnlySpan<(string, string, Color, Action)>)
         [
@@ -88,9 +79,9 @@ public static class RaceScreenBuilder
 
     private static (SceneObject, SceneObject, SceneObject, SceneObject, SceneObject) BuildSettings(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "Settings Panel", new(640, 480), "SETTINGS", UiPalette.Text, out var panel);
-        var (soundOn, soundOff) = Toggle(panel, "Sound", "SOUND", 120, act.ToggleSound);
-        var (musicOn, musicOff) = Toggle(panel, "Music", "MUSIC", 200, act.ToggleMusic);
+        var modal = Ui.Modal(root, "Settings Panel", new(640, 480), "SETTINGS", UiPalette.Text, out var panel);
+        var (soundOn, soundOff) = Ui.Toggle(panel, "Sound", "SOUND", 120, act.ToggleSound);
+        var (musicOn, musicOff) = Ui.Toggle(panel, "Music", "MUSIC", 200, act.ToggleMusic);
         Ui.Label(panel, "Controls Label", "CONTROLS", 28, Ui.TopLeft, new(200, 60), new(50, 280), TextAlign.Left, bold: true);
         var x = 250f;
         foreach (var (caption, mode) in (ReadOnlySpan<(string, int)>)[("WHEEL", 0), ("BUTTONS", 1), ("TILT", 2)])
@@ -105,25 +96,9 @@ public static class RaceScreenBuilder
         return (modal, soundOn, soundOff, musicOn, musicOff);
     }
 
-    /// <summary>A labelled on/off switch: one button showing either its "on" or its "off" face.</summary>
-    private static (SceneObject On, SceneObject Off) Toggle(SceneObject panel, string name, string caption, float y, Action toggle)
-    {
-        Ui.Label(panel, name + " Label", caption, 28, Ui.TopLeft, new(200, 60), new(50, y), TextAlign.Left, bold: true);
-        var button = Ui.Button(panel, name + " Toggle", "", Ui.TopLeft, new(180, 60), new(410, y), Color.Clear, toggle);
-        return (Face(button.Owner, name + " On", "ON", UiPalette.Success, UiPalette.Ink), Face(button.Owner, name + " Off", "OFF", Color.Hex("#4a5468"), UiPalette.Text));
-    }
-
-    private static SceneObject Face(SceneObject button, string name, string caption, Color color, Color captionColor)
-    {
-        var face = Ui.Fill(button, name);
-        face.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (color, 18, false));
-        Ui.Label(face, "Caption", caption, 26, Ui.Center, new(180, 60), color: captionColor, bold: true);
-        return face;
-    }
-
     private static (SceneObject, Text, Text, Text, Button, Button) BuildComplete(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "Level Complete Panel", new(700, 600), "LEVEL COMPLETE", UiPalette.Success, out var panel);
+        var modal = Ui.Modal(root, "Level Complete Panel", new(700, 600), "LEVEL COMPLETE", UiPalette.Success, out var panel);
         var place = Row(panel, "Place", "PLACE", "1st", 110, UiPalette.Gold);
         place.Owner.Hide();
         var time = Row(panel, "Time Taken", "RACE TIME", "TIME: 00:00", 165, UiPalette.Text);
@@ -144,7 +119,7 @@ public static class RaceScreenBuilder
 
     private static SceneObject BuildFail(SceneObject root, RaceScreenActions act)
     {
-        var modal = Modal(root, "Level Fail Panel", new(600, 360), "LEVEL FAILED", UiPalette.Danger, out var panel);
+        var modal = Ui.Modal(root, "Level Fail Panel", new(600, 360), "LEVEL FAILED", UiPalette.Danger, out var panel);
         Ui.Label(panel, "Hint", "Finish in the first three to win.", 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
         Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28);
         Ui.Button(panel, "Home", "GARAGE", Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);

@@ -3,7 +3,7 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>Coins, locks, ticks and modals placed like widgets, so they look the same on every screen.</summary>
+/// <summary>Coins, locks and ticks placed like widgets, so they look the same on every screen.</summary>
 public static partial class Ui
 {
     private static readonly Color LockMetal = Color.Hex("#c7cfdc");
@@ -23,18 +23,5 @@ public static partial class Ui
         tick.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Success, diameter / 2, false));
         Icon(tick, "Mark", UiIcons.Check, Center, new(diameter * 0.7f, diameter * 0.7f), default, UiPalette.Text);
         return tick;
-    }
-
-    /// <summary>
-    /// A full-screen modal: a dimming layer that stops the pointer, with a titled panel in the middle.
-    /// It starts hidden; the returned object is the dimming layer, <paramref name="panel"/> the panel.
-    /// </summary>
-    public static SceneObject Modal(SceneObject parent, string name, Vector2 size, string title, Color titleColor, out SceneObject panel)
-    {
-        var modal = Fill(parent, name, Color.Hex("#000000AA"));
-        panel = Panel(modal, "Panel", Center, size);
-        Label(panel, "Title", title, 46, Top, new(size.X - 40, 70), new(0, 22), color: titleColor, bold: true);
-        modal.Hide();
-        return modal;
     }
 }

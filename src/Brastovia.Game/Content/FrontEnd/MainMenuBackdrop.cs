@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The 3D scene behind the main page: the player's car turning on a lit stage in front of the
+/// start gantry at night, grandstands and street lamps behind, and embers drifting up from the
+/// stage's edge. The camera frames the car right of centre, clear of the page's button column.
+/// </summary>
+public static class MainMenuBackdrop
+{
+    public static readonly Color Night = Color.Hex("#121a2c");
+
+    private static readonly Color StageGlow = Color.Hex("#f2a93b");
+
+    public static Camera Build(Scene scene)
+    {
+        var cameraObject = scene.Add("Menu Camera");
+        cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
+        cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
+        var camera = cameraObject.AddBehaviour<Camera>(c =>
+            (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, !BasicFunctions.IsLowEndGraphics(scene.Host.Device)));
+
+        var sun = scene.Add("Key Light");
+        sun.LookAt(new Vector3(-0.5f, -1f, -0.7f));
+        sun.AddBehaviour<Light>(l => (l.Color, l.Intensity) = (Color.Hex("#fff1dc"), 1.05f));
+        scene.Add("Ambient").AddBehaviour<Light>(l => (l.Kind, l.Color, l.Intensity) = (LightKind.Ambient, Color.Hex("#7f93c4"), 0.5f));
+
+        var set = scene.Add("Backdrop");
+        BuildGround(set.AddChild("Ground"));
+        BuildStage(set.AddChild("Stage"), scene.Host.Prefs);
+        BuildTrackside(set.AddChild("Trackside"));
+        BuildEmbers(set.AddChild("Embers"));
+        return camera;
+    }
+
+    private static void BuildGround(SceneObject ground)
+    {
+        ground.LocalScale = new Vector3(80, 1, 80);
+        ground.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material
+        {
+            Name = "menu asphalt",
+            Color = Color.Hex("#5c6474"),
+            Texture = TrackTextures.Asphalt,
+            TextureScale = new Vector2(5, 5),
+        }));
+    }
+
+    private static void BuildStage(SceneObject stage, PrefsStore prefs)
+    {
+        var rim = stage.AddChild("Glow Ring");
+        rim.LocalScale = new Vector3(6.3f, 0.06f, 6.3f);
+        rim.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cylinder, new Material { Name = "stage glow", Color = StageGlow, Unlit = true }));
+
+        var disc = stage.AddChild("Turntable Disc");
+        disc.LocalPosition = new Vector3(0, 0.04f, 0);
+        disc.LocalScale = new Vector3(6f, 0.16f, 6f);
+        disc.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Cylinder, new Material { Name = "stage", Color = Color.Hex("#2a3244") }));
+
+        var turntable = stage.AddChild("Turntable");
+        turntable.LocalPosition = new Vector3(0, 0.13f, 0);
+        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 18f);
+        var car = CarCatalogue.PlayerCars[ProfileIndex.Clamp(prefs.GetInt(ProfileKeys.SelectedCar), CarCatalogue.PlayerCars.Count)];
+        CarModel.Build(turntable.AddChild("Car"), car);
+    }
+
+    private static void BuildTrackside(SceneObject side)
+    {
+        var gantry = side.AddChild("Start Gantry");
+        gantry.LocalPosition = new Vector3(0, 0, -15);
+        gantry.AddBehaviour<MeshRenderer>(r =>
+        {
+            r.Mesh = PropMeshes.Gantry(16f);
+            r.Materials =
+            [
+                Palette.Material,
+                new Material { Name = "banner", Texture = TrackTextures.Checker },
+                new Material { Name = "start lights", Color = Color.Hex("#35c46a"), Unlit = true },
+            ];
+        });
+
+        for (var i = 0; i < 3; i++)
+        {
+            var stand = side.AddChild("Grandstand " + (i + 1));
+            stand.LocalPosition = new Vector3(-24 + (i * 24), 0, -28);
+            stand.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (PropMeshes.Grandstand(i), Palette.Material));
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var lamp = side.AddChild("Lamp " + (i + 1));
+            lamp.LocalPosition = new Vector3(-18 + (i * 12), 0, -11);
+            lamp.AddBehaviour<MeshRenderer>(r =>
+            {
+                r.Mesh = PropMeshes.LampPost;
+                r.Materials = [Palette.Material, new Material { Name = "lamp", Color = Color.Hex("#fff1c4"), Unlit = true }];
+            });
+        }
+    }
+
+    /// <summary>Two springs of slow, rising sparks either side of the stage.</summary>
+    private static void BuildEmbers(SceneObject embers)
+    {
+        foreach (var x in (ReadOnlySpan<float>)[-3.4f, 3.4f])
+        {
+            var spring = embers.AddChild(x < 0 ? "Left" : "Right");
+            spring.LocalPosition = new Vector3(x, 0.1f, -0.6f);
+            spring.AddBehaviour<ParticleEmitter>(e =>
+            {
+                (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size) = (14f, 2.6f, 1.6f, 0.35f, 0.07f);
+                e.Gravity = new Vector3(0, 0.25f, 0);
+                e.Colors = [StageGlow, UiPalette.Gold, Color.Hex("#ff7a3d")];
+                e.PlayOnEnable = true;
+            });
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game.Tests;
+
+[Collection(StaticStateCollection.Name)]
+public class MainMenuSceneTests
+{
+    [Theory]
+    [InlineData("Canvas/MainMenu/Buttons/Garage Button", "Canvas/CarSelection")]
+    [InlineData("Canvas/MainMenu/Buttons/Profile Button", "Canvas/Avatar")]
+    [InlineData("Canvas/MainMenu/Player Card", "Canvas/Avatar")]
+    [InlineData("Canvas/MainMenu/Buttons/Daily Reward Button", "Canvas/DailyRewardPanel")]
+    [InlineData("Canvas/MainMenu/Buttons/Spin Wheel Button", "Canvas/SpinnerPanel")]
+    [InlineData("Canvas/MainMenu/Buttons/Settings Button", "Canvas/Settings")]
+    [InlineData("Canvas/MainMenu/Exit Button", "Canvas/Exit Panel")]
+    public void Each_main_page_button_opens_its_page_or_panel(string button, string opened)
+    {
+        using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
+        Assert.False(rig.Find(opened).IsShownSelf);
+
+        rig.Click(button);
+        rig.Run(0.05);
+
+        Assert.True(rig.Find(opened).IsShownSelf);
+    }
+
+    [Fact]
+    public void The_settings_switches_turn_the_sound_and_music_settings_over_and_close_returns()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            p.SetInt(ProfileKeys.SpinVisitDone, 1);
+            p.SetInt(ProfileKeys.Sound, 1);
+            p.SetInt(ProfileKeys.Music, 1);
+        });
+        rig.Host.Scenes.Kept.Add("Sounds").AddBehaviour<SoundManager>();
+        rig.Host.Tick(MenuRig.Frame);
+        rig.Menu.Setting(true);
+
+        rig.Click("Canvas/Settings/Panel/Sound Toggle");
+        rig.Click("Canvas/Settings/Panel/Music Toggle");
+
+        Assert.Equal((0, 0), (rig.Host.Prefs.GetInt(ProfileKeys.Sound), rig.Host.Prefs.GetInt(ProfileKeys.Music)));
+        Assert.True(rig.Find("Canvas/Settings/Panel/Music Toggle/Music Off").IsShownSelf);
+        rig.Click("Canvas/Settings/Panel/Close");
+        Assert.False(rig.Menu.settings.IsShownSelf);
+    }
+
+    [Fact]
+    public void The_main_page_shows_the_stored_player_and_balance()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            p.SetInt(ProfileKeys.SpinVisitDone, 1);
+            p.SetInt(ProfileKeys.Cash, 4321);
+            p.SetInt(ProfileKeys.Avatar, 2);
+            p.SetInt(ProfileKeys.Flag, 7);
+        });
+
+        Assert.Equal("4321", rig.Menu.cashText.Value);
+        Assert.Equal(Menu.DefaultPlayerName, rig.Menu.playername.Value);
+        Assert.Same(Portraits.All[2], rig.Menu.playerimg.Picture);
+        Assert.Same(LandFlags.Flags[7], rig.Menu.flagimg.Picture);
+    }
+
+    [Fact]
+    public void The_game_registers_the_menu_scene_as_Garage_where_the_races_ways_back_lead()
+    {
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        GameScenes.RegisterAll(host);
+
+        host.Scenes.Load(RaceNames.MenuScene);
+        host.Tick(MenuRig.Frame);
+
+        Assert.Equal(MainMenuScene.Name, host.Scenes.ActiveName);
+        Assert.True(Menu.instance != null);
+    }
+
+    [Fact]
+    public void Every_avatar_and_flag_picture_is_its_own()
+    {
+        Assert.Equal(Portraits.Count, Portraits.All.Length);
+        Assert.Equal(LandFlags.Count, LandFlags.Banners.Length);
+        for (var i = 0; i < Portraits.Count; i++)
+        {
+            for (var j = i + 1; j < Portraits.Count; j++)
+            {
+                Assert.False(Portraits.All[i].Pixels.Span.SequenceEqual(Portraits.All[j].Pixels.Span), $"avatars {i} and {j} look the same");
+            }
+        }
+
+        for (var i = 0; i < LandFlags.Count; i++)
+        {
+            for (var j = i + 1; j < LandFlags.Count; j++)
+            {
+                Assert.False(LandFlags.Flags[i].Pixels.Span.SequenceEqual(LandFlags.Flags[j].Pixels.Span), $"flags {i} and {j} look the same");
+            }
+        }
+    }
+}
