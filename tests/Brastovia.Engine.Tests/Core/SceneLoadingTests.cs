@@ -65,4 +65,26 @@ public class SceneLoadingTests
         Assert.Equal("Splash", host.Scenes.ActiveName);
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(target, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("Splash", 0)]
+    [InlineData("Garage", 1)]
+    [InlineData("Nowhere", -1)]
+    public void A_scene_is_found_by_name_at_its_build_index(string name, int index)
+    {
+        using var host = TwoScenes();
+        Assert.Equal(index, host.Scenes.BuildIndexOf(name));
+    }
+
+    [Fact]
+    public void Each_scene_change_is_written_to_the_log()
+    {
+        using var host = TwoScenes();
+        using var capture = host.Log.Capture();
+
+        host.Scenes.Load("Garage");
+        host.Tick(0f);
+
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Info && l.Text == "scene 'Garage' (#1) loaded");
+    }
 }
