@@ -54,7 +54,7 @@ public class WindowTests
         Assert.Contains("--data-dir", stderr, StringComparison.Ordinal);
     }
 
-    private static string Xdo(params string[] args)
+    internal static string Xdo(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
