@@ -23,7 +23,7 @@ public static class PrivacyEntry
     private static SceneObject BuildLoader(Scene scene)
     {
         var canvas = Ui.Canvas(scene, LoaderName, sortOrder: 50);
-        Ui.Fill(canvas, "Dim", Color.Hex("#000000B3"));
+        Ui.Fill(canvas, "Dim", Color.Hex("#000000CC"));
         Brand.AddLoadingStrip(canvas, "Opening", "OPENING THE PRIVACY NOTICE…", LoadLevel.DelaySeconds, realTime: false);
         canvas.AddBehaviour<LoadLevel>();
         canvas.Hide();

@@ -30,9 +30,9 @@ public static class PrivacyNoticeScene
 
     private static SceneObject BuildPanel(SceneObject canvas, PrivacyPolicy policy)
     {
-        var panel = Ui.Panel(canvas, "Privacy Panel", Ui.Center, new(760, 470));
+        var panel = Ui.Panel(canvas, "Privacy Panel", Ui.Center, new(760, 420), new(0, -20));
         Ui.Label(panel, "Heading", "PRIVACY NOTICE", 44, Ui.Top, new(700, 60), new(0, 26), color: UiPalette.Primary, bold: true);
-        Ui.Label(panel, "Notice", Notice, 25, Ui.Top, new(660, 250), new(0, 100), TextAlign.TopLeft);
+        Ui.Label(panel, "Notice", Notice, 25, Ui.Top, new(660, 200), new(0, 100), TextAlign.TopLeft);
         Ui.Button(panel, "Accept", "ACCEPT", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Success, policy.Close, 32);
 
         // The panel pops in when shown and fades when accepted.
