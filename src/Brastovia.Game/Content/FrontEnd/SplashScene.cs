@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -11,8 +12,8 @@ public static class SplashScene
 {
     public const string Name = SceneNames.Splash;
 
-    public const string Welcome =
-        "Your garage is open: a starter car and 300 coins are waiting for you.\n\n" +
+    public static readonly string Welcome =
+        "Your garage is open: a starter car and " + Splash.StartingCash.ToString(CultureInfo.InvariantCulture) + " coins are waiting for you.\n\n" +
         "Finish races in the top three to earn coins, open new levels and buy faster cars.";
 
     public static void Build(Scene scene)
