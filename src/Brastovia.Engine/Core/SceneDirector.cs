@@ -116,7 +116,6 @@ public sealed class SceneDirector
         var scene = new Scene(host, target.Name, target.BuildIndex);
         Active = scene;
         host.Lifecycle.Assemble(() => target.Build(scene));
-        host.Log.Info($"scene '{target.Name}' (#{target.BuildIndex}) loaded");
         Activated?.Invoke(scene);
     }
 

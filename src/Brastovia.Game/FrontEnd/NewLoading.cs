@@ -58,17 +58,23 @@ public sealed class NewLoading : Behaviour
 
     private IEnumerator<Wait> FillBar(SceneLoading loading)
     {
+        // The count is kept here and shown on the bar, so a screen without a bar still waits its time.
+        var filled = 0f;
         while (!loading.IsDone)
         {
-            var value = fill_bar?.Value ?? 0f;
-            if (value >= ShowAt)
+            if (filled >= ShowAt)
             {
                 loading.AllowActivation = true;
             }
-            else if (fill_bar is not null)
+            else
             {
-                fill_bar.Value = value + (1f / waitTime * Time.Delta);
-                ShowPercent((int)(fill_bar.Value * 100f));
+                filled = MathF.Min(1f, filled + (1f / waitTime * Time.Delta));
+                if (fill_bar is not null)
+                {
+                    fill_bar.Value = filled;
+                }
+
+                ShowPercent((int)(filled * 100f));
             }
 
             yield return Wait.Frame;

@@ -75,16 +75,4 @@ public class SceneLoadingTests
         using var host = TwoScenes();
         Assert.Equal(index, host.Scenes.BuildIndexOf(name));
     }
-
-    [Fact]
-    public void Each_scene_change_is_written_to_the_log()
-    {
-        using var host = TwoScenes();
-        using var capture = host.Log.Capture();
-
-        host.Scenes.Load("Garage");
-        host.Tick(0f);
-
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Info && l.Text == "scene 'Garage' (#1) loaded");
-    }
 }
