@@ -20,12 +20,20 @@ public static class PrivacyNoticeScene
     public static void Build(Scene scene)
     {
         FrontEndBackdrop.Build(scene, car: 2);
-        scene.Add(PrivacyPolicy.ClickSoundName).AddBehaviour<AudioOutput>(a => a.Clip = SoundManager.instance?.click);
+        AddClickSound(scene);
 
         var canvas = Ui.Canvas(scene, "Canvas");
         var policy = scene.Add("Privacy Policy").AddBehaviour<PrivacyPolicy>();
         policy.privacyPanel = BuildPanel(canvas, policy);
         (policy.loadingAnim, policy.slider) = BuildLoading(canvas);
+    }
+
+    /// <summary>The accept button's click: the sound service's click clip, silent when the player has turned the sound (or all audio) off.</summary>
+    private static void AddClickSound(Scene scene)
+    {
+        var prefs = scene.Host.Prefs;
+        var silenced = prefs.GetInt(ProfileKeys.Sound) != 1 || prefs.GetInt(ProfileKeys.Music) != 1;
+        scene.Add(PrivacyPolicy.ClickSoundName).AddBehaviour<AudioOutput>(a => (a.Clip, a.Mute) = (SoundManager.instance?.click, silenced));
     }
 
     private static SceneObject BuildPanel(SceneObject canvas, PrivacyPolicy policy)

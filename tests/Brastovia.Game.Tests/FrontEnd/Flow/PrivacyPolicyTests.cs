@@ -47,6 +47,22 @@ public class PrivacyPolicyTests
         Assert.InRange(rig.Now - accepted, 0.3, 0.3 + (3 * FlowRig.Frame));
     }
 
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 0, true)]
+    public void The_click_follows_the_players_sound_settings(int sound, int music, bool muted)
+    {
+        using var rig = new FlowRig(p =>
+        {
+            p.SetInt(ProfileKeys.Sound, sound);
+            p.SetInt(ProfileKeys.Music, music);
+        });
+        rig.Open(PrivacyNoticeScene.Name);
+
+        Assert.Equal(muted, rig.Find("ClickSound").Get<AudioOutput>()!.Mute);
+    }
+
     [Fact]
     public void Once_accepted_the_screen_loads_Menu_at_once_without_the_notice()
     {
