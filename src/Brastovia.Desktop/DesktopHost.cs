@@ -72,6 +72,9 @@ public sealed class DesktopHost
         }
 
         using var renderer = new Renderer(log, window.MaxTextureSize);
+
+        // Each scene change is a line in the log, so a run can be followed through the game's screens.
+        host.Scenes.Activated += s => log.Info($"scene '{s.Name}' (#{s.BuildIndex}) loaded");
         host.Scenes.Load(scene);
         return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
     }

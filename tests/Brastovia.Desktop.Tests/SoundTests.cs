@@ -18,7 +18,7 @@ public class SoundTests
             UseShellExecute = false,
         })!;
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--exit-after", "5");
+        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "Start", "--exit-after", "5");
         recorder.Kill();
         recorder.WaitForExit();
 

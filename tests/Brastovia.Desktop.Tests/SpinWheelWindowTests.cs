@@ -20,11 +20,11 @@ public partial class SpinWheelWindowTests
         using var dir = new TempFolder();
         var final = dir.File("result.png");
         using var game = GameProcess.Start(dir.Path, "--scene", WheelView.Name, "--seed", "5", "--exit-after", "17", "--screenshot", final);
-        var window = Xdo("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
+        var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
         // A still wheel, then the click held for a tenth of a second as a hand does, then two looks while it turns.
         // Keys are held for a tenth of a second too, so the window (which reads them once a frame) sees each press.
-        Xdo("windowfocus", "--sync", window, "sleep", "1.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3",
+        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3",
             "mousemove", "--window", window, "970", "295", "mousedown", "1", "sleep", "0.1", "mouseup", "1",
             "sleep", "1.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3", "keydown", "F12", "sleep", "0.1", "keyup", "F12");
 
@@ -74,20 +74,5 @@ public partial class SpinWheelWindowTests
         }
 
         return changed / (double)(WheelSize * WheelSize / 4);
-    }
-
-    private static string Xdo(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var xdo = Process.Start(info)!;
-        var output = xdo.StandardOutput.ReadToEnd();
-        Assert.True(xdo.WaitForExit(30_000), "xdotool did not finish");
-        Assert.True(xdo.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {xdo.StandardError.ReadToEnd()}");
-        return output.Trim();
     }
 }

@@ -12,7 +12,7 @@ public class WindowTests
         using var dir = new TempFolder();
         var shot = dir.File("start.png");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--screenshot", shot, "--exit-after", "3");
+        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "Start", "--screenshot", shot, "--exit-after", "3");
 
         Assert.True(code == 0, stderr);
         var image = Screenshot.Load(shot);
@@ -27,7 +27,7 @@ public class WindowTests
     public void A_click_on_the_button_through_the_window_is_counted_in_the_profile()
     {
         using var dir = new TempFolder();
-        using var game = GameProcess.Start(dir.Path, "--exit-after", "6");
+        using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--exit-after", "6");
         var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
         // Give the scene a moment to draw its first frames, then click the button twice, holding

@@ -16,7 +16,7 @@ public class StartSceneTests
             {
                 using var host = new EngineHost(new HostSetup { FailFast = true, Prefs = new PrefsStore(folder, Log.Quiet()) });
                 GameScenes.RegisterAll(host);
-                host.Scenes.Load(GameScenes.FirstScene);
+                host.Scenes.Load(StartScene.Name);
                 host.Tick(1f / 60f);
                 var button = host.Scenes.Active.Find("Canvas/Count Button")!;
 
@@ -38,7 +38,7 @@ public class StartSceneTests
     {
         using var host = new EngineHost(new HostSetup { FailFast = true });
         GameScenes.RegisterAll(host);
-        host.Scenes.Load(GameScenes.FirstScene);
+        host.Scenes.Load(StartScene.Name);
         host.Tick(0f);
         var prop = host.Scenes.Active.Find("Turntable")!;
 

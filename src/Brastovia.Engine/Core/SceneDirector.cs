@@ -49,6 +49,9 @@ public sealed class SceneDirector
 
     public bool Has(string name) => Find(name) is not null;
 
+    /// <summary>The build index of the scene named <paramref name="name"/>, or -1 when none is registered.</summary>
+    public int BuildIndexOf(string name) => Find(name)?.BuildIndex ?? -1;
+
     public void Load(string name) => Request(Find(name), name);
 
     public void Load(int buildIndex) => Request(ByIndex(buildIndex), "#" + buildIndex);

@@ -4,17 +4,14 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The scene the game opens on until the front end exists: a title over a lit, turning car-like
-/// prop, and a button that counts its clicks in the profile, so the window, the renderer, input
-/// and persistence are all seen working together.
+/// A development scene (--scene Start): a title over a lit, turning car, and a button that counts
+/// its clicks in the profile, so the window, the renderer, input and persistence can be checked
+/// together without the menus.
 /// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
     public const string ClickCountKey = "StartClicks";
-
-    /// <summary>The name the race's ways back load; the start screen answers to it for now.</summary>
-    public const string MenuName = "Garage";
 
     public static void Build(Scene scene)
     {

@@ -65,4 +65,14 @@ public class SceneLoadingTests
         Assert.Equal("Splash", host.Scenes.ActiveName);
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(target, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("Splash", 0)]
+    [InlineData("Garage", 1)]
+    [InlineData("Nowhere", -1)]
+    public void A_scene_is_found_by_name_at_its_build_index(string name, int index)
+    {
+        using var host = TwoScenes();
+        Assert.Equal(index, host.Scenes.BuildIndexOf(name));
+    }
 }

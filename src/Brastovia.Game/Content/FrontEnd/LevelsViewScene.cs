@@ -21,7 +21,7 @@ public static class LevelsViewScene
         var canvas = Ui.Canvas(scene, "Canvas");
         var menu = scene.Add("Menu").AddBehaviour<Menu>();
         Menu.instance = menu;
-        var page = LevelSelectionPage.Build(canvas, menu, () => scene.Host.Scenes.Load(StartScene.MenuName));
+        var page = LevelSelectionPage.Build(canvas, menu, () => scene.Host.Scenes.Load(MainMenuScene.Name));
 
         // Opened as the menu opens it: the page shown, then its controller switched on.
         page.Show();

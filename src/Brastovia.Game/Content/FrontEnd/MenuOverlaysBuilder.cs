@@ -8,7 +8,7 @@ public static class MenuOverlaysBuilder
 {
     public static void BuildSettings(SceneObject canvas, Menu menu, Action openOptions)
     {
-        var modal = Ui.Modal(canvas, "Settings", new(660, 500), "SETTINGS", UiPalette.Text, out var panel);
+        var modal = Ui.Modal(canvas, "Settings", new(660, 560), "SETTINGS", UiPalette.Text, out var panel);
         menu.settings = modal;
         var (soundOn, soundOff) = Ui.Toggle(panel, "Sound", "SOUND", 120, menu.Sound);
         var (musicOn, musicOff) = Ui.Toggle(panel, "Music", "MUSIC", 200, menu.Music);
@@ -28,6 +28,7 @@ public static class MenuOverlaysBuilder
         }
 
         modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
+        PrivacyEntry.AddTo(panel, Ui.Bottom, new(220, 52), new(0, -100));
         Ui.Button(panel, "Options", "MORE OPTIONS", Ui.BottomLeft, new(260, 62), new(50, -26), UiPalette.Secondary, openOptions, 26, UiPalette.Text);
         Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, () => menu.Setting(false), 28).IsBack = true;
     }

@@ -135,4 +135,19 @@ public static partial class Ui
         button.Clicked += onClick;
         return button;
     }
+
+    /// <summary>A progress bar that code moves: a slider styled like <see cref="Bar"/>, with no handle, that the pointer cannot drag.</summary>
+    public static Slider ProgressSlider(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Color fill)
+    {
+        var slider = Slider.Create(parent, name);
+        slider.Rect.Place(anchor, size, offset);
+        slider.Interactable = false;
+        slider.Owner.Get<Image>()!.Color = Color.Hex("#00000099");
+        slider.Owner.Get<Image>()!.CornerRadius = size.Y / 2;
+        slider.Fill!.Color = fill;
+        slider.Fill.CornerRadius = (size.Y / 2) - 3;
+        slider.Fill.Owner.Get<UiRect>()!.Stretch(3);
+        slider.Handle!.Owner.Hide();
+        return slider;
+    }
 }

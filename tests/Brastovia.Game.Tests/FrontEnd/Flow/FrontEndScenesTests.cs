@@ -1,0 +1,34 @@
+namespace Brastovia.Game.Tests.FrontEnd.Flow;
+
+[Collection(StaticStateCollection.Name)]
+public class FrontEndScenesTests
+{
+    [Fact]
+    public void The_scenes_are_registered_in_the_order_of_the_launch()
+    {
+        using var rig = new FlowRig();
+        string[] order = ["AdsInitialize", "Splash", "Garage", "GamePlay", "Menu", "AlternateScene"];
+
+        for (var i = 0; i < order.Length; i++)
+        {
+            Assert.Equal(i, rig.Host.Scenes.BuildIndexOf(order[i]));
+        }
+    }
+
+    [Theory]
+    [InlineData("AdsInitialize")]
+    [InlineData("Splash")]
+    [InlineData("Menu")]
+    [InlineData("AlternateScene")]
+    public void Each_front_end_scene_builds_and_runs_with_its_camera_canvas_and_showroom_car(string scene)
+    {
+        using var rig = new FlowRig();
+        rig.Open(scene);
+        rig.Run(0.2);
+
+        Assert.Equal(scene, rig.Active);
+        Assert.NotNull(rig.Find("Main Camera").Get<Engine.Camera>());
+        Assert.NotNull(rig.Find("Canvas").Get<Engine.Canvas>());
+        Assert.NotNull(rig.Find("Turntable/Car"));
+    }
+}
