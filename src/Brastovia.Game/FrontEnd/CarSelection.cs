@@ -229,7 +229,7 @@ public sealed class CarSelection : Behaviour
     }
 
     /// <summary>The balance the menu read this frame; the profile's own when the garage runs without a menu.</summary>
-    private int Balance() => Menu.instance != null ? Menu.instance.cash : Wallet.Balance(Host.Prefs);
+    private int Balance() => Menu.instance != null && Menu.instance.IsActive ? Menu.instance.cash : Wallet.Balance(Host.Prefs);
 
     private static float Share(float value, int scale) => Math.Clamp(value / scale, 0f, 1f);
 

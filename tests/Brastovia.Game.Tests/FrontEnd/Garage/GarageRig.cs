@@ -22,6 +22,9 @@ internal sealed class GarageRig : IDisposable
         Host = new EngineHost(new HostSetup { FailFast = true });
         capture = Host.Log.Capture();
         Host.Prefs.SetInt(ProfileKeys.Music, 1);
+
+        // A desktop graphics device, so the showroom keeps its image pass.
+        (Host.Device.GraphicsApi, Host.Device.MaxTextureSize) = ("OpenGL 3.3", 8192);
         profile?.Invoke(Host.Prefs);
         Host.Scenes.Register(SceneName, scene =>
         {

@@ -6,11 +6,12 @@ namespace Brastovia.Game.Tests;
 public class MainMenuSceneTests
 {
     [Theory]
-    [InlineData("Canvas/MainMenu/Buttons/Garage Button", "Canvas/CarSelection")]
+    [InlineData("Canvas/MainMenu/Buttons/Garage Button", "Canvas/" + GaragePage.PageName)]
     [InlineData("Canvas/MainMenu/Buttons/Profile Button", "Canvas/Avatar")]
     [InlineData("Canvas/MainMenu/Player Card", "Canvas/Avatar")]
     [InlineData("Canvas/MainMenu/Buttons/Daily Reward Button", "Canvas/DailyRewardPanel")]
-    [InlineData("Canvas/MainMenu/Buttons/Spin Wheel Button", "Canvas/SpinnerPanel")]
+    [InlineData("Canvas/MainMenu/Buttons/Spin Wheel Button", "Canvas/" + SpinWheelPanel.Name)]
+    [InlineData("Canvas/MainMenu/Buttons/Lottery Button", "Canvas/" + LotteryPanel.Name)]
     [InlineData("Canvas/MainMenu/Buttons/Settings Button", "Canvas/Settings")]
     [InlineData("Canvas/MainMenu/Exit Button", "Canvas/Exit Panel")]
     public void Each_main_page_button_opens_its_page_or_panel(string button, string opened)

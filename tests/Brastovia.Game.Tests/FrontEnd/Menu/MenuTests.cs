@@ -115,10 +115,10 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(0, "Race")]
-    [InlineData(1, "Time")]
-    [InlineData(2, "CheckPoint")]
-    public void Back_from_a_race_the_menu_opens_on_the_level_list_of_the_mode_played(int mode, string shown)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Back_from_a_race_the_menu_opens_on_the_level_list_of_the_mode_played(int mode)
     {
         using var rig = new MenuRig(p =>
         {
@@ -133,10 +133,8 @@ public class MenuTests
         Assert.True(rig.Selection.IsEnabled);
         Assert.False(rig.Menu.Mode_Selection.IsShownSelf);
         Assert.True(rig.Menu.Level_Selection.IsShownSelf);
-        foreach (var panel in rig.Menu.Level_Selection.Children)
-        {
-            Assert.Equal(panel.Name == shown, panel.IsShownSelf);
-        }
+        var s = rig.Selection;
+        Assert.Equal((mode == 0, mode == 1, mode == 2, false), (s.raceMode.IsShownSelf, s.timeMode.IsShownSelf, s.checkPointMode.IsShownSelf, s.championLeagueMode.IsShownSelf));
     }
 
     [Fact]
