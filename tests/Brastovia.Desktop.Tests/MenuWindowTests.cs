@@ -8,9 +8,9 @@ public class MenuWindowTests
 {
     // The main page's settings button and the caption of the profile button above it, in window pixels.
     private const string SettingsX = "254";
-    private const string SettingsY = "553";
+    private const string SettingsY = "584";
     private static readonly (int X, int Y, int W, int H) ProfileCaption = (138, 316, 110, 28);
-    private static readonly (int X, int Y, int W, int H) SettingsTitle = (520, 136, 240, 56);
+    private static readonly (int X, int Y, int W, int H) SettingsTitle = (520, 110, 240, 50);
 
     [Fact]
     public void Clicking_settings_on_the_main_page_opens_the_settings_over_the_dimmed_page()

@@ -81,9 +81,9 @@ public static class MainPageBuilder
         var button = Ui.Button(page, "Coins", "", Ui.TopRight, new(220, 56), new(-28, 148), UiPalette.Panel, () => Press(menu, openFreeCoins));
         Ui.Caption(button).Owner.Hide();
         var pill = button.Owner;
-        Ui.Label(pill, "Add", "+", 30, Ui.Right, new(30, 50), new(26, 0), color: UiPalette.Success, bold: true);
+        Ui.Label(pill, "Add", "+", 34, Ui.Right, new(30, 50), new(-10, 0), color: UiPalette.Success, bold: true);
         Ui.Icon(pill, "Coin", MenuIcons.Coin, Ui.Left, new(44, 44), new(8, 0));
-        menu.cashText = Ui.Label(pill, "Balance", "0", 32, Ui.Right, new(150, 50), new(-18, 0), TextAlign.Right, UiPalette.Gold, true);
+        menu.cashText = Ui.Label(pill, "Balance", "0", 32, Ui.Right, new(150, 50), new(-44, 0), TextAlign.Right, UiPalette.Gold, true);
         menu.cashText.Wrap = false;
     }
 
