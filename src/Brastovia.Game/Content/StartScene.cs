@@ -37,7 +37,7 @@ public static class StartScene
 
     private static void BuildProp(SceneObject turntable)
     {
-        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 35f);
+        turntable.AddBehaviour<ObjectRotator>(t => t.rotationSpeed = 35f);
         CarModel.Build(turntable.AddChild("Car"), CarCatalogue.PlayerCars[0]);
     }
 

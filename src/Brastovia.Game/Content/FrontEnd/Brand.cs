@@ -27,7 +27,17 @@ public static class Brand
         Ui.Label(strip, "Caption", caption, 26, Ui.TopLeft, new(480, 40), new(30, 18), TextAlign.Left, bold: true);
         var percent = Ui.Label(strip, "Percent", "0 %", 26, Ui.TopRight, new(140, 40), new(-30, 18), TextAlign.Right, UiPalette.Gold, true);
         var bar = Ui.Bar(strip, "Progress", Ui.Bottom, new(620, 28), new(0, -24), UiPalette.Primary);
-        strip.AddBehaviour<TimedProgress>(p => (p.Bar, p.Percent, p.Seconds, p.RealTime) = (bar, percent, seconds, realTime));
+        if (realTime)
+        {
+            strip.AddBehaviour<TimedProgress>(p => (p.Bar, p.Percent, p.Seconds, p.RealTime) = (bar, percent, seconds, true));
+        }
+        else
+        {
+            // A wait in game time that starts with the strip: the bar and the count run from its first frame.
+            strip.AddBehaviour<ImageFiller>(f => (f.fillImage, f.fillDuration) = (bar, seconds));
+            strip.AddBehaviour<Counter>(c => (c.countText, c.countDuration) = (percent, seconds));
+        }
+
         return strip;
     }
 }

@@ -21,7 +21,8 @@ public static class FrontEndBackdrop
         var camera = scene.Add("Main Camera");
         camera.LocalPosition = new Vector3(0, 2.6f, 9.2f);
         camera.LookAt(new Vector3(0, 0.7f, 0));
-        camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing) = (42f, Color.Hex("#16213a"), true));
+        var view = camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing) = (42f, Color.Hex("#16213a"), true));
+        camera.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = view);
 
         var sun = scene.Add("Key Light");
         sun.LookAt(new Vector3(-0.5f, -1f, -0.5f));
@@ -35,10 +36,11 @@ public static class FrontEndBackdrop
         Stage(scene.Add("Stage"));
         Lamps(scene.Add("Lamps"));
 
-        var turntable = scene.Add("Turntable");
-        turntable.LocalPosition = new Vector3(0, 0.12f, 0);
-        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 24f);
-        CarModel.Build(turntable.AddChild("Car"), CarCatalogue.PlayerCars[Math.Clamp(car, 0, CarCatalogue.PlayerCars.Count - 1)]);
+        // The camera circles the car slowly, so the lamps and the stage slide past behind it.
+        var showCar = scene.Add("Show Car");
+        showCar.LocalPosition = new Vector3(0, 0.12f, 0);
+        CarModel.Build(showCar, CarCatalogue.PlayerCars[Math.Clamp(car, 0, CarCatalogue.PlayerCars.Count - 1)]);
+        camera.AddBehaviour<rotation_cam>(r => (r.target, r.rotationSpeed) = (showCar, 14f));
     }
 
     private static void Stage(SceneObject stage)

@@ -87,7 +87,10 @@ public static class GarageRoom
         Block(root, "Turntable Glow", Shapes.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(6.5f, 0.02f, 6.5f), Accent);
         Block(root, "Turntable Base", Shapes.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(6.3f, 0.2f, 6.3f), Metal);
         var turntable = root.AddChild("Turntable");
-        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = TurntableDegreesPerSecond);
+        turntable.AddBehaviour<ObjectRotator>(t => t.rotationSpeed = TurntableDegreesPerSecond);
+
+        // Dragging across the showroom turns the car by hand as well.
+        turntable.AddBehaviour<Rotate_CharacterByTouch>(t => t.rotation_Speed = 0.35f);
         Block(turntable, "Platform", Shapes.Cylinder, new Vector3(0, 0.225f, 0), new Vector3(6f, 0.05f, 6f), PlatformMaterial());
         return turntable;
     }

@@ -19,8 +19,8 @@ public static class MainMenuBackdrop
         var cameraObject = scene.Add("Menu Camera");
         cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
         cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
-        var camera = cameraObject.AddBehaviour<Camera>(c =>
-            (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, !BasicFunctions.IsLowEndGraphics(scene.Host.Device)));
+        var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, true));
+        cameraObject.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = camera);
 
         var sun = scene.Add("Key Light");
         sun.LookAt(new Vector3(-0.5f, -1f, -0.7f));
@@ -60,7 +60,7 @@ public static class MainMenuBackdrop
 
         var turntable = stage.AddChild("Turntable");
         turntable.LocalPosition = new Vector3(0, 0.13f, 0);
-        turntable.AddBehaviour<Turntable>(t => t.DegreesPerSecond = 18f);
+        turntable.AddBehaviour<ObjectRotator>(t => t.rotationSpeed = 18f);
         var car = CarCatalogue.PlayerCars[ProfileIndex.Clamp(prefs.GetInt(ProfileKeys.SelectedCar), CarCatalogue.PlayerCars.Count)];
         CarModel.Build(turntable.AddChild("Car"), car);
     }
@@ -79,6 +79,9 @@ public static class MainMenuBackdrop
                 new Material { Name = "start lights", Color = Color.Hex("#35c46a"), Unlit = true },
             ];
         });
+
+        // The chequered banner ripples along the gantry: one whole pattern width every eight seconds.
+        gantry.AddBehaviour<MaterialOffsetAnimation>(m => (m.materialIndex, m.min, m.max, m.animationDuration) = (1, 0f, 1f, 8f));
 
         for (var i = 0; i < 3; i++)
         {

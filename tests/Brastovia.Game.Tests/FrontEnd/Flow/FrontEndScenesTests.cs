@@ -29,6 +29,6 @@ public class FrontEndScenesTests
         Assert.Equal(scene, rig.Active);
         Assert.NotNull(rig.Find("Main Camera").Get<Engine.Camera>());
         Assert.NotNull(rig.Find("Canvas").Get<Engine.Canvas>());
-        Assert.NotNull(rig.Find("Turntable/Car"));
+        Assert.NotEmpty(rig.Find("Show Car").Children);
     }
 }
