@@ -28,7 +28,7 @@ internal sealed class LocalAnalytics(IAnalyticsSink sink, IClock clock) : EventA
     /// <summary>A fresh id per run: the local service keeps no install identity.</summary>
     public string DistinctId { get; } = Guid.NewGuid().ToString("N");
 
-    public void PreInitialise(string appKey) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionPreInitialise, [new("app_key", appKey)]);
+    public void PreInitialise(string appKey) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionPreInitialise, []);
 
     public void Initialise(string appKey, AttributionOptions options) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionInitialise,
     [
