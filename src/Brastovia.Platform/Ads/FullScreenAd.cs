@@ -12,9 +12,9 @@ public sealed record FullScreenAd(string AdUnitId, AdFormat Format, string Netwo
 
 /// <summary>
 /// Shows full-screen ads in the window. The ad services hand it every ad they show; it calls
-/// <c>closed</c> once, on the main thread, with whether the ad was watched to its end.
+/// <c>whenClosed</c> once, on the main thread, with whether the ad was watched to its end.
 /// </summary>
 public interface IFullScreenAdViewer
 {
-    void Present(FullScreenAd ad, Action<bool> closed);
+    void Present(FullScreenAd shown, Action<bool> whenClosed);
 }
