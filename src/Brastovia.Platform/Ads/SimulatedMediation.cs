@@ -109,7 +109,9 @@ public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWor
                 events[format].RaiseReceivedReward(info.AdUnitId, Reward, info);
             }
 
-            Note(unit, AdUnitPhase.Idle, watched ? "hidden, watched" : "hidden, closed early");
+            // A load asked for while the ad was up may already have finished: that ad stays ready.
+            var after = unit.Phase == AdUnitPhase.Showing ? AdUnitPhase.Idle : unit.Phase;
+            Note(unit, after, watched ? "hidden, watched" : "hidden, closed early");
             events[format].RaiseHidden(info.AdUnitId, info);
         });
     }
