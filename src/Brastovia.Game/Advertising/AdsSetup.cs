@@ -37,6 +37,7 @@ public static class AdsSetup
 
         BannerLayerBuilder.Build(root);
         HouseAdBuilder.Build(root);
+        ConsentDialogBuilder.Build(root);
         BuildTestScreen(root);
 
         scene.Add(ReporterName).AddBehaviour<UIManagerScript>(u => (u.AppKey, u.isDebug) = (deployment.AttributionAppKey, deployment.AttributionDebug));

@@ -38,5 +38,5 @@ public interface IConsentForm
 /// <summary>Where the consent form is put in front of the player: a dialog that answers accept (true) or reject (false).</summary>
 public interface IConsentDialog
 {
-    void Ask(Action<bool> answered);
+    void Ask(Action<bool> whenAnswered);
 }
