@@ -19,7 +19,8 @@ internal static class AdServices
             return;
         }
 
-        var deployment = AdsDeployment.Load(Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName), host.Log);
+        var file = Path.GetFullPath(options.AdsConfigFile ?? Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName));
+        var deployment = AdsDeployment.Load(file, host.Log);
         deployment = deployment with
         {
             ConsentRegion = options.ConsentRegion ?? deployment.ConsentRegion,
@@ -41,9 +42,13 @@ internal static class AdServices
         host.Services.Add<ConsentSdk>(consent);
         host.Services.Add<MediationAdSdk>(mediation);
         host.Services.Add<NetworkAdSdk>(network);
+        if (options.ShowAd is { } kind)
+        {
+            AdShowcase.Request(host, kind);
+        }
 
         var sim = deployment.Simulation;
         host.Log.Info(FormattableString.Invariant(
-            $"ads: simulated networks, fill {sim.FillRate:0.##}, latency {sim.LatencySeconds:0.##} s, failures {sim.FailureRate:0.##}; consent region {deployment.ConsentRegion}; events in {eventLog.FilePath}"));
+            $"ads: settings from {file}; simulated networks, fill {sim.FillRate:0.##}, latency {sim.LatencySeconds:0.##} s, failures {sim.FailureRate:0.##}; consent region {deployment.ConsentRegion}; events in {eventLog.FilePath}"));
     }
 }

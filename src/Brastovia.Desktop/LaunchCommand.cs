@@ -94,6 +94,17 @@ public static class LaunchCommand
             HelpName = "eea|other",
         };
         consentRegion.AcceptOnlyFromAmong("eea", "other");
+        var adsConfig = new Option<string>("--ads-config")
+        {
+            Description = "Read the ad settings from this JSON file instead of the deployment's ads.json",
+            HelpName = "FILE",
+        };
+        var showAd = new Option<string>("--show-ad")
+        {
+            Description = "Show one ad as soon as it is loaded (for development)",
+            HelpName = "interstitial|rewarded",
+        };
+        showAd.AcceptOnlyFromAmong("interstitial", "rewarded");
 
         var root = new RootCommand("Brastovia, an arcade racing game")
         {
@@ -115,6 +126,8 @@ public static class LaunchCommand
             adsFill,
             adsLatency,
             consentRegion,
+            adsConfig,
+            showAd,
         };
         root.Validators.Add(result =>
         {
@@ -169,6 +182,8 @@ public static class LaunchCommand
             AdsFill = parsed.GetValue(adsFill),
             AdsLatency = parsed.GetValue(adsLatency),
             ConsentRegion = parsed.GetValue(consentRegion),
+            AdsConfigFile = parsed.GetValue(adsConfig),
+            ShowAd = parsed.GetValue(showAd),
         };
     }
 

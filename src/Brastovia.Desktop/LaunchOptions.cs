@@ -50,4 +50,10 @@ public sealed record LaunchOptions
 
     /// <summary>"eea" or "other": whether the player is asked for consent, instead of the deployment's region.</summary>
     public string? ConsentRegion { get; init; }
+
+    /// <summary>The ad settings file instead of the deployment's ads.json beside the program.</summary>
+    public string? AdsConfigFile { get; init; }
+
+    /// <summary>Show one ad ("interstitial" or "rewarded") as soon as it is loaded (for development).</summary>
+    public string? ShowAd { get; init; }
 }
