@@ -68,7 +68,8 @@ public sealed partial class AdsManager : Behaviour
     private Routine? rewardedRoutine;
     private bool foregroundArmed;
 
-    private bool IsTheService => Instance == this;
+    // By reference: a destroyed newcomer and a cleared instance would otherwise compare equal as "absent".
+    private bool IsTheService => ReferenceEquals(Instance, this);
 
     protected override void OnCreated()
     {
