@@ -102,4 +102,19 @@ public class AdWindowTests
         Assert.False(File.Exists(Path.Combine(dir.Path, "ad-events.log")));
         Assert.False(IsBannerBlue(Screenshot.Load(shot)));
     }
+
+    [Theory]
+    [InlineData("--ads-fill", "1.5")]
+    [InlineData("--ads-fill", "some")]
+    [InlineData("--ads-latency", "-1")]
+    [InlineData("--consent-region", "mars")]
+    [InlineData("--show-ad", "popup")]
+    public void A_bad_ad_option_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        using var dir = new TempFolder();
+        var (code, _, stderr) = GameProcess.Run(dir.Path, args);
+
+        Assert.Equal(2, code);
+        Assert.Contains("brastovia: ", stderr, StringComparison.Ordinal);
+    }
 }

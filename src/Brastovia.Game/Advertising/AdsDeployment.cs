@@ -48,7 +48,7 @@ public sealed record AdsDeployment
 
     public BannerPosition AdaptiveBannerPosition { get; init; } = BannerPosition.Top;
 
-    public BannerPosition BigBannerPosition { get; init; } = BannerPosition.Center;
+    public BannerPosition BigBannerPosition { get; init; } = BannerPosition.BottomRight;
 
     public string AttributionAppKey { get; init; } = "";
 

@@ -32,7 +32,8 @@ public static class AdsSetup
         ads.AdBreak = AdBreakOverlay.Build(overlays, "AdBreak", "AD BREAK", "An advert starts in a moment.", UiPalette.Primary, 3);
         ads.RewardAdBreak = AdBreakOverlay.Build(overlays, "RewardAdBreak", "REWARDED AD", "Watch the advert to the end to earn your reward.", UiPalette.Reward, 5);
         ads.AdBreakAppopn = AdBreakOverlay.Build(overlays, "AdBreakAppopn", "WELCOME BACK", "An advert starts in a moment.", UiPalette.Secondary, 5);
-        ads.loadingWithBigBanner = AdBreakOverlay.Build(overlays, "loadingWithBigBanner", "LOADING...", "Get ready to race!", UiPalette.Success, 6);
+        // The loading card keeps to the left, clear of the big banner in the bottom right corner.
+        ads.loadingWithBigBanner = AdBreakOverlay.Build(overlays, "loadingWithBigBanner", "LOADING...", "Get ready to race!", UiPalette.Success, 6, Ui.Left, new(60, 0));
         ads.loadingWithBigBanner.AddBehaviour<NetworkBigBannerAd>(b => (b.adPosition, b.bannerstyle) = (deployment.BigBannerPosition, adsize.bigbanner));
 
         BannerLayerBuilder.Build(root);

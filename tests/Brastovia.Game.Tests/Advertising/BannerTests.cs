@@ -96,7 +96,7 @@ public sealed class BannerTests
         panel.Show();
         Assert.True(rig.Ads.bigbannerview!.IsVisible);
         Assert.Equal(BannerPosition.BottomLeft, rig.Ads.BigBannerPosition);
-        Assert.Equal(BannerPosition.Center, rig.Ads.bigbannerview.Position);
+        Assert.Equal(AdsRig.Deployment.BigBannerPosition, rig.Ads.bigbannerview.Position);
 
         rig.Ads.bigbannerview.RaiseLoaded();
         Assert.False(rig.Ads.bigbannerview.IsVisible);
