@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Brastovia.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class AdWindowTests
 {
     private static string Settings(TempFolder dir, double fill, double adSeconds)

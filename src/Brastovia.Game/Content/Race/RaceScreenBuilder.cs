@@ -17,7 +17,7 @@ public static class RaceScreenBuilder
     {
         var root = Ui.Canvas(scene, "Race Screen", sortOrder: 10);
 
-        var gameplay = Ui.Fill(root, "GamePlay UI");
+        var gameplay = BannerSafeArea.Below(root, "GamePlay UI");
         var position = Ui.Badge(gameplay, "Position", "POSITION: 1 / 1", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
         var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
         var standings = new Text[StandingLines];
@@ -31,7 +31,7 @@ public static class RaceScreenBuilder
         extraTime.Owner.Hide();
 
         Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34);
-        var minimap = MinimapBuilder.Build(gameplay, new(210, 210), Ui.TopRight, new(-20, 100));
+        var minimap = MinimapBuilder.Build(gameplay, new(160, 160), Ui.TopRight, new(-20, 90));
         Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
 
