@@ -18,6 +18,7 @@ internal enum FailureCounter
 /// </summary>
 internal sealed class MediationFamily(AdsManager ads, AdFormat format, Func<string> unitId, Action load, FailureCounter counter, int typeCode)
 {
+    private readonly string loadName = load.Method.Name;
     private MediationAdEvents? events;
 
     /// <summary>Runs when one of the format's ads is displayed.</summary>
@@ -61,7 +62,12 @@ internal sealed class MediationFamily(AdsManager ads, AdFormat format, Func<stri
 
     private void OnLoaded(string unit, MediationAdInfo info) => ads.ResetFailures(counter);
 
-    /// <summary>Waits 2, 4, 8 ... up to 64 s of game time after each failure in a row, then loads again.</summary>
+    /// <summary>
+    /// Waits 2, 4, 8 ... up to 64 s of game time after each failure in a row, then loads again.
+    /// Every failure is counted, but a unit with a reload already pending gets no second one:
+    /// as every interstitial family hears every interstitial failure, each reload would otherwise
+    /// breed more, doubling the requests in flight every round while no ad can be found.
+    /// </summary>
     private void OnLoadFailed(string unit, AdError error)
     {
         if (counter == FailureCounter.None)
@@ -70,6 +76,11 @@ internal sealed class MediationFamily(AdsManager ads, AdFormat format, Func<stri
         }
 
         var failures = ads.CountFailure(counter);
+        if (ads.IsScheduled(loadName))
+        {
+            return;
+        }
+
         var delay = Math.Pow(2, Math.Min(6, failures));
         ads.Schedule(load, (float)delay);
     }

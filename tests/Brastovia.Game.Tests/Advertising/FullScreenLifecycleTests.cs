@@ -44,6 +44,32 @@ public sealed class FullScreenLifecycleTests
     }
 
     [Fact]
+    public void While_no_ad_can_be_found_each_unit_keeps_one_reload_pending_and_the_requests_stay_few()
+    {
+        using var rig = new AdsRig().BootReady();
+        rig.Mediation.Loads.Clear();
+
+        // Every load fails at once, for ten minutes of play.
+        for (var second = 0; second < 600; second++)
+        {
+            var before = rig.Mediation.Loads.Count;
+            rig.Run(1);
+            for (var i = before; i < rig.Mediation.Loads.Count; i++)
+            {
+                rig.Mediation.LoadFailed(AdFormat.Interstitial, rig.Mediation.Loads[i]);
+            }
+
+            if (second == 0)
+            {
+                rig.Mediation.LoadFailed(AdFormat.Interstitial, Inter);
+            }
+        }
+
+        Assert.InRange(rig.Mediation.Loads.Count, 10, 40);
+        Assert.True(rig.Ads.retryAttempt > 6);
+    }
+
+    [Fact]
     public void A_retry_waits_in_game_time_and_is_held_while_the_game_is_paused()
     {
         using var rig = new AdsRig().BootReady();
