@@ -55,6 +55,7 @@ public static class GameSetup
     internal static IDisposable StartServices(EngineHost host, string dataFolder, LaunchOptions options)
     {
         var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
+        AdServices.Register(host, dataFolder, options);
         ServiceBootstrap.Start(host);
         options.Race.Apply();
         return platform;

@@ -72,6 +72,40 @@ public static class LaunchCommand
             HelpName = "N",
         };
 
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Run without any ad service",
+        };
+        var adsFill = new Option<double?>("--ads-fill")
+        {
+            Description = "Share of ad requests the simulated networks fill, 0 to 1",
+            HelpName = "F",
+            CustomParser = ParseFill,
+        };
+        var adsLatency = new Option<double?>("--ads-latency")
+        {
+            Description = "Seconds a simulated ad takes to load",
+            HelpName = "SECONDS",
+            CustomParser = ParseLatency,
+        };
+        var consentRegion = new Option<string>("--consent-region")
+        {
+            Description = "Where the player is, for the consent question: eea (asked) or other",
+            HelpName = "eea|other",
+        };
+        consentRegion.AcceptOnlyFromAmong("eea", "other");
+        var adsConfig = new Option<string>("--ads-config")
+        {
+            Description = "Read the ad settings from this JSON file instead of the deployment's ads.json",
+            HelpName = "FILE",
+        };
+        var showAd = new Option<string>("--show-ad")
+        {
+            Description = "Show one ad as soon as it is loaded (for development)",
+            HelpName = "interstitial|rewarded",
+        };
+        showAd.AcceptOnlyFromAmong("interstitial", "rewarded");
+
         var root = new RootCommand("Brastovia, an arcade racing game")
         {
             dataDir,
@@ -88,6 +122,12 @@ public static class LaunchCommand
             car,
             autopilot,
             seed,
+            noAds,
+            adsFill,
+            adsLatency,
+            consentRegion,
+            adsConfig,
+            showAd,
         };
         root.Validators.Add(result =>
         {
@@ -138,6 +178,12 @@ public static class LaunchCommand
                 parsed.GetValue(car),
                 parsed.GetValue(autopilot)),
             Seed = parsed.GetValue(seed),
+            NoAds = parsed.GetValue(noAds),
+            AdsFill = parsed.GetValue(adsFill),
+            AdsLatency = parsed.GetValue(adsLatency),
+            ConsentRegion = parsed.GetValue(consentRegion),
+            AdsConfigFile = parsed.GetValue(adsConfig),
+            ShowAd = parsed.GetValue(showAd),
         };
     }
 
@@ -150,6 +196,30 @@ public static class LaunchCommand
         }
 
         result.AddError($"--exit-after needs a number of seconds of 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static double? ParseLatency(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        result.AddError($"--ads-latency needs a number of seconds of 0 or more, not '{text}'");
+        return null;
+    }
+
+    private static double? ParseFill(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var fill) && fill >= 0 && fill <= 1)
+        {
+            return fill;
+        }
+
+        result.AddError($"--ads-fill needs a number from 0 to 1, not '{text}'");
         return null;
     }
 

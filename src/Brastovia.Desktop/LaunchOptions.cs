@@ -38,4 +38,22 @@ public sealed record LaunchOptions
 
     /// <summary>Seeds the game's random choices, so a race replays the same.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Run with no ad service at all.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>The simulated networks' fill rate, 0 to 1, instead of the deployment's.</summary>
+    public double? AdsFill { get; init; }
+
+    /// <summary>The simulated networks' load latency in seconds, instead of the deployment's.</summary>
+    public double? AdsLatency { get; init; }
+
+    /// <summary>"eea" or "other": whether the player is asked for consent, instead of the deployment's region.</summary>
+    public string? ConsentRegion { get; init; }
+
+    /// <summary>The ad settings file instead of the deployment's ads.json beside the program.</summary>
+    public string? AdsConfigFile { get; init; }
+
+    /// <summary>Show one ad ("interstitial" or "rewarded") as soon as it is loaded (for development).</summary>
+    public string? ShowAd { get; init; }
 }

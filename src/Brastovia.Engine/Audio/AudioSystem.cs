@@ -36,6 +36,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>While paused (an advert covers the game, say), no playhead moves and the mix is silence.</summary>
     public bool IsPaused { get; set; }
 
+    /// <summary>Set by the host while the game is suspended: silent like a pause, but apart from the game's own pause.</summary>
+    public bool IsSuspended { get; internal set; }
+
     /// <summary>Gain over the whole mix, from 0 to 1.</summary>
     public float MasterVolume
     {
@@ -61,7 +64,7 @@ public sealed class AudioSystem : IDisposable
         }
 
         stereoFrames.Clear();
-        if (IsPaused)
+        if (IsPaused || IsSuspended)
         {
             return stereoFrames.Length / 2;
         }
@@ -95,7 +98,7 @@ public sealed class AudioSystem : IDisposable
             return;
         }
 
-        if (IsPaused)
+        if (IsPaused || IsSuspended)
         {
             return;
         }

@@ -80,6 +80,9 @@ public sealed class EngineHost : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Holds the game still while a full-screen cover (an advert) is in front of it.</summary>
+    public Suspension Suspension { get; } = new();
+
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>The per-user data folder, or null when the host keeps nothing on disk.</summary>
@@ -90,18 +93,28 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
-        Time.BeginFrame(realDelta);
+        var suspended = Suspension.IsSuspended;
+        Time.BeginFrame(realDelta, suspended);
         MainThread.RunPending(Log);
-        Scenes.ActivatePending();
+        if (!suspended)
+        {
+            Scenes.ActivatePending();
+        }
+
         Lifecycle.RunStarts();
         Ui.Route();
-        Lifecycle.RunFrames();
-        Routines.ResumeDue(Lifecycle);
-        Scheduler.RunDue(Lifecycle);
+        Lifecycle.RunFrames(suspended);
+        Routines.ResumeDue(Lifecycle, suspended);
+        if (!suspended)
+        {
+            Scheduler.RunDue(Lifecycle);
+        }
+
         Lifecycle.RunStarts();
         Physics.Advance(Time.Delta);
-        Lifecycle.RunLateFrames();
+        Lifecycle.RunLateFrames(suspended);
         Lifecycle.FinishDestroys();
+        Audio.IsSuspended = Suspension.IsSuspended;
         Audio.Update(Time.RealDelta);
         Input.EndFrame();
     }

@@ -32,13 +32,14 @@ public sealed class FrameTime
         set => scale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>Begins a frame; a <paramref name="frozen"/> frame passes no game time, whatever the scale.</summary>
+    internal void BeginFrame(float realDelta, bool frozen = false)
     {
         realDelta = realDelta < 0f || float.IsNaN(realDelta) ? 0f : realDelta;
         FrameCount++;
         RealDelta = realDelta;
         RealSeconds += realDelta;
-        Delta = realDelta * scale;
+        Delta = frozen ? 0f : realDelta * scale;
         GameSeconds += Delta;
     }
 }

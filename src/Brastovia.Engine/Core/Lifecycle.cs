@@ -148,9 +148,9 @@ public sealed class Lifecycle
         startQueue.Clear();
     }
 
-    internal void RunFrames() => Run(FrameList, static x => x.RunFrame());
+    internal void RunFrames(bool suspended = false) => Run(FrameList, static x => x.RunFrame(), suspended);
 
-    internal void RunLateFrames() => Run(LateList, static x => x.RunLateFrame());
+    internal void RunLateFrames(bool suspended = false) => Run(LateList, static x => x.RunLateFrame(), suspended);
 
     internal void RunPhysicsSteps() => Run(PhysicsList, static x => x.RunPhysicsStep());
 
@@ -196,13 +196,13 @@ public sealed class Lifecycle
         }
     }
 
-    private void Run(BehaviourList list, Action<Behaviour> step)
+    private void Run(BehaviourList list, Action<Behaviour> step, bool suspended = false)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b is not null && b.WasStarted && b.IsLive)
+            if (b is not null && b.WasStarted && b.IsLive && Suspension.MayRun(suspended, b))
             {
                 Call(b, step);
             }

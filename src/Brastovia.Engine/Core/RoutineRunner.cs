@@ -51,13 +51,13 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void ResumeDue(Lifecycle lifecycle)
+    internal void ResumeDue(Lifecycle lifecycle, bool suspended = false)
     {
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var routine = running[i];
-            if (routine.IsRunning && routine.IsDue(time))
+            if (routine.IsRunning && Suspension.MayRun(suspended, routine.Owner) && routine.IsDue(time))
             {
                 Step(lifecycle, routine);
             }

@@ -29,6 +29,8 @@ public sealed partial class SceneObject
         }
     }
 
+    private bool runsWhileSuspended;
+
     public string Name { get; set; }
 
     /// <summary>A label that game rules test, such as "Player" or "NOS".</summary>
@@ -52,6 +54,13 @@ public sealed partial class SceneObject
     public bool IsShownSelf => shownSelf;
 
     /// <summary>Whether the object and every parent are shown, so it takes part in the frame.</summary>
+    /// <summary>Marks an object (and everything under it) that goes on running while the game is suspended.</summary>
+    public bool RunsWhileSuspended
+    {
+        get => runsWhileSuspended || (Parent is not null && Parent.RunsWhileSuspended);
+        set => runsWhileSuspended = value;
+    }
+
     public bool IsShown => shownSelf && !IsDestroyed && (Parent is null || Parent.IsShown);
 
     public SceneObject AddChild(string name) => new(name, Scene, this);

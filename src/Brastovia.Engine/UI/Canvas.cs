@@ -32,6 +32,9 @@ public sealed class Canvas : Behaviour
     /// <summary>0 follows the window's width, 1 its height, between blends the two.</summary>
     public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>Whether the canvas lays out below the window's reserved top band (<see cref="UiEvents.ReservedTop"/>); the overlay that owns the band does not.</summary>
+    public bool KeepsOutOfReservedTop { get; set; } = true;
+
     /// <summary>Whether the player's UI scale (<see cref="UiEvents.Scale"/>) enlarges this canvas too.</summary>
     public bool FollowsUiScale { get; set; }
 
@@ -43,16 +46,34 @@ public sealed class Canvas : Behaviour
             return 1f;
         }
 
-        var logWidth = MathF.Log2(window.X / ReferenceSize.X);
-        var logHeight = MathF.Log2(window.Y / ReferenceSize.Y);
-        var fit = MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+        var reserved = ReservedPixels(window);
+        var fit = reserved > 0f ? FitFor(window with { Y = window.Y - reserved }) : FitFor(window);
         return FollowsUiScale && IsAttached ? fit * Host.Ui.Scale : fit;
     }
 
-    /// <summary>The canvas area in reference units: the window divided by the scale.</summary>
+    /// <summary>The canvas area in reference units: the window (below any reserved band) divided by the scale.</summary>
     public RectF AreaFor(Vector2 window)
     {
         var scale = ScaleFor(window);
-        return new RectF(0, 0, window.X / scale, window.Y / scale);
+        var reserved = ReservedPixels(window);
+        return new RectF(0, reserved / scale, window.X / scale, (window.Y - reserved) / scale);
+    }
+
+    /// <summary>Window pixels of the reserved top band, counted on a canvas that fills the window.</summary>
+    private float ReservedPixels(Vector2 window)
+    {
+        if (!KeepsOutOfReservedTop || !IsAttached || Host.Ui.ReservedTop <= 0f || window.X <= 0 || window.Y <= 0)
+        {
+            return 0f;
+        }
+
+        return Math.Min(window.Y * 0.5f, Host.Ui.ReservedTop * FitFor(window));
+    }
+
+    private float FitFor(Vector2 window)
+    {
+        var logWidth = MathF.Log2(window.X / ReferenceSize.X);
+        var logHeight = MathF.Log2(window.Y / ReferenceSize.Y);
+        return MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
     }
 }

@@ -27,6 +27,12 @@ public sealed class UiEvents
     /// <summary>The keyboard and pad focus.</summary>
     public UiNavigation Navigation { get; }
 
+    /// <summary>
+    /// Reference units at the top of the window that an overlay (a banner, say) takes for itself:
+    /// canvases that keep out of it lay their screens out in the rest of the window.
+    /// </summary>
+    public float ReservedTop { get; set; }
+
     /// <summary>The player's extra scale for canvases that follow it, 1 for none.</summary>
     public float Scale { get; set; } = 1f;
 

@@ -6,31 +6,51 @@ namespace Brastovia.Game;
 /// </summary>
 public static class AdRequests
 {
-    /// <summary>Whether an ad service is running: the game has none yet.</summary>
-    public static bool ServiceExists => false;
+    /// <summary>Whether an ad service is running.</summary>
+    public static bool ServiceExists => AdsManager.Instance != null;
 
     /// <summary>An ordinary interstitial, shown at once when one is loaded.</summary>
     public static void ShowInterstitial()
     {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowInterstitial();
+        }
     }
 
     /// <summary>A rewarded ad after its overlay; the reward arrives through the reward dispatcher.</summary>
     public static void ShowRewardedAds()
     {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowRewardedAds();
+        }
     }
 
     /// <summary>The adaptive banner.</summary>
     public static void ShowBanner()
     {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowBanner();
+        }
     }
 
     /// <summary>Hides the small bottom banner.</summary>
     public static void DestoryBannersmallnew()
     {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.DestoryBannersmallnew();
+        }
     }
 
     /// <summary>The network app-open ad, when one is held and has not expired.</summary>
     public static void ShowAdIfReady()
     {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowAdIfReady();
+        }
     }
 }

@@ -28,6 +28,7 @@ public static class ServiceBootstrap
             SoundService.AddTo(scene, clips);
             RemoteConfigSetup.AddTo(scene);
             AnalyticsSetup.AddTo(scene);
+            AdsSetup.AddIfDeployed(scene);
             scene.Add(RewardsObjectName).AddBehaviour<RewardManager>();
             NoticeBanner.AddTo(scene);
             return scene;

@@ -10,6 +10,9 @@ public sealed record AnalyticsRecord(DateTime Time, string Service, string Name,
     public const string EngineService = nameof(EngineAnalytics);
     public const string AttributionService = nameof(AttributionAnalytics);
 
+    /// <summary>The name under which the attribution service's pre-initialisation is recorded.</summary>
+    public const string AttributionPreInitialise = "pre_initialise";
+
     /// <summary>The name under which the attribution service's start is recorded.</summary>
     public const string AttributionInitialise = "initialise";
 

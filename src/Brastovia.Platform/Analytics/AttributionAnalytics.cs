@@ -6,6 +6,12 @@ namespace Brastovia.Platform;
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's analytics code talks to the services by their own names.")]
 public interface AttributionAnalytics
 {
+    /// <summary>The id this install is known by to the service.</summary>
+    string DistinctId { get; }
+
+    /// <summary>Tells the service the application key before it is started.</summary>
+    void PreInitialise(string appKey);
+
     void Initialise(string appKey, AttributionOptions options);
 
     void TrackAdImpression(AdImpressionRecord impression);

@@ -25,6 +25,11 @@ internal sealed class LocalAnalytics(IAnalyticsSink sink, IClock clock) : EventA
     public void CustomEvent(string name, IReadOnlyDictionary<string, AnalyticsValue> values) =>
         Send(AnalyticsRecord.EngineService, name, values.Select(entry => new AnalyticsParameter(entry.Key, entry.Value)).ToArray());
 
+    /// <summary>A fresh id per run: the local service keeps no install identity.</summary>
+    public string DistinctId { get; } = Guid.NewGuid().ToString("N");
+
+    public void PreInitialise(string appKey) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionPreInitialise, []);
+
     public void Initialise(string appKey, AttributionOptions options) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionInitialise,
     [
         new("app_key", appKey),

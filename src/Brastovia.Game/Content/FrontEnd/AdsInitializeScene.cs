@@ -15,6 +15,7 @@ public static class AdsInitializeScene
     {
         FrontEndBackdrop.Build(scene);
         scene.Add("Ads Initializing").AddBehaviour<Adsinitializing>();
+        ConsentSetup.AddTo(scene);
 
         var canvas = Ui.Canvas(scene, "Canvas");
         Brand.AddTitle(canvas);

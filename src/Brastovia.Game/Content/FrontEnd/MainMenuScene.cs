@@ -37,6 +37,9 @@ public static class MainMenuScene
         MenuOverlaysBuilder.BuildExitPanel(canvas, menu);
         MenuOverlaysBuilder.BuildLoadingPanels(canvas, menu);
         MenuOverlaysBuilder.BuildTutorial(canvas);
+
+        // A forced advertisement interrupts here, where it costs the player nothing.
+        ForceAdSetup.AddTo(scene);
     }
 
     /// <summary>

@@ -28,7 +28,9 @@ public static class MenuOverlaysBuilder
         }
 
         modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
-        PrivacyEntry.AddTo(panel, Ui.Bottom, new(220, 52), new(0, -100));
+        PrivacyEntry.AddTo(panel, Ui.BottomLeft, new(260, 52), new(50, -100));
+        Ui.Button(panel, "Privacy Choices", PrivacyChoices.Label.ToUpperInvariant(), Ui.BottomRight, new(260, 52), new(-50, -100), UiPalette.PanelEdge,
+            () => PrivacyChoices.Show(canvas.Host), 22, UiPalette.Text);
         Ui.Button(panel, "Options", "MORE OPTIONS", Ui.BottomLeft, new(260, 62), new(50, -26), UiPalette.Secondary, openOptions, 26, UiPalette.Text);
         Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, () => menu.Setting(false), 28).IsBack = true;
     }

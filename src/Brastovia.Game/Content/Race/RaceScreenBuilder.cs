@@ -32,7 +32,7 @@ public static class RaceScreenBuilder
         extraTime.Owner.Hide();
 
         Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34).Navigable = false;
-        var minimap = MinimapBuilder.Build(gameplay, new(210, 210), Ui.TopRight, new(-20, 100));
+        var minimap = MinimapBuilder.Build(gameplay, new(160, 160), Ui.TopRight, new(-20, 90));
         Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
 

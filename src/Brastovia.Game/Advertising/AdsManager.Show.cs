@@ -1,0 +1,115 @@
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>Showing full-screen ads: at once, or after an ad-break overlay that counts real time.</summary>
+public sealed partial class AdsManager
+{
+    private const double AdBreakSeconds = 3;
+    private const double RewardAdBreakSeconds = 5;
+    private const double AppOpenBreakSeconds = 5;
+    private const double LoadingSeconds = 6;
+
+    public void ShowInterstitial() => ShowIfReady(AdFormat.Interstitial, Interstitial_ID);
+
+    public void interstitialwithloading() => StartRoutine(WithAdBreak(Interstitial_ID));
+
+    public void ShowInterstitialResume() => ShowIfReady(AdFormat.Interstitial, ResumeInterstitial_ID);
+
+    /// <summary>Shows the ad break for its time and nothing else: no resume ad follows it.</summary>
+    public void Resumeinterstitialwithloading() => StartRoutine(WithAdBreak(null));
+
+    /// <summary>The forced interstitial, with the 100-coin gift paid just before it shows.</summary>
+    public void ShowInterstitialForce()
+    {
+        if (!IsReady(AdFormat.Interstitial, ForceInterstitial_ID))
+        {
+            return;
+        }
+
+        if (RewardManager.Instance != null)
+        {
+            RewardManager.Instance._ID = RewardIds.ForcedAdGift;
+            RewardManager.Instance.OnEndRewardedAds();
+        }
+
+        mediation!.Show(AdFormat.Interstitial, ForceInterstitial_ID);
+    }
+
+    /// <summary>The forced interstitial after the ad break, without the coin gift.</summary>
+    public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(ForceInterstitial_ID));
+
+    /// <summary>Replaces a rewarded request still in its overlay; the reward arrives later through the dispatcher.</summary>
+    public void ShowRewardedAds()
+    {
+        if (rewardedRoutine is { IsRunning: true })
+        {
+            StopRoutine(rewardedRoutine);
+        }
+
+        rewardedRoutine = StartRoutine(Rewarded());
+    }
+
+    public void ShowAppOpen() => StartRoutine(AppOpenAfterBreak());
+
+    public void ActivateLoading() => StartRoutine(Loading());
+
+    private IEnumerator<Wait> WithAdBreak(string? unit)
+    {
+        AdBreak?.Show();
+        yield return Wait.ForRealSeconds(AdBreakSeconds);
+        if (unit is not null)
+        {
+            ShowIfReady(AdFormat.Interstitial, unit);
+        }
+
+        AdBreak?.Hide();
+    }
+
+    private IEnumerator<Wait> Rewarded()
+    {
+        RewardAdBreak?.Show();
+        yield return Wait.ForRealSeconds(RewardAdBreakSeconds);
+        if (IsReady(AdFormat.Rewarded, Rewarded_ID))
+        {
+            mediation!.Show(AdFormat.Rewarded, Rewarded_ID);
+            LoadRewardedAd();
+        }
+
+        RewardAdBreak?.Hide();
+    }
+
+    private IEnumerator<Wait> AppOpenAfterBreak()
+    {
+        AdBreakAppopn?.Show();
+        yield return Wait.ForRealSeconds(AppOpenBreakSeconds);
+        if (IsReady(AdFormat.AppOpen, AppOpen_ID))
+        {
+            mediation!.Show(AdFormat.AppOpen, AppOpen_ID);
+        }
+        else
+        {
+            LoadAppOpen();
+        }
+
+        AdBreakAppopn?.Hide();
+    }
+
+    private IEnumerator<Wait> Loading()
+    {
+        loadingWithBigBanner?.Show();
+        yield return Wait.ForRealSeconds(LoadingSeconds);
+        loadingWithBigBanner?.Hide();
+    }
+
+    private bool IsReady(AdFormat format, string unit) => mediation is not null && mediation.IsReady(format, unit);
+
+    private void ShowIfReady(AdFormat format, string unit)
+    {
+        if (IsReady(format, unit))
+        {
+            mediation!.Show(format, unit);
+        }
+    }
+}

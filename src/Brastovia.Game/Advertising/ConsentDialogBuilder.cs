@@ -1,0 +1,28 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>Builds the consent dialog: a card explaining the choice, with accept and reject.</summary>
+public static class ConsentDialogBuilder
+{
+    public const int SortOrder = 1050;
+
+    public static ConsentDialog Build(SceneObject parent)
+    {
+        var canvas = Ui.Canvas(parent, "Consent", SortOrder);
+        canvas.Get<Canvas>()!.KeepsOutOfReservedTop = false;
+        var dialog = canvas.AddBehaviour<ConsentDialog>();
+        var panel = Ui.Fill(canvas, "Consent Form", Color.Hex("#000000B3"));
+        var card = Ui.Panel(panel, "Card", Ui.Center, new(820, 440));
+        Ui.Label(card, "Title", "YOUR PRIVACY", 46, Ui.Top, new(760, 64), new(0, 26), color: UiPalette.Primary, bold: true);
+        Ui.Label(card, "Message",
+            "Brastovia is free thanks to adverts. May our ad partners use data about this device to show you adverts that suit you? "
+            + "You can change your mind at any time under Settings > " + PrivacyChoices.Label + ".",
+            26, Ui.Top, new(740, 200), new(0, 110));
+        Ui.Button(card, "Accept", "ACCEPT", Ui.Bottom, new(300, 70), new(-170, -30), UiPalette.Success, dialog.Accept, 30);
+        Ui.Button(card, "Reject", "REJECT", Ui.Bottom, new(300, 70), new(170, -30), UiPalette.Secondary, dialog.Reject, 30, UiPalette.Text);
+        dialog.Panel = panel;
+        panel.Hide();
+        return dialog;
+    }
+}

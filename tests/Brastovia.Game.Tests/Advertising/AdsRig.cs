@@ -1,0 +1,107 @@
+using Brastovia.Engine;
+using Brastovia.Game.Tests.RemoteConfig;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests.Advertising;
+
+/// <summary>
+/// A headless host with scripted ad services, the local remote values and recording analytics;
+/// the ad service and the reward dispatcher are built among the kept objects as at start-up.
+/// </summary>
+internal sealed class AdsRig : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly LogCapture capture;
+    private readonly RemoteServer server = new();
+
+    public AdsRig(bool withReporter = true)
+    {
+        Host = new EngineHost(new HostSetup { FailFast = true, Clock = Clock, DeviceInfo = Device });
+        Remote = server.Service();
+        Host.Services.Add(Remote);
+        new AnalyticsServices(Analytics, Clock).RegisterInto(Host.Services);
+        Host.Services.Add<MediationAdSdk>(Mediation);
+        Host.Services.Add<NetworkAdSdk>(Network);
+        capture = Host.Log.Capture();
+        foreach (var name in (string[])[AdStartScenes.AdsInitialize, AdStartScenes.Splash, "Garage"])
+        {
+            Host.Scenes.Register(name, scene => scene.Add("Screen"));
+        }
+
+        WithReporter = withReporter;
+    }
+
+    public static AdsDeployment Deployment { get; } = new();
+
+    public bool WithReporter { get; }
+
+    public EngineHost Host { get; }
+
+    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local));
+
+    public FixedDeviceInfo Device { get; } = new();
+
+    public RemoteConfigService Remote { get; }
+
+    public AnalyticsRecorder Analytics { get; } = new();
+
+    public ScriptedMediation Mediation { get; } = new();
+
+    public ScriptedNetwork Network { get; } = new();
+
+    public AdsManager Ads => AdsManager.Instance!;
+
+    public int Cash => Wallet.Balance(Host.Prefs);
+
+    public IEnumerable<string> Lines => capture.Texts;
+
+    /// <summary>Builds the services and opens <paramref name="scene"/>; the ad services have not reported ready yet.</summary>
+    public AdsRig Boot(string scene = AdStartScenes.AdsInitialize)
+    {
+        Host.Spawn(Host.Scenes.Kept, kept =>
+        {
+            AdsSetup.AddTo(kept, Deployment);
+            kept.Add("RewardManager").AddBehaviour<RewardManager>();
+            return kept;
+        });
+        Host.Scenes.Load(scene);
+        Host.Tick(Frame);
+        if (!WithReporter)
+        {
+            UIManagerScript.instance!.Owner.Destroy();
+            Host.Tick(Frame);
+        }
+
+        return this;
+    }
+
+    /// <summary>Boots and lets both ad services report ready.</summary>
+    public AdsRig BootReady(string scene = AdStartScenes.AdsInitialize)
+    {
+        Boot(scene);
+        Mediation.FinishInitialising();
+        Network.FinishInitialising();
+        Host.Tick(Frame);
+        return this;
+    }
+
+    /// <summary>Makes <paramref name="json"/> the active remote values.</summary>
+    public void Serve(string json)
+    {
+        server.Serve(json);
+        Remote.FetchAsync(TimeSpan.Zero);
+        server.Worker.AnswerAll();
+        Remote.ActivateAsync();
+        server.Worker.AnswerAll();
+    }
+
+    public void Run(double seconds) => Host.RunFor(seconds, Frame);
+
+    public void Dispose()
+    {
+        capture.Dispose();
+        Host.Dispose();
+        server.Dispose();
+    }
+}

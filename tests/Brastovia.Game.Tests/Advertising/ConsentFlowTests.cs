@@ -1,0 +1,122 @@
+using Brastovia.Engine;
+using Brastovia.Game.Tests.RemoteConfig;
+using Brastovia.Platform;
+
+namespace Brastovia.Game.Tests.Advertising;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ConsentFlowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("consent").FullName;
+    private readonly ManualServiceWorker worker = new();
+    private EngineHost? host;
+    private LogCapture? capture;
+
+    public void Dispose()
+    {
+        capture?.Dispose();
+        host?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private (LocalConsent Consent, ConsentDialog? Dialog) Launch(bool eea, bool withDialog = true)
+    {
+        capture?.Dispose();
+        host?.Dispose();
+        host = new EngineHost(new HostSetup { FailFast = true });
+        capture = host.Log.Capture();
+        var consent = new LocalConsent(eea, folder, worker, host.MainThread, host.Log);
+        host.Services.Add<ConsentSdk>(consent);
+        ConsentDialog? dialog = null;
+        if (withDialog)
+        {
+            dialog = host.Spawn(host.Scenes.Kept, kept => ConsentDialogBuilder.Build(kept.Add("Ads")));
+        }
+
+        host.Scenes.Register(AdStartScenes.AdsInitialize, scene => ConsentSetup.AddTo(scene));
+        host.Scenes.Load(AdStartScenes.AdsInitialize);
+        host.Tick(0.1f);
+        return (consent, dialog);
+    }
+
+    private void Settle(int rounds = 3)
+    {
+        for (var i = 0; i < rounds; i++)
+        {
+            worker.AnswerAll();
+            host!.Tick(0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_first_launch_in_the_eea_asks_and_the_answer_is_kept_across_a_restart()
+    {
+        var (consent, dialog) = Launch(eea: true);
+        Assert.Contains(capture!.Texts, t => t.StartsWith("cccConsentDebugSettings(geography=Eea", StringComparison.Ordinal));
+        Settle();
+        Assert.True(dialog!.IsAsking);
+        Assert.True(dialog.Panel!.IsShown);
+        Assert.Equal(ConsentStatus.Required, consent.Status);
+
+        dialog.Accept();
+        Settle();
+        Assert.False(dialog.IsAsking);
+        Assert.Equal(ConsentStatus.Obtained, consent.Status);
+        Assert.True(consent.AllowsPersonalisedAds);
+
+        var (again, dialogAgain) = Launch(eea: true);
+        Settle();
+        Assert.False(dialogAgain!.IsAsking);
+        Assert.Equal(ConsentStatus.Obtained, again.Status);
+        Assert.NotNull(host!.FindActive<GDPRScript>()!.consentForm);
+    }
+
+    [Fact]
+    public void Rejecting_keeps_the_ads_unpersonalised()
+    {
+        var (consent, dialog) = Launch(eea: true);
+        Settle();
+        dialog!.Reject();
+        Settle();
+
+        Assert.Equal(ConsentStatus.Obtained, consent.Status);
+        Assert.False(consent.AllowsPersonalisedAds);
+    }
+
+    [Fact]
+    public void Outside_the_eea_the_form_is_loaded_but_never_shown()
+    {
+        var (consent, dialog) = Launch(eea: false);
+        Settle();
+
+        Assert.Equal(ConsentStatus.NotRequired, consent.Status);
+        Assert.False(dialog!.IsAsking);
+        Assert.True(consent.AllowsPersonalisedAds);
+    }
+
+    [Fact]
+    public void Privacy_choices_shows_the_form_again_and_a_new_answer_replaces_the_old()
+    {
+        var (consent, dialog) = Launch(eea: true);
+        Settle();
+        dialog!.Accept();
+        Settle();
+
+        PrivacyChoices.Show(host!);
+        Settle(1);
+        Assert.True(dialog.IsAsking);
+        dialog.Reject();
+
+        Assert.False(consent.AllowsPersonalisedAds);
+    }
+
+    [Fact]
+    public void A_form_that_cannot_be_shown_ends_the_flow_with_an_error_line()
+    {
+        var (consent, _) = Launch(eea: true, withDialog: false);
+        Settle();
+
+        Assert.Contains(capture!.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no window", StringComparison.Ordinal));
+        Assert.Equal(ConsentStatus.Required, consent.Status);
+    }
+}
