@@ -50,7 +50,7 @@ public class AdWindowTests
     {
         using var dir = new TempFolder();
         var final = Path.Combine(dir.Path, "after.png");
-        using var game = GameProcess.Start(dir.Path, "--ads-config", Settings(dir, 1, 8), "--show-ad", "interstitial", "--exit-after", "12", "--screenshot", final);
+        using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 8), "--show-ad", "interstitial", "--exit-after", "12", "--screenshot", final);
         var window = Window();
 
         // The ad comes about 3.5 s in (0.4 s of loading and the 3-second ad break); closing is allowed 2 s later.
@@ -69,7 +69,7 @@ public class AdWindowTests
     public void A_rewarded_ad_watched_to_its_end_earns_its_reward_and_with_no_fill_the_request_comes_to_nothing()
     {
         using var dir = new TempFolder();
-        using (var game = GameProcess.Start(dir.Path, "--ads-config", Settings(dir, 1, 3), "--show-ad", "rewarded", "--exit-after", "13"))
+        using (var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 3), "--show-ad", "rewarded", "--exit-after", "13"))
         {
             var window = Window();
             Xdo("windowfocus", "--sync", window, "sleep", "10.5", "mousemove", "--window", window, "1156", "56", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
@@ -82,7 +82,7 @@ public class AdWindowTests
 
         using var empty = new TempFolder();
         var shot = Path.Combine(empty.Path, "after.png");
-        var (code, _, stderr) = GameProcess.Run(empty.Path, "--ads-config", Settings(empty, 0, 3), "--ads-fill", "0", "--show-ad", "rewarded",
+        var (code, _, stderr) = GameProcess.Run(empty.Path, "--scene", "Start", "--ads-config", Settings(empty, 0, 3), "--ads-fill", "0", "--show-ad", "rewarded",
             "--exit-after", "12", "--screenshot", shot);
         Assert.Equal(0, code);
         Assert.Contains("fill 0,", stderr, StringComparison.Ordinal);

@@ -19,6 +19,10 @@ internal sealed class GameProcess : IDisposable
 
     public string Stderr { get; private set; } = "";
 
+    /// <summary>
+    /// Starts the game. A test that is not about advertisements runs without the ad service, so no
+    /// banner moves the screens and no ad covers them at a moment the test cannot know.
+    /// </summary>
     public static GameProcess Start(string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
@@ -30,6 +34,11 @@ internal sealed class GameProcess : IDisposable
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brastovia.dll"));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
+        if (!Array.Exists(args, a => a.StartsWith("--ads", StringComparison.Ordinal) || a is "--show-ad" or "--no-ads"))
+        {
+            info.ArgumentList.Add("--no-ads");
+        }
+
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
