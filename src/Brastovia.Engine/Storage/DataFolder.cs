@@ -28,26 +28,13 @@ public static class DataFolder
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string? overrideDir, HostOs os, Func<string, string?> environment, string home)
-    {
-        if (!string.IsNullOrEmpty(overrideDir))
-        {
-            return overrideDir;
-        }
-
-        var fromEnvironment = environment(EnvironmentVariable);
-        if (!string.IsNullOrEmpty(fromEnvironment))
-        {
-            return fromEnvironment;
-        }
-
-        return os switch
+    internal static string Resolve(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
+        Given(overrideDir, environment) ?? os switch
         {
             HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
             HostOs.MacOS => Path.Combine(home, "Library", "Application Support", AppName),
-            _ => Path.Combine(XdgDataHome(environment, home), AppName),
+            _ => Path.Combine(XdgHome(environment, "XDG_DATA_HOME", home, ".local", "share"), AppName),
         };
-    }
 
     /// <summary>
     /// The per-user folder for the player's settings: <paramref name="overrideDir"/> or BRASTOVIA_DATA_DIR
@@ -61,7 +48,16 @@ public static class DataFolder
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string ResolveConfig(string? overrideDir, HostOs os, Func<string, string?> environment, string home)
+    internal static string ResolveConfig(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
+        Given(overrideDir, environment) ?? os switch
+        {
+            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
+            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", AppName),
+            _ => Path.Combine(XdgHome(environment, "XDG_CONFIG_HOME", home, ".config"), AppName),
+        };
+
+    /// <summary>The folder given on the command line, else the one BRASTOVIA_DATA_DIR names, else null.</summary>
+    private static string? Given(string? overrideDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(overrideDir))
         {
@@ -69,25 +65,7 @@ public static class DataFolder
         }
 
         var fromEnvironment = environment(EnvironmentVariable);
-        if (!string.IsNullOrEmpty(fromEnvironment))
-        {
-            return fromEnvironment;
-        }
-
-        return os switch
-        {
-            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
-            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", AppName),
-            _ => Path.Combine(XdgConfigHome(environment, home), AppName),
-        };
-    }
-
-    private static string XdgConfigHome(Func<string, string?> environment, string home)
-    {
-        var configured = environment("XDG_CONFIG_HOME");
-        return !string.IsNullOrEmpty(configured) && Path.IsPathRooted(configured)
-            ? configured
-            : Path.Combine(home, ".config");
+        return string.IsNullOrEmpty(fromEnvironment) ? null : fromEnvironment;
     }
 
     private static string RoamingAppData(Func<string, string?> environment, string home)
@@ -96,13 +74,13 @@ public static class DataFolder
         return !string.IsNullOrEmpty(configured) ? configured : Path.Combine(home, "AppData", "Roaming");
     }
 
-    private static string XdgDataHome(Func<string, string?> environment, string home)
+    /// <summary>An XDG base folder from <paramref name="variable"/>; the XDG rules say a relative path there is invalid and must be ignored.</summary>
+    private static string XdgHome(Func<string, string?> environment, string variable, string home, params string[] fallback)
     {
-        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-        var configured = environment("XDG_DATA_HOME");
+        var configured = environment(variable);
         return !string.IsNullOrEmpty(configured) && Path.IsPathRooted(configured)
             ? configured
-            : Path.Combine(home, ".local", "share");
+            : Path.Combine([home, .. fallback]);
     }
 
     private static HostOs CurrentOs() =>

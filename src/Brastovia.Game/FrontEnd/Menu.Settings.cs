@@ -36,18 +36,7 @@ public sealed partial class Menu
     public void Controls(int x)
     {
         Click();
-        switch (x)
-        {
-            case 0:
-                VehicleInput.Mode = MobileInputMode.SteeringWheel;
-                break;
-            case 1:
-                VehicleInput.Mode = MobileInputMode.TouchButtons;
-                break;
-            case 2:
-                VehicleInput.Mode = MobileInputMode.Tilt;
-                break;
-        }
+        VehicleInput.Choose(x);
     }
 
     /// <summary>The menu's own button sound, heard only while the sound setting is on.</summary>

@@ -345,21 +345,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>0 steering wheel, 1 touch buttons, 2 tilt; any other value changes nothing. Lasts for the run.</summary>
-    public void Controls(int mode)
-    {
-        switch (mode)
-        {
-            case 0:
-                VehicleInput.Mode = MobileInputMode.SteeringWheel;
-                break;
-            case 1:
-                VehicleInput.Mode = MobileInputMode.TouchButtons;
-                break;
-            case 2:
-                VehicleInput.Mode = MobileInputMode.Tilt;
-                break;
-        }
-    }
+    public void Controls(int mode) => VehicleInput.Choose(mode);
 
     /// <summary>The briefing's OK button: the game runs again and the panel goes a second later.</summary>
     public void ObjectiveOK()

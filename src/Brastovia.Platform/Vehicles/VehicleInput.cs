@@ -13,4 +13,21 @@ public static class VehicleInput
     static VehicleInput() => StaticState.Register(() => Mode = DefaultMode);
 
     public static MobileInputMode Mode { get; set; } = DefaultMode;
+
+    /// <summary>The settings panels' choice: 0 steering wheel, 1 touch buttons, 2 tilt; any other value changes nothing.</summary>
+    public static void Choose(int scheme)
+    {
+        switch (scheme)
+        {
+            case 0:
+                Mode = MobileInputMode.SteeringWheel;
+                break;
+            case 1:
+                Mode = MobileInputMode.TouchButtons;
+                break;
+            case 2:
+                Mode = MobileInputMode.Tilt;
+                break;
+        }
+    }
 }
