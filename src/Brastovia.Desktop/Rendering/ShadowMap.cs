@@ -106,11 +106,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableColorBlend();
         WorldPass.Begin(view, projection);
+
+        // Only what stands in the sun's box round the camera can cast into the map.
+        var box = new ViewFrustum(LightViewProjection);
         foreach (var item in casters)
         {
             foreach (var chunk in item.Chunks)
             {
-                Raylib.DrawMesh(chunk, depthMaterial, item.World);
+                if (chunk.MayBeSeen(box, item.ToWorld, item.Scale))
+                {
+                    Raylib.DrawMesh(chunk.Mesh, depthMaterial, item.World);
+                }
             }
         }
 
