@@ -11,7 +11,8 @@ namespace Brastovia.Desktop;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    // 6 cm texels over the 64 m square round the camera.
+    public const int Size = 1024;
 
     private const float HalfExtent = 32f;
     private const float DepthRange = 240f;
