@@ -55,9 +55,26 @@ public static class RaceBenchmark
             }
         }
 
-        using var host = GameSetup.CreateHost(log, folder.Path, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = HighTierMemoryMb }, options.Seed ?? 1);
-        using var services = StartRace(host, folder.Path, options);
+        // The first race in a process pays for compiling the code and making the levels' shared
+        // parts; the second is timed as a race runs once the game is going: its loading apart from its frames.
+        var cold = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "cold")).FullName, options);
+        var warm = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "warm")).FullName, options);
+        var frameMs = warm.RaceWall * 1000 / warm.Frames;
+        Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {warm.Played:0.0} s of play in {warm.RaceWall:0.00} s ({warm.Frames} frames, {warm.Result}) after {warm.LoadWall:0.00} s of loading; the first race took {cold.LoadWall + cold.RaceWall:0.00} s in all"));
+        Console.WriteLine(Benchmarks.Line($"simulate: race_s={warm.Played:0.0} wall_s={warm.RaceWall:0.000} times_real_time={warm.Played / warm.RaceWall:0.0} frame_ms={frameMs:0.000} load_s={warm.LoadWall:0.000} cold_wall_s={cold.LoadWall + cold.RaceWall:0.000} cold_times_real_time={cold.Played / (cold.LoadWall + cold.RaceWall):0.0} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
+        return 0;
+    }
+
+    /// <summary>One headless race as fast as it goes: the seconds it played, the wall time of its scene load (the first frame) and of the rest.</summary>
+    private static (double Played, double LoadWall, double RaceWall, int Frames, string Result) SimulateRace(string folder, LaunchOptions options)
+    {
+        using var log = Log.Quiet();
+        using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = HighTierMemoryMb }, options.Seed ?? 1);
+        using var services = StartRace(host, folder, options);
         var started = Stopwatch.GetTimestamp();
+        host.Tick(Step);
+        var load = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        started = Stopwatch.GetTimestamp();
         var frames = 0;
         while (!Finished() && host.Time.GameSeconds < GameSecondsLimit)
         {
@@ -67,10 +84,8 @@ public static class RaceBenchmark
 
         var wall = Stopwatch.GetElapsedTime(started).TotalSeconds;
         var race = GameManager.instance;
-        var frameMs = wall * 1000 / frames;
-        Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {host.Time.RealSeconds:0.0} s of play in {wall:0.00} s ({frames} frames, {(race?.isGameOver == true ? "won" : race?.levelFail == true ? "lost" : "unfinished")})"));
-        Console.WriteLine(Benchmarks.Line($"simulate: race_s={host.Time.RealSeconds:0.0} wall_s={wall:0.000} times_real_time={host.Time.RealSeconds / wall:0.0} frame_ms={frameMs:0.000} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
-        return 0;
+        var result = race?.isGameOver == true ? "won" : race?.levelFail == true ? "lost" : "unfinished";
+        return (host.Time.RealSeconds, load, wall, frames, result);
     }
 
     private static (double Median, double P99, double TickShare, double Bytes) TimeRace(string name, int memoryMb, GameWindow window, Renderer renderer, Log log, string folder, LaunchOptions options)

@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace Brastovia.Desktop;
 
-/// <summary>One sub-mesh of a mesh renderer, ready to draw: its GPU chunks, material and world matrix (raylib's layout).</summary>
+/// <summary>
+/// One sub-mesh of a mesh renderer, ready to draw: its GPU chunks, material and world matrix
+/// (raylib's layout, and ours with the largest scale for culling the chunks).
+/// </summary>
 internal struct DrawItem
 {
-    public Raylib_cs.Mesh[] Chunks;
+    public GpuChunk[] Chunks;
     public Brastovia.Engine.Material Material;
     public Matrix4x4 World;
+    public Matrix4x4 ToWorld;
+    public float Scale;
     public Vector3 Centre;
     public float Distance;
 

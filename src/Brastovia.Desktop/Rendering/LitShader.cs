@@ -52,8 +52,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowWorldTexel;
         out vec4 finalColor;
 
-        // 4x4 taps weighted by the sample's place between texels: a 3x3 filter whose edges move
-        // smoothly instead of stepping from texel to texel.
+        // Four taps blended by the sample's place between texels: edges as soft as a texel and
+        // moving smoothly instead of stepping from texel to texel, for a quarter of a wider filter's reads.
         float sunlight(vec3 normal, float facing)
         {
             vec4 clip = lightViewProj * vec4(fragPosition + normal * shadowWorldTexel * 1.5, 1.0);
@@ -61,22 +61,16 @@ internal sealed unsafe class LitShader : IDisposable
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float reach = clamp(min(edge.x, edge.y) * 25.0, 0.0, 1.0);
             if (reach <= 0.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0012, 0.0003, facing);
+            float depth = p.z - mix(0.0012, 0.0003, facing);
             vec2 texelPos = p.xy / shadowTexel - 0.5;
             vec2 f = fract(texelPos);
             vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;
-            float lit = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                for (int x = -1; x <= 2; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                    float stored = texture(texture1, origin + vec2(x, y) * shadowTexel).r;
-                    lit += (p.z - bias > stored ? 0.0 : 1.0) * wx * wy;
-                }
-            }
-            return 1.0 - (1.0 - lit / 9.0) * shadowStrength * reach;
+            float a = depth > texture(texture1, origin).r ? 0.0 : 1.0;
+            float b = depth > texture(texture1, origin + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = depth > texture(texture1, origin + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = depth > texture(texture1, origin + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return 1.0 - (1.0 - lit) * shadowStrength * reach;
         }
 
         void main()

@@ -91,9 +91,12 @@ public sealed class Renderer : IDisposable
             var parts = meshes.Get(mesh, frame);
             var toWorld = renderer.Owner.LocalToWorld;
             var (min, max) = mesh.Bounds;
+            var scale = Vector3.Abs(renderer.Owner.WorldScale);
             var item = new DrawItem
             {
                 World = RlConvert.ToRl(toWorld),
+                ToWorld = toWorld,
+                Scale = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)),
                 Centre = Vector3.Transform((min + max) * 0.5f, toWorld),
             };
             for (var s = 0; s < parts.Length; s++)
@@ -155,15 +158,16 @@ public sealed class Renderer : IDisposable
         var fogRange = camera.Background is null ? new Vector2(float.MaxValue / 2, float.MaxValue) : new Vector2(far * FogStart, far);
         lit.SetView(lighting, eye, fogColor, fogRange);
         lit.SetShadows(sunShadows ? shadows : null);
+        var frustum = new ViewFrustum(view * projection);
         foreach (var item in opaque)
         {
-            DrawSurface(item);
+            DrawSurface(item, frustum);
         }
 
         Rlgl.DisableDepthMask();
         foreach (var item in seeThrough)
         {
-            DrawSurface(item);
+            DrawSurface(item, frustum);
         }
 
         Rlgl.EnableDepthMask();
@@ -176,7 +180,7 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawSurface(in DrawItem item)
+    private void DrawSurface(in DrawItem item, in ViewFrustum frustum)
     {
         var material = item.Material;
         var texture = material.Texture is { } picture ? textures.Get(picture, frame) : GpuTextures.White;
@@ -184,7 +188,10 @@ public sealed class Renderer : IDisposable
         var color = RlConvert.ToRl(material.Color);
         foreach (var chunk in item.Chunks)
         {
-            lit.Draw(chunk, texture, color, uv, material.Unlit, item.World);
+            if (chunk.MayBeSeen(frustum, item.ToWorld, item.Scale))
+            {
+                lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, item.World);
+            }
         }
     }
 

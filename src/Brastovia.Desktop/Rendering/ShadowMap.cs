@@ -11,7 +11,8 @@ namespace Brastovia.Desktop;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    // 6 cm texels over the 64 m square round the camera.
+    public const int Size = 1024;
 
     private const float HalfExtent = 32f;
     private const float DepthRange = 240f;
@@ -106,11 +107,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableColorBlend();
         WorldPass.Begin(view, projection);
+
+        // Only what stands in the sun's box round the camera can cast into the map.
+        var box = new ViewFrustum(LightViewProjection);
         foreach (var item in casters)
         {
             foreach (var chunk in item.Chunks)
             {
-                Raylib.DrawMesh(chunk, depthMaterial, item.World);
+                if (chunk.MayBeSeen(box, item.ToWorld, item.Scale))
+                {
+                    Raylib.DrawMesh(chunk.Mesh, depthMaterial, item.World);
+                }
             }
         }
 

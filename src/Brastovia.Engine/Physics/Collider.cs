@@ -28,10 +28,28 @@ public sealed class Collider : Behaviour
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>A volume that never moves (a barrier, a gate); two static volumes are never tested against each other.</summary>
+    /// <summary>
+    /// A volume that never moves (a barrier, a gate); two static volumes are never tested against
+    /// each other. Physics files it by where it stood when it came alive: to move one, hide it and show it again.
+    /// </summary>
     public bool IsStatic { get; set; }
 
     internal int Id { get; set; } = -1;
+
+    /// <summary>When the collider last came alive, in physics' count: lower came alive earlier.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>The last grid query that returned this collider, so a query returns it once.</summary>
+    internal int QueryStamp { get; set; }
+
+    /// <summary>A static collider's centre, read when it was filed.</summary>
+    internal Vector3 StaticCenter { get; set; }
+
+    /// <summary>A static collider's bounding radius, read when it was filed.</summary>
+    internal float StaticRadius { get; set; }
+
+    /// <summary>Where the collider went in the current physics step.</summary>
+    internal SweptBounds StepBounds { get; set; }
 
     internal Vector3 LastCenter { get; set; }
 

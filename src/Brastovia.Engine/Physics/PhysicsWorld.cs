@@ -16,12 +16,23 @@ public sealed class PhysicsWorld
     private const float TouchMargin = 0.05f;
 
     private readonly EngineHost host;
+
+    // Every live collider in the order it came alive; the moving ones (all but the statics) apart,
+    // and the statics filed by place, so a step pairs each moving body only with what is near it.
     private readonly List<Collider> colliders = [];
-    private Bounds[] bounds = new Bounds[64];
-    private readonly HashSet<long> touching = [];
+    private readonly List<Collider> moving = [];
+    private readonly List<Collider> statics = [];
+    private readonly StaticGrid grid = new();
+    private readonly List<Collider> nearStatics = [];
+    private readonly Dictionary<long, (Collider A, Collider B)> touching = [];
     private readonly List<(Collider A, Collider B)> entries = [];
+    private readonly Comparison<(Collider A, Collider B)> byOrder = static (x, y) =>
+        x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order);
+
+    private bool layoutChanged;
     private double accumulator;
     private int nextId;
+    private long nextOrder;
 
     internal PhysicsWorld(EngineHost host) => this.host = host;
 
@@ -32,22 +43,37 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Adds to <paramref name="results"/> every live solid collider (not a trigger) whose volume may
     /// come within <paramref name="radius"/> of <paramref name="point"/>: a coarse test on the
-    /// collider's bounding sphere, for callers that then test the exact shapes.
+    /// collider's bounding sphere, for callers that then test the exact shapes. They come in the
+    /// order the colliders came alive.
     /// </summary>
     public void CollectSolidsNear(Vector3 point, float radius, List<Collider> results, bool includeStatic = true, bool includeMoving = true)
     {
-        foreach (var collider in colliders)
+        RefreshLayout();
+        var first = results.Count;
+        if (includeMoving)
         {
-            if (collider.IsTrigger || (collider.IsStatic ? !includeStatic : !includeMoving))
+            foreach (var collider in moving)
             {
-                continue;
+                if (!collider.IsTrigger && IsWithinReach(collider.WorldCenter, collider.BoundingRadius, point, radius))
+                {
+                    results.Add(collider);
+                }
+            }
+        }
+
+        if (includeStatic)
+        {
+            nearStatics.Clear();
+            grid.Query(point, radius, nearStatics);
+            foreach (var collider in nearStatics)
+            {
+                if (!collider.IsTrigger && IsWithinReach(collider.StaticCenter, collider.StaticRadius, point, radius))
+                {
+                    results.Add(collider);
+                }
             }
 
-            var reach = radius + collider.BoundingRadius;
-            if (Vector3.DistanceSquared(collider.WorldCenter, point) <= reach * reach)
-            {
-                results.Add(collider);
-            }
+            StaticGrid.SortByOrder(results, first);
         }
     }
 
@@ -59,15 +85,24 @@ public sealed class PhysicsWorld
         }
 
         // The sweep of the first step starts where the collider came alive.
+        collider.Order = nextOrder++;
         collider.LastCenter = collider.WorldCenter;
         collider.HasLastCenter = false;
         colliders.Add(collider);
+        layoutChanged = true;
     }
 
     internal void Remove(Collider collider)
     {
         colliders.Remove(collider);
-        touching.RemoveWhere(key => (int)(key >> 32) == collider.Id || (int)key == collider.Id);
+        layoutChanged = true;
+        foreach (var (key, pair) in touching)
+        {
+            if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
+            {
+                touching.Remove(key);
+            }
+        }
     }
 
     internal void Advance(float gameDelta)
@@ -89,11 +124,38 @@ public sealed class PhysicsWorld
         }
     }
 
+    private static bool IsWithinReach(Vector3 center, float boundingRadius, Vector3 point, float radius)
+    {
+        var reach = radius + boundingRadius;
+        return Vector3.DistanceSquared(center, point) <= reach * reach;
+    }
+
+    /// <summary>Sorts the live colliders into moving and static and refiles the statics, once after any came or went.</summary>
+    private void RefreshLayout()
+    {
+        if (!layoutChanged)
+        {
+            return;
+        }
+
+        layoutChanged = false;
+        moving.Clear();
+        statics.Clear();
+        foreach (var collider in colliders)
+        {
+            (collider.IsStatic ? statics : moving).Add(collider);
+        }
+
+        grid.Rebuild(statics);
+    }
+
     private void Step()
     {
         StepCount++;
         host.Lifecycle.RunPhysicsSteps();
+        RefreshLayout();
         FindEntries();
+        entries.Sort(byOrder);
         foreach (var (a, b) in entries)
         {
             Report(a, b);
@@ -101,9 +163,18 @@ public sealed class PhysicsWorld
         }
 
         entries.Clear();
-        foreach (var collider in colliders)
+
+        // Colliders that came alive during the reports start their first sweep from here too.
+        RefreshLayout();
+        foreach (var collider in moving)
         {
             collider.LastCenter = collider.WorldCenter;
+            collider.HasLastCenter = true;
+        }
+
+        foreach (var collider in statics)
+        {
+            collider.LastCenter = collider.StaticCenter;
             collider.HasLastCenter = true;
         }
     }
@@ -111,70 +182,81 @@ public sealed class PhysicsWorld
     private void FindEntries()
     {
         // Where each collider is and how far it reaches are worked out once per step, not once per pair.
-        if (bounds.Length < colliders.Count)
+        foreach (var c in moving)
         {
-            bounds = new Bounds[colliders.Count * 2];
-        }
-
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
             var center = c.WorldCenter;
-            bounds[i] = new Bounds(center, c.LastCenter, c.BoundingRadius, !c.HasLastCenter || c.LastCenter != center);
+            c.StepBounds = new SweptBounds(center, c.LastCenter, c.BoundingRadius, !c.HasLastCenter || c.LastCenter != center);
         }
 
-        for (var i = 0; i < colliders.Count; i++)
+        foreach (var c in statics)
         {
-            for (var j = i + 1; j < colliders.Count; j++)
+            // A static volume moves only in the step it comes alive in.
+            c.StepBounds = new SweptBounds(c.StaticCenter, c.HasLastCenter ? c.StaticCenter : c.LastCenter, c.StaticRadius, !c.HasLastCenter);
+        }
+
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            for (var j = i + 1; j < moving.Count; j++)
             {
-                var a = colliders[i];
-                var b = colliders[j];
-                if ((a.IsStatic && b.IsStatic) || (a.IsTrigger && b.IsTrigger) || ReferenceEquals(a.Owner, b.Owner))
-                {
-                    continue;
-                }
+                TestPair(a, moving[j]);
+            }
 
-                ref readonly var ba = ref bounds[i];
-                ref readonly var bb = ref bounds[j];
-                if (!ba.Moved && !bb.Moved)
-                {
-                    // Nothing moved, so the pair is as it was.
-                    continue;
-                }
+            // Every static whose volume could meet this body's path lies in the cells round the path.
+            var bounds = a.StepBounds;
+            nearStatics.Clear();
+            grid.Query(bounds.Middle, bounds.Reach + TouchMargin, nearStatics);
+            foreach (var b in nearStatics)
+            {
+                TestPair(a, b);
+            }
+        }
 
-                var key = PairKey(a, b);
-                if (!ba.MayMeet(bb))
-                {
-                    touching.Remove(key);
-                    continue;
-                }
-
-                if (Touches(a, b) || Touches(b, a))
-                {
-                    if (touching.Add(key))
-                    {
-                        entries.Add((a, b));
-                    }
-                }
-                else
-                {
-                    touching.Remove(key);
-                }
+        // Pairs still marked touching that no query reached have come apart, unless neither moved.
+        foreach (var (key, pair) in touching)
+        {
+            var (a, b) = (pair.A.StepBounds, pair.B.StepBounds);
+            if ((a.Moved || b.Moved) && !a.MayMeet(b, TouchMargin))
+            {
+                touching.Remove(key);
             }
         }
     }
 
-    /// <summary>A collider's place this step: where its centre went, from where, and how far its volume reaches.</summary>
-    private readonly record struct Bounds(Vector3 Center, Vector3 LastCenter, float Radius, bool Moved)
+    private void TestPair(Collider first, Collider second)
     {
-        /// <summary>Whether the two could touch at all this step: their paths come within their reaches (centres sweep, radii add).</summary>
-        public bool MayMeet(in Bounds other)
+        // The pair is named in the order its colliders came alive, so reports come in a fixed order.
+        var (a, b) = first.Order < second.Order ? (first, second) : (second, first);
+        if ((a.IsStatic && b.IsStatic) || (a.IsTrigger && b.IsTrigger) || ReferenceEquals(a.Owner, b.Owner))
         {
-            // Each path's midpoint and half length bound it, so two bounding spheres of the whole sweep can be compared.
-            var mine = (Center + LastCenter) / 2;
-            var theirs = (other.Center + other.LastCenter) / 2;
-            var reach = Radius + other.Radius + (Vector3.Distance(Center, LastCenter) / 2) + (Vector3.Distance(other.Center, other.LastCenter) / 2) + TouchMargin;
-            return Vector3.DistanceSquared(mine, theirs) <= reach * reach;
+            return;
+        }
+
+        var ba = a.StepBounds;
+        var bb = b.StepBounds;
+        if (!ba.Moved && !bb.Moved)
+        {
+            // Nothing moved, so the pair is as it was.
+            return;
+        }
+
+        var key = PairKey(a, b);
+        if (!ba.MayMeet(bb, TouchMargin))
+        {
+            touching.Remove(key);
+            return;
+        }
+
+        if (Touches(a, b) || Touches(b, a))
+        {
+            if (touching.TryAdd(key, (a, b)))
+            {
+                entries.Add((a, b));
+            }
+        }
+        else
+        {
+            touching.Remove(key);
         }
     }
 

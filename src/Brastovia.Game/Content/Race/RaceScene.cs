@@ -14,10 +14,10 @@ public static class RaceScene
     public const string Name = "GamePlay";
 
     /// <summary>
-    /// The time limit of every Time race: a good driver's longest lap (the twin-hairpin circuit,
-    /// about 112 s) with room for a slip or two, so every level can be won against the clock.
+    /// The time limit of every Time race: every circuit takes a good driver about 91 s a lap
+    /// (90-92 s), so 105 s leaves room for a slip or two and is the same challenge on every level.
     /// </summary>
-    public const float TimeLimitSeconds = 125f;
+    public const float TimeLimitSeconds = 105f;
 
     private static readonly string[] Objectives =
     [

@@ -39,6 +39,7 @@ public static class LevelBuilder
     /// <summary>Builds every level slot under <paramref name="parent"/>, index = slot, all hidden.</summary>
     public static IReadOnlyList<LevelLayout> BuildAll(SceneObject parent)
     {
+        SharedTrackParts.Prepare(LevelCatalog.All);
         var levels = new LevelLayout[LevelCatalog.SlotCount];
         for (var slot = 0; slot < levels.Length; slot++)
         {

@@ -9,57 +9,63 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed record TrackLayout(string Name, float RoadWidth, IReadOnlyList<Vector2> ControlPoints);
 
-/// <summary>The circuits of the game. Levels combine them with themes and variations.</summary>
+/// <summary>
+/// The circuits of the game. Levels combine them with themes and variations. Each is sized so
+/// that a good driver (<see cref="DrivingModel.GoodDriver"/>) takes about 91 s a lap: the fast
+/// circuits are long and the twisting ones compact, so the one time limit of a Time race is as
+/// hard on every level.
+/// </summary>
 public static class TrackLayouts
 {
     /// <summary>A fast kidney-shaped oval: two long straights and four quick sweepers.</summary>
     public static TrackLayout Oval { get; } = new("Velocity Oval", 16f,
     [
-        new(0, 0), new(250, 0), new(450, -20), new(560, -150), new(480, -290), new(250, -320),
-        new(0, -270), new(-250, -320), new(-480, -290), new(-560, -150), new(-450, -20), new(-250, 0),
+        new(0, 0), new(405, 0), new(729, -32), new(907, -243), new(778, -470), new(405, -518), new(0, -437),
+        new(-405, -518), new(-778, -470), new(-907, -243), new(-729, -32), new(-405, 0),
     ]);
 
     /// <summary>A long main straight into a looping climb along the water and a sequence of bends back.</summary>
     public static TrackLayout Harbour { get; } = new("Harbour Loop", 14f,
     [
-        new(0, 0), new(300, 0), new(600, 0), new(720, -40), new(760, -160), new(700, -260), new(560, -300),
-        new(460, -380), new(480, -500), new(600, -560), new(700, -640), new(640, -760), new(480, -780),
-        new(300, -700), new(150, -560), new(0, -520), new(-150, -560), new(-300, -620), new(-420, -560),
-        new(-440, -400), new(-380, -260), new(-400, -120), new(-300, -10),
+        new(0, 0), new(258, 0), new(516, 0), new(619, -34), new(654, -138), new(602, -224), new(482, -258),
+        new(396, -327), new(413, -430), new(516, -482), new(602, -550), new(550, -654), new(413, -671),
+        new(258, -602), new(129, -482), new(0, -447), new(-129, -482), new(-258, -533), new(-361, -482),
+        new(-378, -344), new(-327, -224), new(-344, -103), new(-258, -9),
     ]);
 
     /// <summary>A twisting mountain road: tight esses and few places to rest.</summary>
     public static TrackLayout Serpent { get; } = new("Serpent Pass", 13f,
     [
-        new(0, 0), new(200, 0), new(400, 0), new(520, -60), new(520, -180), new(420, -240), new(380, -340),
-        new(460, -430), new(600, -440), new(700, -520), new(680, -640), new(540, -700), new(380, -660),
-        new(240, -560), new(100, -600), new(-20, -700), new(-180, -700), new(-280, -600), new(-260, -460),
-        new(-160, -380), new(-220, -260), new(-360, -220), new(-420, -100), new(-340, -10), new(-200, 0),
+        new(0, 0), new(158, 0), new(316, 0), new(411, -47), new(411, -142), new(332, -190), new(300, -269),
+        new(363, -340), new(474, -348), new(553, -411), new(537, -506), new(427, -553), new(300, -521),
+        new(190, -442), new(79, -474), new(-16, -553), new(-142, -553), new(-221, -474), new(-205, -363),
+        new(-126, -300), new(-174, -205), new(-284, -174), new(-332, -79), new(-269, -8), new(-158, 0),
     ]);
 
     /// <summary>A wide sweeping ring with one slow kink: flat out most of the way.</summary>
     public static TrackLayout Ring { get; } = new("Grand Ring", 15f,
     [
-        new(0, 0), new(350, 0), new(700, 40), new(950, 200), new(1000, 450), new(850, 650), new(600, 700),
-        new(380, 620), new(200, 700), new(-50, 750), new(-300, 650), new(-420, 420), new(-380, 180), new(-250, 30),
+        new(0, 0), new(396, 0), new(791, 45), new(1074, 226), new(1130, 508), new(960, 734), new(678, 791),
+        new(429, 701), new(226, 791), new(-56, 848), new(-339, 734), new(-475, 475), new(-429, 203), new(-282, 34),
     ]);
 
     /// <summary>Right-angled corners round city blocks, with one step in the back straight.</summary>
     public static TrackLayout City { get; } = new("Old Town Blocks", 13f,
     [
-        new(0, 0), new(250, 0), new(420, 0), new(470, -30), new(480, -90), new(480, -300), new(460, -350),
-        new(410, -360), new(220, -360), new(180, -380), new(170, -430), new(170, -560), new(140, -600),
-        new(90, -610), new(-260, -610), new(-310, -590), new(-320, -540), new(-320, -60), new(-300, -10), new(-250, 0),
+        new(0, 0), new(315, 0), new(529, 0), new(592, -38), new(605, -113), new(605, -378), new(580, -441),
+        new(517, -454), new(277, -454), new(227, -479), new(214, -542), new(214, -706), new(176, -756),
+        new(113, -769), new(-328, -769), new(-391, -743), new(-403, -680), new(-403, -76), new(-378, -13),
+        new(-315, 0),
     ]);
 
-    /// <summary>A long circuit that folds back on itself through two hairpins and a spiral.</summary>
+    /// <summary>A compact circuit that folds back on itself through two hairpins and a spiral.</summary>
     public static TrackLayout Hairpins { get; } = new("Twin Hairpins", 13f,
     [
-        new(0, 0), new(255, 0), new(510, 0), new(680, -17), new(748, -85), new(714, -153), new(595, -161.5f),
-        new(425, -136), new(255, -170), new(85, -238), new(-85, -255), new(-255, -221), new(-357, -255),
-        new(-408, -323), new(-357, -391), new(-255, -382.5f), new(-170, -323), new(-34, -357), new(68, -442),
-        new(34, -527), new(-85, -544), new(-425, -510), new(-646, -425), new(-731, -255), new(-697, -102),
-        new(-544, -17), new(-255, 0),
+        new(0, 0), new(189, 0), new(377, 0), new(503, -13), new(554, -63), new(528, -113), new(440, -120),
+        new(314, -101), new(189, -126), new(63, -176), new(-63, -189), new(-189, -164), new(-264, -189),
+        new(-302, -239), new(-264, -289), new(-189, -283), new(-126, -239), new(-25, -264), new(50, -327),
+        new(25, -390), new(-63, -403), new(-314, -377), new(-478, -314), new(-541, -189), new(-516, -75),
+        new(-403, -13), new(-189, 0),
     ]);
 
     public static IReadOnlyList<TrackLayout> All { get; } = [Oval, Harbour, Serpent, Ring, City, Hairpins];

@@ -90,16 +90,30 @@ public sealed class TrackShape
         var path = Forward;
         var count = path.Count / RacingLineStride;
         var limit = MathF.Max(0f, HalfWidth - RacingLineMargin);
+        var points = new Vector2[count];
+        var lefts = new Vector2[count];
+        for (var k = 0; k < count; k++)
+        {
+            points[k] = path.Point(k * RacingLineStride);
+            lefts[k] = path.Left(k * RacingLineStride);
+        }
+
         var offsets = new float[count];
         var next = new float[count];
+        var line = new Vector2[count];
         for (var pass = 0; pass < RacingLinePasses; pass++)
         {
+            // Where the band lies now, once per pass: each point is then pulled to its neighbours' middle.
             for (var k = 0; k < count; k++)
             {
-                var before = Along(path, offsets, (k + count - 1) % count);
-                var after = Along(path, offsets, (k + 1) % count);
-                var i = k * RacingLineStride;
-                var pull = Vector2.Dot(((before + after) * 0.5f) - path.Point(i), path.Left(i));
+                line[k] = points[k] + (lefts[k] * offsets[k]);
+            }
+
+            for (var k = 0; k < count; k++)
+            {
+                var before = line[k == 0 ? count - 1 : k - 1];
+                var after = line[k == count - 1 ? 0 : k + 1];
+                var pull = Vector2.Dot(((before + after) * 0.5f) - points[k], lefts[k]);
                 next[k] = Math.Clamp(pull, -limit, limit);
             }
 
@@ -115,12 +129,6 @@ public sealed class TrackShape
         }
 
         return full;
-    }
-
-    private static Vector2 Along(TrackPath path, float[] offsets, int k)
-    {
-        var i = k * RacingLineStride;
-        return path.Point(i) + (path.Left(i) * offsets[k]);
     }
 
     /// <summary>
