@@ -14,12 +14,15 @@ public sealed class NoticeBanner : Behaviour
 
     private float left;
 
-    /// <summary>A kept canvas with the banner, above every screen.</summary>
+    /// <summary>A kept canvas with the banner and the frame-rate display (shown when the player asks for it), above every screen.</summary>
     public static NoticeBanner AddTo(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "Notices", sortOrder: 1000);
         var text = Ui.Badge(canvas, "Notice", "", 26, Ui.Top, new(900, 52), new(0, 18), Color.Hex("#101a2cF2"));
         text.Owner.Hide();
+        var fps = Ui.Label(canvas, "Frame Rate", "", 18, Ui.BottomRight, new(170, 26), new(-8, -4), TextAlign.Right, UiPalette.Gold, true);
+        fps.Owner.AddBehaviour<FPSCS>(f => f.FPSText = fps);
+        fps.Owner.AddBehaviour<FrameRateSwitch>();
         return canvas.AddBehaviour<NoticeBanner>(b => b.label = text);
     }
 

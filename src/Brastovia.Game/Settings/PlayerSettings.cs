@@ -51,6 +51,9 @@ public sealed class PlayerSettings
     /// <summary>The race timer's warnings pulse as well as change colour, at a pace of their own.</summary>
     public bool PulsingWarnings { get; set; } = true;
 
+    /// <summary>Whether the frame rate shows in the corner of every screen.</summary>
+    public bool ShowFrameRate { get; set; }
+
     public PlayerSettings Copy() => new()
     {
         Display = Display,
@@ -60,6 +63,7 @@ public sealed class PlayerSettings
         Bindings = Bindings.Copy(),
         UiScale = UiScale,
         PulsingWarnings = PulsingWarnings,
+        ShowFrameRate = ShowFrameRate,
     };
 
     private static float Unit(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;

@@ -61,6 +61,7 @@ public static class SettingsJson
             w.WriteStartObject("accessibility");
             w.WriteNumber("uiScale", s.UiScale);
             w.WriteBoolean("pulsingWarnings", s.PulsingWarnings);
+            w.WriteBoolean("showFrameRate", s.ShowFrameRate);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -106,6 +107,7 @@ public static class SettingsJson
         {
             s.UiScale = Float(x, "uiScale", 1f);
             s.PulsingWarnings = Bool(x, "pulsingWarnings", true);
+            s.ShowFrameRate = Bool(x, "showFrameRate", false);
         }
 
         return s;

@@ -185,4 +185,19 @@ public class PresentationHelperTests
         host.RunFor(3);
         Assert.False(banner.label.Owner.IsShownSelf);
     }
+
+    [Fact]
+    public void The_frame_rate_display_shows_only_while_the_option_is_on()
+    {
+        using var host = EmptyHost();
+        var banner = host.Spawn(NoticeBanner.AddTo);
+        var fps = banner.Owner.FindChild("Frame Rate")!.Get<Text>()!;
+        Assert.False(fps.IsEnabled);
+
+        SettingsStore.For(host).Change(s => s.ShowFrameRate = true);
+        host.RunFor(0.6, 1f / 60f);
+
+        Assert.True(fps.IsEnabled);
+        Assert.StartsWith("FPS = ", fps.Value, StringComparison.Ordinal);
+    }
 }

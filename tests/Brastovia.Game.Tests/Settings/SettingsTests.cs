@@ -38,7 +38,7 @@ public class SettingsTests
         store.Change(s =>
         {
             s.Display = new DisplayMode(1920, 1080, true, false, 144);
-            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings) = (0.5f, 0.25f, 0.75f, 1.1f, false);
+            (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings, s.ShowFrameRate) = (0.5f, 0.25f, 0.75f, 1.1f, false, true);
             s.Bindings.BindKey(DriveAction.Nitro, 0, Key.Q);
             s.Bindings.UnbindPad(DriveAction.Camera);
             s.Bindings.Deadzone = 0.3f;
@@ -50,6 +50,7 @@ public class SettingsTests
         Assert.Equal(Key.Q, again.Bindings.KeyOf(DriveAction.Nitro, 0));
         Assert.Null(again.Bindings.PadOf(DriveAction.Camera));
         Assert.Equal(new DisplayMode(1920, 1080, true, false, 144), again.Display);
+        Assert.True(again.ShowFrameRate);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 

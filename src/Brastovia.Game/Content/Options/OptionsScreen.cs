@@ -183,5 +183,12 @@ public static class OptionsScreen
         Choice(page, "Open Data", "SHOW IN FILE MANAGER", 380, 76, 360, () => host.Device.OpenFolder(dataFolder)).Interactable = host.DataFolder is not null;
         RowLabel(page, "Settings File", "Settings file", 160);
         Ui.Label(page, "Settings Path", SettingsStore.For(host).FilePath ?? "(kept in memory)", 22, Ui.TopLeft, new(560, 60), new(380, 164), TextAlign.Left, UiPalette.Muted);
+        RowLabel(page, "Frame Rate", "Show frame rate", 250);
+        Button? fps = null;
+        fps = Choice(page, "Frame Rate Toggle", SettingsStore.For(host).Current.ShowFrameRate ? "ON" : "OFF", 380, 250, 160, () =>
+        {
+            SettingsStore.For(host).Change(s => s.ShowFrameRate = !s.ShowFrameRate);
+            Ui.Caption(fps!).Value = SettingsStore.For(host).Current.ShowFrameRate ? "ON" : "OFF";
+        });
     }
 }
