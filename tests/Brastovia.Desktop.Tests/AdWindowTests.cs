@@ -1,4 +1,5 @@
-using System.Diagnostics;
+using System.Globalization;
+using Brastovia.Engine;
 
 namespace Brastovia.Desktop.Tests;
 
@@ -12,22 +13,6 @@ public class AdWindowTests
             $$"""{ "consentRegion": "other", "simulation": { "fillRate": {{fill}}, "failureRate": 0, "latencySeconds": 0.2, "adSeconds": {{adSeconds}}, "closableAfterSeconds": 2 } }"""));
         return file;
     }
-
-    private static string Xdo(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output.Trim();
-    }
-
-    private static string Window() => Xdo("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
     private static string AdLog(TempFolder dir) => File.ReadAllText(Path.Combine(dir.Path, "ad-events.log"));
 
@@ -51,10 +36,10 @@ public class AdWindowTests
         using var dir = new TempFolder();
         var final = Path.Combine(dir.Path, "after.png");
         using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 8), "--show-ad", "interstitial", "--exit-after", "12", "--screenshot", final);
-        var window = Window();
+        var window = Xdo.GameWindow();
 
         // The ad comes about 3.5 s in (0.4 s of loading and the 3-second ad break); closing is allowed 2 s later.
-        Xdo("windowfocus", "--sync", window, "sleep", "6.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.9", "mousemove", "--window", window, "1156", "56",
+        Xdo.Run("windowfocus", "--sync", window, "sleep", "6.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.9", "mousemove", "--window", window, "1156", "56",
             "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
@@ -65,29 +50,51 @@ public class AdWindowTests
         Assert.Contains("inter-main\tINTER\thidden, closed early", AdLog(dir), StringComparison.Ordinal);
     }
 
+    /// <summary>Where the main page's coin balance, the free-coins panel's first step and its row of step labels sit in a 1280x720 window.</summary>
+    private sealed record MenuSpots(int CoinsX, int CoinsY, int StepX, int StepY, int LabelsX, int LabelsY);
+
+    // With a filled network the 75-pixel adaptive banner shows and the screens lay out below it;
+    // with no fill there is no banner and the screens keep the whole window.
+    private static readonly MenuSpots BelowBanner = new(1156, 233, 342, 374, 300, 301);
+    private static readonly MenuSpots WholeWindow = new(1142, 176, 308, 334, 280, 252);
+
     [Fact]
-    public void A_rewarded_ad_watched_to_its_end_earns_its_reward_and_with_no_fill_the_request_comes_to_nothing()
+    public void A_rewarded_button_in_the_menu_pays_once_its_ad_is_watched_and_with_no_fill_pays_nothing()
     {
         using var dir = new TempFolder();
-        using (var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 3), "--show-ad", "rewarded", "--exit-after", "13"))
-        {
-            var window = Window();
-            Xdo("windowfocus", "--sync", window, "sleep", "10.5", "mousemove", "--window", window, "1156", "56", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        }
-
+        var watched = RewardedFromTheMenu(dir, BelowBanner, fill: 1, closeAfter: 9.5, exitAfter: 18);
+        Assert.Equal(600, watched.Cash);
         var log = AdLog(dir);
         Assert.True(log.IndexOf("rewarded-main\tREWARDED\treward earned", StringComparison.Ordinal)
             < log.IndexOf("rewarded-main\tREWARDED\thidden, watched", StringComparison.Ordinal));
+        Assert.True(StepLabels(watched.Final, BelowBanner) > 0.03, "the free-coins panel is not back after the ad");
 
         using var empty = new TempFolder();
-        var shot = Path.Combine(empty.Path, "after.png");
-        var (code, _, stderr) = GameProcess.Run(empty.Path, "--scene", "Start", "--ads-config", Settings(empty, 0, 3), "--ads-fill", "0", "--show-ad", "rewarded",
-            "--exit-after", "12", "--screenshot", shot);
-        Assert.Equal(0, code);
-        Assert.Contains("fill 0,", stderr, StringComparison.Ordinal);
-        Assert.DoesNotContain("shown", AdLog(empty), StringComparison.Ordinal);
-        Assert.False(IsCover(Screenshot.Load(shot)));
+        var unfilled = RewardedFromTheMenu(empty, WholeWindow, fill: 0, closeAfter: null, exitAfter: 13);
+        Assert.Equal(300, unfilled.Cash);
+        Assert.Contains("rewarded-main\tREWARDED\tload", AdLog(empty), StringComparison.Ordinal);
+        Assert.DoesNotContain("displayed", AdLog(empty), StringComparison.Ordinal);
+        Assert.True(StepLabels(unfilled.Final, WholeWindow) > 0.03, "the ad break is still over the panel");
+    }
+
+    private static double StepLabels(Screenshot shot, MenuSpots at) => shot.BrightShare(at.LabelsX, at.LabelsY, 680, 18);
+
+    private static (int Cash, Screenshot Final) RewardedFromTheMenu(TempFolder dir, MenuSpots at, double fill, double? closeAfter, double exitAfter)
+    {
+        var profile = new PrefsStore(dir.Path, Log.Quiet());
+        profile.SetInt("adpolicy", 1);
+        profile.SetInt("Cash", 300);
+        var final = dir.File("final.png");
+        var config = Settings(dir, fill, 3);
+        using (var game = GameProcess.Start(dir.Path, "--scene", "Garage", "--ads-config", config, "--exit-after", exitAfter.ToString(CultureInfo.InvariantCulture), "--screenshot", final))
+        {
+            var w = Xdo.GameWindow();
+            string[] close = closeAfter is { } wait ? ["sleep", wait.ToString(CultureInfo.InvariantCulture), .. Xdo.ClickArgs(w, 1156, 56)] : [];
+            Xdo.Run(["windowfocus", "--sync", w, "sleep", "3", .. Xdo.ClickArgs(w, at.CoinsX, at.CoinsY), "sleep", "1", .. Xdo.ClickArgs(w, at.StepX, at.StepY), .. close]);
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+
+        return (new PrefsStore(dir.Path, Log.Quiet()).GetInt("Cash"), Screenshot.Load(final));
     }
 
     [Fact]

@@ -16,9 +16,8 @@ public class RaceWindowTests
         Assert.True(code == 0, stderr);
         var image = Screenshot.Load(shot);
         Assert.True(image.DistinctColors(0, 200, image.Width, 500) > 150, "the track and scenery look flat or missing");
-        // The race screen's widgets sit below the adaptive banner's band (75 pixels at this size).
-        Assert.True(image.BrightShare(40, 105, 260, 40) > 0.05, "no position label at the top left");
-        Assert.True(image.BrightShare(500, 105, 280, 40) > 0.05, "no timer in a time race");
+        Assert.True(image.BrightShare(40, 30, 260, 40) > 0.05, "no position label at the top left");
+        Assert.True(image.BrightShare(500, 30, 280, 40) > 0.05, "no timer in a time race");
         Assert.Contains("In Write text coroutine", stderr, StringComparison.Ordinal);
     }
 }

@@ -70,10 +70,13 @@ public sealed class Canvas : Behaviour
         return Math.Min(window.Y * 0.5f, Host.Ui.ReservedTop * FitFor(window));
     }
 
+    // The blend of the width and height scales, held down so the whole reference layout always fits:
+    // a screen laid out for 1280x720 never overlaps itself in a narrower or a shorter window.
     private float FitFor(Vector2 window)
     {
         var logWidth = MathF.Log2(window.X / ReferenceSize.X);
         var logHeight = MathF.Log2(window.Y / ReferenceSize.Y);
-        return MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+        var blend = MathF.Pow(2, logWidth + ((logHeight - logWidth) * MatchHeight));
+        return MathF.Min(blend, MathF.Min(window.X / ReferenceSize.X, window.Y / ReferenceSize.Y));
     }
 }

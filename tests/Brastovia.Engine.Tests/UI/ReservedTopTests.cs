@@ -27,7 +27,9 @@ public class ReservedTopTests
         var title = screenTop.ScreenRect(window);
         Assert.Equal(75f, title.Y, 3);
         Assert.True(title.Height < 100f, "the screen is not fitted into the rest of the window");
-        Assert.Equal(720f, screenTop.Canvas!.AreaFor(window).Bottom * screenTop.Canvas.ScaleFor(window), 2);
+        var area = screenTop.Canvas!.AreaFor(window);
+        Assert.Equal(720f, area.Bottom * screenTop.Canvas.ScaleFor(window), 2);
+        Assert.True(area.Height >= 720f - 0.01f, "the screen lost part of its reference height");
         Assert.Equal(new RectF(0, 0, 1280, 75), bannerTop.ScreenRect(window));
     }
 }

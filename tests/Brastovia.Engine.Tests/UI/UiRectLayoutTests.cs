@@ -26,8 +26,10 @@ public class UiRectLayoutTests
     {
         { 1280, 720, 1f },
         { 1920, 1080, 1.5f },
-        // Width ratio 1, height ratio 1024/720: the scale is their geometric mean.
-        { 1280, 1024, 1.19257f },
+        // Width ratio 1, height ratio 1024/720: the geometric mean would push the layout past the sides, so the width holds it at 1.
+        { 1280, 1024, 1f },
+        // A wide, short window: the height holds the scale at 600/720.
+        { 1920, 600, 600f / 720f },
     };
 
     [Theory]
