@@ -30,9 +30,10 @@ internal sealed class LocalAnalytics(IAnalyticsSink sink, IClock clock) : EventA
 
     public void PreInitialise(string appKey) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionPreInitialise, []);
 
+    // The key is a secret of the deployment: the record says only whether one was given.
     public void Initialise(string appKey, AttributionOptions options) => Send(AnalyticsRecord.AttributionService, AnalyticsRecord.AttributionInitialise,
     [
-        new("app_key", appKey),
+        new("app_key", string.IsNullOrEmpty(appKey) ? "(none)" : "(set)"),
         new("debug_mode", options.DebugMode),
         new("logging", options.Logging),
         new("remote_config", options.RemoteConfig),

@@ -42,7 +42,7 @@ public sealed class AnalyticsFileTests : IDisposable
             expected.Add($$"""{"time":"{{Now}}","service":"EventAnalytics","name":"ad_impression","parameters":[{"name":"ad_source","type":"string","value":"Über+Net"},{"name":"value","type":"double","value":0.0015},{"name":"broken","type":"double","value":"NaN"}]}""");
 
             services.Attribution.Initialise("app-key", new AttributionOptions { DebugMode = true, Logging = true });
-            expected.Add($$"""{"time":"{{Now}}","service":"AttributionAnalytics","name":"initialise","parameters":[{"name":"app_key","type":"string","value":"app-key"},{"name":"debug_mode","type":"bool","value":true},{"name":"logging","type":"bool","value":true},{"name":"remote_config","type":"bool","value":false}]}""");
+            expected.Add($$"""{"time":"{{Now}}","service":"AttributionAnalytics","name":"initialise","parameters":[{"name":"app_key","type":"string","value":"(set)"},{"name":"debug_mode","type":"bool","value":true},{"name":"logging","type":"bool","value":true},{"name":"remote_config","type":"bool","value":false}]}""");
 
             services.Attribution.TrackAdImpression(new AdImpressionRecord
             {

@@ -28,7 +28,7 @@ public class AnalyticsRecorderTests
             ],
             recorder.Records.Select(r => (r.Time, r.Service, r.Name)));
         Assert.Equal([new("a", 1), new("b", "x")], recorder.Records[1].Parameters);
-        Assert.Equal([new("app_key", "key"), new("debug_mode", false), new("logging", false), new("remote_config", true)], recorder.Records[2].Parameters);
+        Assert.Equal([new("app_key", "(set)"), new("debug_mode", false), new("logging", false), new("remote_config", true)], recorder.Records[2].Parameters);
     }
 
     [Fact]
