@@ -23,10 +23,10 @@ public partial class SpinWheelWindowTests
         var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
 
         // A still wheel, then the click held for a tenth of a second as a hand does, then two looks while it turns.
-        // Keys are held for a tenth of a second too, so the window (which reads them once a frame) sees each press.
-        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3",
+        // Keys are held for a quarter of a second, so the window (which reads them once a frame) sees each press even when frames are slow.
+        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "keydown", "F12", "sleep", "0.25", "keyup", "F12", "sleep", "0.3",
             "mousemove", "--window", window, "970", "295", "mousedown", "1", "sleep", "0.1", "mouseup", "1",
-            "sleep", "1.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.3", "keydown", "F12", "sleep", "0.1", "keyup", "F12");
+            "sleep", "1.5", "keydown", "F12", "sleep", "0.25", "keyup", "F12", "sleep", "0.3", "keydown", "F12", "sleep", "0.25", "keyup", "F12");
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         var files = Directory.GetFiles(Path.Combine(dir.Path, "screenshots"), "*.png").Order().ToArray();
