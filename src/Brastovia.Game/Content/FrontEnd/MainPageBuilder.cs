@@ -93,6 +93,9 @@ public static class MainPageBuilder
             () => menu.OpenLink(MainMenuScene.WebsiteAddress), 22, UiPalette.Text);
         Ui.IconButton(page, "Exit Button", "EXIT", MenuIcons.Power, Ui.BottomLeft, new(200, 56), new(ColumnX + 220, -32), UiPalette.Danger,
             () => menu.ExitPanel(true), 22, UiPalette.Text);
+        ShareApp? sharing = null;
+        var share = Ui.Button(page, "Share Button", "SHARE", Ui.BottomLeft, new(160, 56), new(ColumnX + 440, -32), UiPalette.Reward, () => sharing!.shareText(), 22, UiPalette.Text);
+        sharing = share.Owner.AddBehaviour<ShareApp>();
         Ui.Label(page, "Keys Hint", "ESC  BACK / EXIT", 18, Ui.BottomRight, new(300, 30), new(-28, -24), TextAlign.Right, UiPalette.Muted, true);
     }
 
