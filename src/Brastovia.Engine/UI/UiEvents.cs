@@ -117,8 +117,8 @@ public sealed class UiEvents
     /// <summary>The widget a press at <paramref name="point"/> (window pixels) would reach, or null.</summary>
     public Behaviour? WidgetAt(Vector2 point) => WidgetAround(HitTest(point));
 
-    /// <summary>Calls <paramref name="visit"/> for every shown button on the shown canvases.</summary>
-    internal void ForEachButton<TState>(TState state, Action<TState, UiEvents, Button> visit)
+    /// <summary>Calls <paramref name="visit"/> for every shown button on the shown canvases, with its canvas's place from the front (0 on top).</summary>
+    internal void ForEachButton<TState>(TState state, Action<TState, UiEvents, Button, int> visit)
     {
         // A copy: the visitor may hit-test, which gathers the canvases again.
         CollectCanvases();
@@ -126,15 +126,15 @@ public sealed class UiEvents
         visiting.AddRange(canvases);
         for (var i = 0; i < visiting.Count; i++)
         {
-            VisitButtons(visiting[i].Owner, state, visit);
+            VisitButtons(visiting[i].Owner, state, visit, i);
         }
     }
 
-    private void VisitButtons<TState>(SceneObject obj, TState state, Action<TState, UiEvents, Button> visit)
+    private void VisitButtons<TState>(SceneObject obj, TState state, Action<TState, UiEvents, Button, int> visit, int canvas)
     {
         if (obj.Get<Button>() is { IsActive: true } button)
         {
-            visit(state, this, button);
+            visit(state, this, button, canvas);
         }
 
         var children = obj.Children;
@@ -142,7 +142,7 @@ public sealed class UiEvents
         {
             if (children[i].IsShownSelf && !children[i].IsDestroyed)
             {
-                VisitButtons(children[i], state, visit);
+                VisitButtons(children[i], state, visit, canvas);
             }
         }
     }

@@ -5,8 +5,9 @@ namespace Brastovia.Engine;
 /// <summary>
 /// Drives the screens without a mouse: the arrow keys, Tab, the pad's d-pad or left stick move a
 /// visible focus between the buttons a click could reach (not those hidden or covered by a
-/// panel), Enter or the pad's bottom button presses the focused one, and Backspace or the pad's
-/// right button presses the screen's back button. Moving the mouse hides the focus again.
+/// panel), Enter or the pad's bottom button presses the focused one, and Esc, Backspace or the
+/// pad's right button presses the back button of the screen on top — the one way back for every
+/// screen. Moving the mouse hides the focus again.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -15,7 +16,10 @@ public sealed class UiNavigation
 
     private readonly EngineHost host;
     private readonly List<Button> reachable = [];
+    private readonly List<int> reachableCanvas = [];
     private bool stickHeld;
+    private long backFrame = -1;
+    private int arrowClaims;
 
     internal UiNavigation(EngineHost host) => this.host = host;
 
@@ -25,8 +29,24 @@ public sealed class UiNavigation
     /// <summary>Whether the focus is drawn: after a key or pad move, until the mouse moves.</summary>
     public bool IsFocusShown { get; private set; }
 
+    /// <summary>While set (a screen is waiting for a key to rebind), the keys are left alone entirely.</summary>
+    public bool KeysHeld { get; set; }
+
+    /// <summary>Whether this frame's back key pressed a back button, so no other handler acts on the same press.</summary>
+    public bool HandledBackThisFrame => backFrame == host.Time.FrameCount;
+
+    /// <summary>A screen that uses the arrows itself (browsing cars, say) takes them while it is shown; Tab still moves the focus.</summary>
+    public void ClaimArrows() => arrowClaims++;
+
+    public void ReleaseArrows() => arrowClaims = Math.Max(0, arrowClaims - 1);
+
     internal void Update(InputState input, UiEvents ui)
     {
+        if (KeysHeld)
+        {
+            return;
+        }
+
         if (input.PointerDelta != Vector2.Zero)
         {
             IsFocusShown = false;
@@ -46,7 +66,7 @@ public sealed class UiNavigation
         {
             host.Lifecycle.Call(Focused, static b => ((Button)b).Click());
         }
-        else if (input.WasPressed(Key.Backspace) || input.WasPressed(PadButton.FaceRight))
+        else if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPressed(PadButton.FaceRight))
         {
             PressBack(ui);
         }
@@ -57,6 +77,11 @@ public sealed class UiNavigation
         if (input.WasPressed(Key.Tab))
         {
             return Vector2.Zero;
+        }
+
+        if (arrowClaims > 0)
+        {
+            return null;
         }
 
         var stick = new Vector2(input.GetPadAxis(PadAxis.LeftX), input.GetPadAxis(PadAxis.LeftY));
@@ -160,27 +185,37 @@ public sealed class UiNavigation
         return first;
     }
 
+    /// <summary>Presses the back button of the screen on top: of the front-most canvas that has one, the one drawn last.</summary>
     private void PressBack(UiEvents ui)
     {
         CollectReachable(ui);
-        foreach (var button in reachable)
+        Button? back = null;
+        var backCanvas = int.MaxValue;
+        for (var i = 0; i < reachable.Count; i++)
         {
-            if (button.IsBack)
+            if (reachable[i].IsBack && reachableCanvas[i] <= backCanvas)
             {
-                host.Lifecycle.Call(button, static b => ((Button)b).Click());
-                return;
+                (back, backCanvas) = (reachable[i], reachableCanvas[i]);
             }
+        }
+
+        if (back is not null)
+        {
+            backFrame = host.Time.FrameCount;
+            host.Lifecycle.Call(back, static b => ((Button)b).Click());
         }
     }
 
     private void CollectReachable(UiEvents ui)
     {
         reachable.Clear();
-        ui.ForEachButton(this, static (nav, ui, button) =>
+        reachableCanvas.Clear();
+        ui.ForEachButton(this, static (nav, ui, button, canvas) =>
         {
             if (nav.IsReachable(button, ui))
             {
                 nav.reachable.Add(button);
+                nav.reachableCanvas.Add(canvas);
             }
         });
     }

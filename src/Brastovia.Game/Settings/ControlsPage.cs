@@ -30,6 +30,7 @@ public sealed class ControlsPage : Behaviour
     {
         Refresh();
         capture = new BindingCapture(Store.Current.Bindings, action, slot);
+        Host.Ui.Navigation.KeysHeld = true;
         startedFrame = Time.FrameCount;
         Ui.Caption(slots[(int)action, slot]).Value = Waiting;
     }
@@ -37,6 +38,7 @@ public sealed class ControlsPage : Behaviour
     public void ResetToDefaults()
     {
         capture = null;
+        Host.Ui.Navigation.KeysHeld = false;
         Store.Change(s => s.Bindings.CopyFrom(DriveBindings.Defaults()));
         Refresh();
     }
@@ -80,9 +82,14 @@ public sealed class ControlsPage : Behaviour
 
         capture = null;
         finishedFrame = Time.FrameCount;
+        Host.Ui.Navigation.KeysHeld = false;
         Store.Change(_ => { });
         Refresh();
     }
 
-    protected override void OnDisabled() => capture = null;
+    protected override void OnDisabled()
+    {
+        capture = null;
+        Host.Ui.Navigation.KeysHeld = false;
+    }
 }

@@ -4,23 +4,17 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The options screen: a page per topic behind a row of tabs, reached from the settings panels of
-/// the menu and of the race. Esc (or Close) leaves it, unless a binding is waiting for a key.
+/// the menu and of the race. Close (or Esc, through the close button) leaves it.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
-    /// <summary>The frame on which an options screen last handled Esc, so the screen beneath does not act on it too.</summary>
-    private static long escHandledFrame = -1;
-
     public SceneObject[] pages = [];
     public Button[] tabs = [];
     public ControlsPage controls = null!;
     public DisplayPage display = null!;
     public Action? refreshValues;
 
-    static OptionsMenu() => StaticState.Register(() => (escHandledFrame, IsAnyOpen) = (-1, false));
-
-    /// <summary>Whether Esc this frame belonged to an options screen.</summary>
-    public static bool TookEscape(EngineHost host) => escHandledFrame == host.Time.FrameCount;
+    static OptionsMenu() => StaticState.Register(() => IsAnyOpen = false);
 
     public bool IsOpen => Owner.IsShownSelf;
 
@@ -47,18 +41,6 @@ public sealed class OptionsMenu : Behaviour
         {
             pages[i].SetShown(i == index);
             OptionsLook.MarkChosen(tabs[i], i == index);
-        }
-    }
-
-    protected override void OnFrame()
-    {
-        if (Host.Input.WasPressed(Key.Escape))
-        {
-            escHandledFrame = Time.FrameCount;
-            if (!controls.IsCapturing)
-            {
-                Close();
-            }
         }
     }
 }

@@ -4,21 +4,21 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The garage page's keys, on the page so they work only while it is shown: the arrows (or the
-/// pad's d-pad) browse, Enter closes the purchase panel or presses play, Esc presses back. Keys
+/// pad's d-pad) browse (the page takes them from the menus' focus), Enter closes the purchase
+/// panel or presses play. Esc goes back through the page's back button, as on every screen. Keys
 /// press the page's own buttons, so they do exactly what a click does.
 /// </summary>
 public sealed class GarageKeys : Behaviour
 {
     public CarSelection garage = null!;
     public Button play = null!;
-    public Button back = null!;
 
     protected override void OnFrame()
     {
         var input = Host.Input;
         if (garage.congragulation_Panel.IsShown)
         {
-            if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(PadButton.FaceDown))
+            if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown))
             {
                 garage.congragulation_Panel.Hide();
             }
@@ -34,13 +34,13 @@ public sealed class GarageKeys : Behaviour
         {
             garage.previousbutton.Click();
         }
-        else if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown))
+        else if (!Host.Ui.Navigation.IsFocusShown && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown)))
         {
             play.Click();
         }
-        else if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.FaceRight))
-        {
-            back.Click();
-        }
     }
+
+    protected override void OnEnabled() => Host.Ui.Navigation.ClaimArrows();
+
+    protected override void OnDisabled() => Host.Ui.Navigation.ReleaseArrows();
 }

@@ -50,7 +50,7 @@ public static class GaragePage
         garage.notEnough = Ui.Badge(page, "Not Enough", "NOT ENOUGH COINS", 28, Ui.Bottom, new(380, 56), new(CarCentreX + 45, -128), UiPalette.Danger).Owner;
         garage.notEnough.Hide();
         garage.congragulation_Panel = BuildCongratulations(page);
-        page.AddBehaviour<GarageKeys>(k => (k.garage, k.play, k.back) = (garage, playButton, backButton));
+        page.AddBehaviour<GarageKeys>(k => (k.garage, k.play) = (garage, playButton));
 
         menu.carSelection = page;
         menu.GarageCamera = view.Camera;
@@ -80,6 +80,7 @@ public static class GaragePage
     {
         var bar = Ui.Fill(page, "Top Bar");
         var button = Ui.Button(bar, "Back Button", "BACK", Ui.TopLeft, new(150, 62), new(24, 22), UiPalette.Secondary, back, 28, UiPalette.Text);
+        button.IsBack = true;
         Ui.Label(bar, "Title", "GARAGE", 52, Ui.Top, new(500, 70), new(0, 18), bold: true);
         var coins = Ui.Panel(bar, "Coins", Ui.TopRight, new(230, 62), new(-24, 22));
         Ui.Icon(coins, "Coin Icon", UiIcons.Coin, Ui.Left, new(44, 44), new(12, 0));
@@ -145,7 +146,7 @@ public static class GaragePage
         var panel = Ui.Panel(modal, "Panel", Ui.Center, new(600, 330));
         Ui.Label(panel, "Title", "CONGRATULATIONS!", 46, Ui.Top, new(560, 70), new(0, 28), color: UiPalette.Gold, bold: true);
         Ui.Label(panel, "Message", "The car is yours. Take it to the track!", 28, Ui.Top, new(520, 90), new(0, 110));
-        Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -28), UiPalette.Primary, modal.Hide, 34);
+        Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -28), UiPalette.Primary, modal.Hide, 34).IsBack = true;
         modal.Hide();
         return modal;
     }

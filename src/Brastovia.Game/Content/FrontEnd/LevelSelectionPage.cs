@@ -36,7 +36,6 @@ public static class LevelSelectionPage
 
         foreach (var list in (ReadOnlySpan<SceneObject>)[controller.ModeSelection, controller.levelSelection])
         {
-            list.FindChild("Header/Back Button")!.AddBehaviour<BackKey>(k => k.blocker = menu.loadingwithbanner);
         }
 
         (menu.levelSelection, menu.Mode_Selection, menu.Level_Selection, menu.scripts) = (page, controller.ModeSelection, controller.levelSelection, scripts);
@@ -52,6 +51,7 @@ public static class LevelSelectionPage
         header.AddBehaviour<UiRect>(r => (r.AnchorMin, r.AnchorMax, r.Pivot, r.Size) = (Ui.TopLeft, Ui.TopRight, Ui.Top, new(0, 96)));
         header.AddBehaviour<Image>(i => i.Color = UiPalette.Strip);
         var button = Ui.Button(header, "Back Button", "BACK", Ui.Left, new(190, 60), new(24, 0), UiPalette.Secondary, back, 26, UiPalette.Text);
+        button.IsBack = true;
         Ui.Caption(button).Owner.Get<UiRect>()!.Position = new(16, 0);
         Ui.Icon(button.Owner, "Icon", UiIcons.Back, Ui.Left, new(30, 30), new(20, 0), UiPalette.Text);
         if (title.Length > 0)

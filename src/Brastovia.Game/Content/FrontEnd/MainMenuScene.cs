@@ -20,7 +20,6 @@ public static class MainMenuScene
 
         var controller = scene.Add("Menu");
         var menu = controller.AddBehaviour<Menu>();
-        controller.AddBehaviour<MenuKeys>(k => k.menu = menu);
         menu.Season_btn_sound = controller.AddBehaviour<AudioOutput>(a => a.Clip = SoundManager.instance != null ? SoundManager.instance.click : null);
 
         var canvas = Ui.Canvas(scene, "Canvas");

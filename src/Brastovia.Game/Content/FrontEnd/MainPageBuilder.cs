@@ -92,7 +92,7 @@ public static class MainPageBuilder
         Ui.IconButton(page, "Website Button", "WEBSITE", MenuIcons.Globe, Ui.BottomLeft, new(200, 56), new(ColumnX, -32), UiPalette.Secondary,
             () => menu.OpenLink(MainMenuScene.WebsiteAddress), 22, UiPalette.Text);
         Ui.IconButton(page, "Exit Button", "EXIT", MenuIcons.Power, Ui.BottomLeft, new(200, 56), new(ColumnX + 220, -32), UiPalette.Danger,
-            () => menu.ExitPanel(true), 22, UiPalette.Text);
+            () => menu.ExitPanel(true), 22, UiPalette.Text).IsBack = true;
         ShareApp? sharing = null;
         var share = Ui.Button(page, "Share Button", "SHARE", Ui.BottomLeft, new(160, 56), new(ColumnX + 440, -32), UiPalette.Reward, () => sharing!.shareText(), 22, UiPalette.Text);
         sharing = share.Owner.AddBehaviour<ShareApp>();

@@ -40,7 +40,7 @@ public static class MenuOverlaysBuilder
         var modal = Ui.Modal(canvas, "Unlock Panel", new(560, 320), "UNLOCKED!", UiPalette.Success, out var panel);
         menu.unlockpanel = modal;
         Ui.Label(panel, "Message", "Enjoy your new ride. Good luck out there!", 26, Ui.Top, new(480, 90), new(0, 100), color: UiPalette.Muted);
-        Ui.Button(panel, "OK", "OK", Ui.Bottom, new(220, 62), new(0, -26), UiPalette.Primary, menu.unlockpanelof, 30);
+        Ui.Button(panel, "OK", "OK", Ui.Bottom, new(220, 62), new(0, -26), UiPalette.Primary, menu.unlockpanelof, 30).IsBack = true;
     }
 
     public static void BuildExitPanel(SceneObject canvas, Menu menu)
@@ -48,7 +48,7 @@ public static class MenuOverlaysBuilder
         var modal = Ui.Modal(canvas, "Exit Panel", new(600, 340), "LEAVING ALREADY?", UiPalette.Text, out var panel);
         menu.exitPanel = modal;
         Ui.Label(panel, "Question", "Your coins and cars are saved. Quit the game?", 26, Ui.Top, new(520, 80), new(0, 100), color: UiPalette.Muted);
-        Ui.Button(panel, "Stay", "KEEP RACING", Ui.BottomLeft, new(250, 64), new(36, -30), UiPalette.Success, () => menu.ExitPanel(false), 26);
+        Ui.Button(panel, "Stay", "KEEP RACING", Ui.BottomLeft, new(250, 64), new(36, -30), UiPalette.Success, () => menu.ExitPanel(false), 26).IsBack = true;
         Ui.Button(panel, "Quit", "QUIT", Ui.BottomRight, new(250, 64), new(-36, -30), UiPalette.Danger, menu.QuitGame, 26, UiPalette.Text);
     }
 

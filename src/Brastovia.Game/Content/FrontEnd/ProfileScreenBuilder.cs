@@ -29,7 +29,7 @@ public static class ProfileScreenBuilder
         var next = Ui.Button(panel, "Continue", "CONTINUE", Ui.BottomRight, new(260, 66), new(-36, -28), UiPalette.Primary, avatar.ContinueAvatar, 30);
         next.Owner.Hide();
         avatar.ContinueBtn = next.Owner;
-        Ui.Button(panel, "Back", "BACK", Ui.BottomRight, new(180, 66), new(-316, -28), UiPalette.PanelEdge, modal.Hide, 28, UiPalette.Text);
+        Ui.Button(panel, "Back", "BACK", Ui.BottomRight, new(180, 66), new(-316, -28), UiPalette.PanelEdge, modal.Hide, 28, UiPalette.Text).IsBack = true;
     }
 
     private static void BuildPreview(SceneObject panel, Avatar avatar)

@@ -28,7 +28,7 @@ public sealed class RaceKeys : Behaviour
     protected override void OnFrame()
     {
         var race = GameManager.instance;
-        if (race == null || OptionsMenu.TookEscape(Host) || OptionsMenu.IsAnyOpen)
+        if (race == null || Host.Ui.Navigation.HandledBackThisFrame || OptionsMenu.IsAnyOpen)
         {
             return;
         }

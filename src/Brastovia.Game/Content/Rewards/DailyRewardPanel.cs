@@ -35,6 +35,7 @@ public static class DailyRewardPanel
                 calendar.CallInterAd();
                 root.Hide();
             }, 34, UiPalette.Text);
+        back.IsBack = true;
         var home = Ui.Button(window, "Home Button", "NEXT: FREE SPIN \u25B6", Ui.BottomRight, new(300, 60), new(-24, -24), UiPalette.Secondary,
             () => calendar.ContinueToSpinner(), 24, UiPalette.Text);
 

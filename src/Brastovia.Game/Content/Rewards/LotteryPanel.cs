@@ -35,6 +35,7 @@ public static class LotteryPanel
 
         var pull = Ui.Button(panel, "Pull Button", "PULL  (1000)", Ui.Bottom, new(300, 84), new(0, -70), UiPalette.Primary, () => { }, 36);
         var back = Ui.Button(panel, "Back Button", "BACK", Ui.TopLeft, new(150, 60), new(24, 28), UiPalette.Danger, () => { }, 26, UiPalette.Text);
+        back.IsBack = true;
         var odds = BuildOdds(panel, symbols);
         Ui.Button(panel, "Odds Button", "i  ODDS", Ui.BottomRight, new(180, 54), new(-30, -84), UiPalette.Secondary, odds.Show, 24, UiPalette.Text);
 
@@ -157,7 +158,7 @@ public static class LotteryPanel
             Ui.Label(row, "Prize", prize, 26, Ui.Left, new(300, 52), new(66, 0), TextAlign.Left, UiPalette.Text, true);
         }
 
-        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -18), UiPalette.Primary, sheet.Hide, 28);
+        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -18), UiPalette.Primary, sheet.Hide, 28).IsBack = true;
         sheet.Hide();
         return sheet;
     }

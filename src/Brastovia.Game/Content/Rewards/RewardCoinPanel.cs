@@ -27,7 +27,7 @@ public static class RewardCoinPanel
         var window = Ui.Panel(dim, "Window", Ui.Center, new(940, 520));
         Ui.Label(window, "Title", "FREE COINS", 48, Ui.Top, new(600, 64), new(0, 20), color: UiPalette.Gold, bold: true);
         Ui.Label(window, "Subtitle", "Watch a short video and the coins are yours.", 24, Ui.Top, new(800, 36), new(0, 82), color: UiPalette.Muted);
-        Ui.Button(window, "Close Button", "\u2715", Ui.TopRight, new(64, 64), new(-18, 18), UiPalette.Danger, root.Hide, 34, UiPalette.Text);
+        Ui.Button(window, "Close Button", "\u2715", Ui.TopRight, new(64, 64), new(-18, 18), UiPalette.Danger, root.Hide, 34, UiPalette.Text).IsBack = true;
 
         var rowWidth = (StepRewards.Length * StepSize.X) + ((StepRewards.Length - 1) * StepGap);
         var row = Ui.Group(window, "Steps", Ui.Top, new(rowWidth, StepSize.Y + 50), new(0, 136));

@@ -60,6 +60,7 @@ public static class SpinWheelPanel
         var odds = BuildOdds(panel);
         Ui.Button(side, "Odds Button", "i  ODDS", Ui.Top, new(200, 54), new(0, 350), UiPalette.Secondary, odds.Show, 24, UiPalette.Text);
         var back = Ui.Button(panel, "Back Button", "BACK", Ui.TopLeft, new(150, 60), new(24, 28), UiPalette.Danger, () => { }, 26, UiPalette.Text);
+        back.IsBack = true;
 
         var (congrats, coinsText, collect) = BuildResult(panel);
         var confetti = Confetti(panel, "Confetti", 48);
@@ -151,7 +152,7 @@ public static class SpinWheelPanel
         var card = Ui.Panel(sheet, "Card", Ui.Center, new(760, 520));
         Ui.Label(card, "Heading", "ODDS OF EACH SLICE", 40, Ui.Top, new(700, 60), new(0, 20), color: UiPalette.Gold, bold: true);
         Ui.Group(card, "Rows", Ui.Top, new(700, 360), new(0, 86));
-        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -22), UiPalette.Primary, sheet.Hide, 28);
+        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -22), UiPalette.Primary, sheet.Hide, 28).IsBack = true;
         sheet.Hide();
         return sheet;
     }
