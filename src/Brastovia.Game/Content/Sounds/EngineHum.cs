@@ -56,7 +56,7 @@ internal static class EngineHum
         var strength = new float[Firings];
         for (var i = 0; i < strength.Length; i++)
         {
-            strength[i] = (i % 2 == 0 ? 1f : 0.86f) + (0.12f * chance.Next());
+            strength[i] = (i % 2 == 0 ? 1f : 0.86f) + (0.2f * chance.Next());
         }
 
         return strength;
@@ -70,7 +70,7 @@ internal static class EngineHum
         for (var n = 0; n < length; n++)
         {
             var into = (float)(n % CycleSamples) / CycleSamples;
-            puffs[n] = 0.9f * noise.Next() * MathF.Exp(-5f * into);
+            puffs[n] = 2.4f * noise.Next() * MathF.Exp(-5f * into);
         }
 
         var band = default(Svf);
