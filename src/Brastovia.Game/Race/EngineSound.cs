@@ -75,18 +75,8 @@ public sealed class EngineSound : Behaviour
         }
     }
 
-    protected override void OnFrame()
-    {
-        var running = IsRunning();
-        if (running)
-        {
-            FollowEngine(car!);
-        }
-
-        distance = running ? ListenerDistance() : float.PositiveInfinity;
-    }
-
-    // Every car has measured its distance in the frame step, so the rivals rank on this frame's figures.
+    // One step a frame, after the cars have moved. The rivals rank on the distances each measured
+    // in its own step, this frame's or the last, which a listener cannot tell apart.
     protected override void OnLateFrame()
     {
         if (output is null)
@@ -94,6 +84,20 @@ public sealed class EngineSound : Behaviour
             return;
         }
 
+        var running = IsRunning();
+        if (!running && level == 0f)
+        {
+            distance = float.PositiveInfinity;
+            output.Stop();
+            return;
+        }
+
+        if (running)
+        {
+            FollowEngine(car!);
+        }
+
+        distance = running ? ListenerDistance(car!.Position) : float.PositiveInfinity;
         var target = IsAllowed() ? Loudness() : 0f;
         level += (target - level) * (1f - MathF.Exp(-Time.RealDelta / FadeSeconds));
         if (target == 0f && level < Silence)
@@ -177,9 +181,8 @@ public sealed class EngineSound : Behaviour
     }
 
     /// <summary>From the race camera while it is shown, else from the player's car; without a race, the car hears itself.</summary>
-    private float ListenerDistance()
+    private float ListenerDistance(Vector3 here)
     {
-        var here = Owner.Position;
         var race = GameManager.instance;
         if (race == null)
         {
