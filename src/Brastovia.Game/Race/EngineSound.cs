@@ -57,9 +57,6 @@ public sealed class EngineSound : Behaviour
 
     static EngineSound() => StaticState.Register(Live.Clear);
 
-    /// <summary>The engine's revs as the note follows them.</summary>
-    public float Rpm => rpm;
-
     protected override void OnEnabled()
     {
         Live.Add(this);

@@ -38,7 +38,6 @@ internal sealed class EngineGround : IDisposable
 [Collection(StaticStateCollection.Name)]
 public class EngineSoundTests
 {
-    private const float Frame = 1f / 60f;
     private const float IdlePitch = EngineSound.IdleRpm / EngineSound.LoopRpm;
 
     [Fact]
