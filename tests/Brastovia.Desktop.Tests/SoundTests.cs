@@ -37,6 +37,58 @@ public class SoundTests
         Assert.True(loud > 44100, $"only {loud} loud samples were recorded from {sink}");
     }
 
+    [Fact]
+    public void With_the_music_turned_down_the_race_cars_engines_are_heard_without_a_break()
+    {
+        var sink = DefaultSinkMonitor();
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), """{ "audio": { "music": 0 } }""");
+        var recording = dir.File("race.raw");
+        using var recorder = Process.Start(new ProcessStartInfo("parec")
+        {
+            ArgumentList = { "-d", sink, "--format=s16le", "--rate=44100", "--channels=2", recording },
+            UseShellExecute = false,
+        })!;
+
+        // The briefing types for about eight seconds and the intro takes six more; the race then runs.
+        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "GamePlay", "--autopilot", "--seed", "1", "--exit-after", "24");
+        recorder.Kill();
+        recorder.WaitForExit();
+
+        Assert.True(code == 0, stderr);
+        var left = LeftChannel(File.ReadAllBytes(recording));
+        const int Window = 4410;
+        // Three seconds of the race, leaving out the moment the game closes before the recorder stops.
+        var last = (left.Length / Window) - 5;
+        for (var w = last - 30; w < last; w++)
+        {
+            var rms = Rms(left.AsSpan(w * Window, Window));
+            Assert.True(rms > 1000, $"the race is quiet ({rms:0} RMS) {(last + 5 - w) / 10.0:0.0} s before the end of the recording");
+        }
+    }
+
+    private static short[] LeftChannel(byte[] stereo)
+    {
+        var left = new short[stereo.Length / 4];
+        for (var i = 0; i < left.Length; i++)
+        {
+            left[i] = (short)(stereo[4 * i] | (stereo[(4 * i) + 1] << 8));
+        }
+
+        return left;
+    }
+
+    private static double Rms(ReadOnlySpan<short> samples)
+    {
+        var sum = 0d;
+        foreach (var s in samples)
+        {
+            sum += (double)s * s;
+        }
+
+        return Math.Sqrt(sum / samples.Length);
+    }
+
     private static string DefaultSinkMonitor()
     {
         using var pactl = Process.Start(new ProcessStartInfo("pactl", "get-default-sink") { RedirectStandardOutput = true })!;

@@ -15,6 +15,7 @@ public sealed class AudioOutput : Behaviour
     private AudioClip? clip;
     private bool loop;
     private float volume = 1f;
+    private float pitch = 1f;
 
     /// <summary>The main clip. Changing it stops the main clip; the new one sounds from the next <see cref="Play"/>.</summary>
     public AudioClip? Clip
@@ -53,6 +54,22 @@ public sealed class AudioOutput : Behaviour
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Playback rate of the main clip: 2 plays it twice as fast and an octave up, 0.5 half as fast.
+    /// Kept between 1/16 and 16. A change while it plays glides there within a few milliseconds
+    /// from where the clip has got to, so an engine's pitch can follow its revs without clicks;
+    /// one-shots always play at their own rate.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, Playhead.MinPitch, Playhead.MaxPitch);
+            main.Retune(pitch);
+        }
+    }
+
     /// <summary>The mix this output belongs to; its channel volume scales everything it plays.</summary>
     public AudioChannel Channel { get; set; }
 
@@ -82,7 +99,7 @@ public sealed class AudioOutput : Behaviour
     {
         if (IsRegistered && clip is not null)
         {
-            main.Start(clip, loop, 1f);
+            main.Start(clip, loop, 1f, pitch);
         }
     }
 

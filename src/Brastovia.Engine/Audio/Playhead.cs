@@ -4,16 +4,27 @@ namespace Brastovia.Engine;
 /// One position in one clip, moving by whole output frames. The position is a source frame plus a
 /// remainder counted in 1/<see cref="AudioSystem.OutputRate"/> of a source frame, so it advances by
 /// integer steps only: mixing in any chunk sizes and advancing without sound reach exactly the same
-/// place, with no drift over a long loop.
+/// place, with no drift over a long loop. The step per output frame is the clip's rate times the
+/// pitch; a new pitch is reached by a glide of a fixed slope per output frame, so the sound bends
+/// instead of jumping, and the glide too is the same however the frames are chunked.
 /// </summary>
 internal struct Playhead
 {
+    public const float MinPitch = 1f / 16f;
+    public const float MaxPitch = 16f;
+
     private const int OutputRate = AudioSystem.OutputRate;
     private const float RemainderToFraction = 1f / OutputRate;
+
+    // A pitch change of a whole clip rate (1 to 2, say) glides over this many output frames: 10 ms.
+    private const int GlideFrames = OutputRate / 100;
 
     private AudioClip? clip;
     private int frame;
     private int remainder;
+    private int step;
+    private int targetStep;
+    private int glide;
 
     /// <summary>Whether reaching the end wraps to the start; read at the moment the end is crossed.</summary>
     public bool Loop;
@@ -26,13 +37,26 @@ internal struct Playhead
     public readonly double Seconds =>
         clip is null ? 0d : (frame + ((double)remainder / OutputRate)) / clip.SampleRate;
 
-    public void Start(AudioClip source, bool loop, float scale)
+    /// <summary>Starts <paramref name="source"/> from its start at <paramref name="pitch"/> at once, without a glide.</summary>
+    public void Start(AudioClip source, bool loop, float scale, float pitch = 1f)
     {
         clip = source;
         Loop = loop;
         Scale = scale;
         frame = 0;
         remainder = 0;
+        glide = Math.Max(1, source.SampleRate / GlideFrames);
+        targetStep = StepFor(source, pitch);
+        step = targetStep;
+    }
+
+    /// <summary>Glides toward <paramref name="pitch"/> from where the playback rate is now; the position does not move.</summary>
+    public void Retune(float pitch)
+    {
+        if (clip is not null)
+        {
+            targetStep = StepFor(clip, pitch);
+        }
     }
 
     public void Stop()
@@ -70,7 +94,7 @@ internal struct Playhead
             return;
         }
 
-        var total = remainder + (outputFrames * clip.SampleRate);
+        var total = remainder + Glide(outputFrames);
         remainder = (int)(total % OutputRate);
         MoveTo(frame + (total / OutputRate));
     }
@@ -87,7 +111,6 @@ internal struct Playhead
         var data = source.Samples;
         var stereoSource = source.Channels == 2;
         var count = source.FrameCount;
-        var rate = source.SampleRate;
         for (var i = 0; i < stereo.Length; i += 2)
         {
             // Linear interpolation toward the next frame: the start again when looping, silence after a one-shot's end.
@@ -113,7 +136,12 @@ internal struct Playhead
             stereo[i] += left * gain;
             stereo[i + 1] += right * gain;
 
-            remainder += rate;
+            if (step != targetStep)
+            {
+                step = step < targetStep ? Math.Min(targetStep, step + glide) : Math.Max(targetStep, step - glide);
+            }
+
+            remainder += step;
             if (remainder >= OutputRate)
             {
                 var whole = remainder / OutputRate;
@@ -125,6 +153,35 @@ internal struct Playhead
                 }
             }
         }
+    }
+
+    private static int StepFor(AudioClip source, float pitch) =>
+        (int)Math.Round(source.SampleRate * (float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinPitch, MaxPitch)));
+
+    /// <summary>
+    /// The distance <paramref name="outputFrames"/> frames cover, in remainder units, as mixing them
+    /// would: each frame first slews the step by up to one glide toward its target, then moves by it.
+    /// </summary>
+    private long Glide(long outputFrames)
+    {
+        var gap = (long)targetStep - step;
+        if (gap == 0)
+        {
+            return outputFrames * step;
+        }
+
+        // Frames that end with the step still short of its target; the frame after them lands on it.
+        var sign = Math.Sign(gap);
+        var gliding = Math.Min(outputFrames, ((Math.Abs(gap) + glide - 1) / glide) - 1);
+        var covered = (gliding * step) + (sign * glide * gliding * (gliding + 1) / 2);
+        if (gliding == outputFrames)
+        {
+            step += (int)(sign * glide * gliding);
+            return covered;
+        }
+
+        step = targetStep;
+        return covered + ((outputFrames - gliding) * targetStep);
     }
 
     private void MoveTo(long target)

@@ -38,6 +38,9 @@ public sealed class SoundManager : Behaviour
     public AudioClip? _G0;
     public AudioClip? _collideCar;
 
+    /// <summary>The engine loop the cars play on their own outputs; it is no cue of this service.</summary>
+    public AudioClip? engine;
+
     static SoundManager() => StaticState.Register(() => instance = null);
 
     /// <summary>

@@ -5,6 +5,9 @@ namespace Brastovia.Game.Tests.Sound;
 
 public class SoundLibraryTests
 {
+    // The engine loop's revs over 30: a four-stroke four fires twice a turn.
+    private static readonly int FiringSamples = (int)(AudioSystem.OutputRate * 30 / EngineSound.LoopRpm);
+
     public static TheoryData<Effects> EveryCue => [.. Enum.GetValues<Effects>()];
 
     public static TheoryData<Effects> OneShots => [.. Enum.GetValues<Effects>().Where(c => c is not (Effects.MainMenu or Effects.GamePlay))];
@@ -53,6 +56,33 @@ public class SoundLibraryTests
         Assert.True(seam < 0.05f, $"{clip} jumps {seam} at its seam");
     }
 
+    [Fact]
+    public void The_engine_loop_is_whole_firings_that_run_on_into_their_start()
+    {
+        var clip = Clips.Library.Engine;
+        var samples = clip.Samples;
+        var firing = FiringSamples;
+
+        Assert.Equal(AudioSystem.OutputRate, clip.SampleRate);
+        Assert.Equal(1, clip.Channels);
+        Assert.Equal(0, clip.FrameCount % firing);
+        Assert.InRange(Peak(samples), 0.3f, 0.9f);
+        Assert.True(Rms(samples) > 0.1, $"the engine is too quiet: RMS {Rms(samples)}");
+        Assert.True(Math.Abs(samples[^1] - samples[0]) <= LargestStep(samples[..200]), "the engine loop jumps at its seam");
+    }
+
+    [Fact]
+    public void The_engine_hums_at_its_firing_rate_with_a_rough_edge()
+    {
+        var samples = Clips.Library.Engine.Samples;
+        var firing = FiringSamples;
+
+        // Strongly alike from one firing to the next, never quite the same: a hum, not a pure tone.
+        var likeness = Likeness(samples, firing);
+        Assert.InRange(likeness, 0.6, 0.97);
+        Assert.True(likeness > Likeness(samples, firing / 2) + 0.3, "the firing rate does not stand out");
+    }
+
     [Theory]
     [MemberData(nameof(OneShots))]
     public void One_shots_start_and_end_on_silence(Effects cue)
@@ -82,6 +112,30 @@ public class SoundLibraryTests
         }
 
         return peak;
+    }
+
+    private static float LargestStep(ReadOnlySpan<float> samples)
+    {
+        var largest = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
+        return largest;
+    }
+
+    /// <summary>The correlation of the sound with itself <paramref name="lag"/> samples later, round the loop: 1 when it repeats exactly.</summary>
+    private static double Likeness(ReadOnlySpan<float> samples, int lag)
+    {
+        var (product, energy) = (0d, 0d);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            product += samples[i] * samples[(i + lag) % samples.Length];
+            energy += samples[i] * samples[i];
+        }
+
+        return product / energy;
     }
 
     private static double Rms(ReadOnlySpan<float> samples)

@@ -33,7 +33,8 @@ public static class RaceCars
         for (var i = 0; i < templates.Length; i++)
         {
             var car = CarCatalogue.RivalCars[i];
-            templates[i] = scene => BuildRival(scene, car, skill);
+            var detune = RivalDetune(i);
+            templates[i] = scene => BuildRival(scene, car, skill, detune);
         }
 
         return templates;
@@ -42,18 +43,23 @@ public static class RaceCars
     public static float SkillFor(int levelIndex) =>
         FirstSkill + ((LastSkill - FirstSkill) * Math.Clamp(levelIndex, 0, GameManager.LastLevelIndex) / GameManager.LastLevelIndex);
 
+    /// <summary>Rivals' engines are pitched a few per cent apart, so a pack at equal revs sounds like several cars.</summary>
+    public static float RivalDetune(int rival) => 1f + (0.03f * ((rival % 5) - 2));
+
     private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch)
     {
         var root = Common(scene, car, RaceNames.PlayerTag, ai: false);
+        AddEngine(root, player: true, detune: 1f);
         var driver = root.AddBehaviour<PlayerDriver>(d => d.Touch = touch);
         root.Get<CarController>()!.Driver = DevelopmentRace.AutopilotOn ? null : driver;
         root.Get<PlayerScript>()!.speedParticle = SpeedEffect(root);
         return root;
     }
 
-    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill)
+    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill, float detune)
     {
         var root = Common(scene, car, RaceNames.RivalTag, ai: true);
+        AddEngine(root, player: false, detune);
         root.AddBehaviour<AiCarController>(a => a.Skill = skill);
 
         // The player's contact with a rival is heard through this volume, a little larger than the body.
@@ -79,6 +85,14 @@ public static class RaceCars
         });
         root.AddBehaviour<TrackPoint>();
         return root;
+    }
+
+    /// <summary>The engine's note, on an output of its own on the effects channel; it takes the engine loop from the sound service.</summary>
+    public static void AddEngine(SceneObject car, bool player, float detune)
+    {
+        var engine = car.AddChild("Engine");
+        var output = engine.AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume, o.Channel) = (true, 0f, AudioChannel.Effects));
+        engine.AddBehaviour<EngineSound>(s => (s.output, s.car, s.isPlayer, s.detune) = (output, car.Get<CarController>(), player, detune));
     }
 
     /// <summary>Streaks of light from the exhaust, shown while the player's car is really flying.</summary>

@@ -4,8 +4,8 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// Every clip the game plays, synthesized from code at start-up: nothing is loaded from disk. The
-/// two music loops are whole bars whose ends run on into their starts, so they repeat without a
-/// seam; every clip peaks below full scale. Build it once per run and share it.
+/// two music loops are whole bars and the engine loop whole firings, whose ends run on into their
+/// starts, so they repeat without a seam; every clip peaks below full scale. Build it once per run and share it.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -47,6 +47,9 @@ public sealed class SoundLibrary
 
     public required AudioClip CarCollide { get; init; }
 
+    /// <summary>The cars' engine loop; not a cue, each car plays it on its own output (see <see cref="EngineSound"/>).</summary>
+    public required AudioClip Engine { get; init; }
+
     /// <summary>Synthesizes every clip; a fraction of a second's work on one core.</summary>
     public static SoundLibrary Synthesize() => new()
     {
@@ -67,6 +70,7 @@ public sealed class SoundLibrary
         One = Sfx.Countdown("One"),
         Go = Sfx.Go(),
         CarCollide = Sfx.CarCollide(),
+        Engine = EngineHum.Loop(),
     };
 
     /// <summary>The clip of <paramref name="cue"/>.</summary>
@@ -113,5 +117,6 @@ public sealed class SoundLibrary
         service._1 = One;
         service._G0 = Go;
         service._collideCar = CarCollide;
+        service.engine = Engine;
     }
 }

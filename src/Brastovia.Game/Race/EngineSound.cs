@@ -1,0 +1,192 @@
+using System.Numerics;
+using Brastovia.Engine;
+using Brastovia.Platform;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// A car's engine note: the engine loop on the car's own output, pitched by the engine's revs, as
+/// loud as the throttle and the distance to the listener (the race camera) allow. The player's car
+/// is always heard; of the rivals only the <see cref="RivalsHeard"/> nearest the listener play, so
+/// a full grid costs no more than three voices. Silent before the start and once the result is in,
+/// while the game stands still (briefing, pause), while the car is hidden, and whenever "Music" (the
+/// game's master switch for every sound) or "Sound" (the effects) is off.
+/// </summary>
+public sealed class EngineSound : Behaviour
+{
+    /// <summary>Revs of a car standing with its foot off the throttle.</summary>
+    public const float IdleRpm = 900f;
+
+    /// <summary>The revs the loop was made at: there it plays at pitch 1.</summary>
+    public const float LoopRpm = EngineHum.FiringHertz * 30f;
+
+    public const float PlayerVolume = 0.32f;
+    public const float RivalVolume = 0.22f;
+
+    /// <summary>Full loudness up to this distance from the listener, in metres, fading to nothing at <see cref="HearingDistance"/>.</summary>
+    public const float NearDistance = 10f;
+
+    public const float HearingDistance = 60f;
+    public const int RivalsHeard = 2;
+
+    // Below this a car counts as standing, whatever revs its last pull left behind.
+    private const float StandingKmh = 1f;
+
+    // The revs follow the engine over this time constant in game time; the loudness over
+    // FadeSeconds of real time, so a car still fades out when the game stops.
+    private const float RevLag = 0.08f;
+    private const float FadeSeconds = 0.06f;
+    private const float Silence = 0.002f;
+
+    // Coasting still hums: the throttle adds the rest of the loudness.
+    private const float CoastShare = 0.55f;
+
+    private static readonly List<EngineSound> Live = [];
+
+    public AudioOutput? output;
+    public CarController? car;
+    public bool isPlayer;
+
+    /// <summary>Multiplies the pitch, so rivals at the same revs do not drone in unison.</summary>
+    public float detune = 1f;
+
+    private float rpm = IdleRpm;
+    private float throttle;
+    private float level;
+    private float distance = float.PositiveInfinity;
+
+    static EngineSound() => StaticState.Register(Live.Clear);
+
+    protected override void OnEnabled()
+    {
+        Live.Add(this);
+        level = 0f;
+    }
+
+    protected override void OnStarted()
+    {
+        var sounds = SoundManager.instance;
+        if (output is { Clip: null } && sounds != null)
+        {
+            output.Clip = sounds.engine;
+        }
+    }
+
+    // One step a frame, after the cars have moved. The rivals rank on the distances each measured
+    // in its own step, this frame's or the last, which a listener cannot tell apart.
+    protected override void OnLateFrame()
+    {
+        if (output is null)
+        {
+            return;
+        }
+
+        var running = IsRunning();
+        if (!running && level == 0f)
+        {
+            distance = float.PositiveInfinity;
+            output.Stop();
+            return;
+        }
+
+        if (running)
+        {
+            FollowEngine(car!);
+        }
+
+        distance = running ? ListenerDistance(car!.Position) : float.PositiveInfinity;
+        var target = IsAllowed() ? Loudness() : 0f;
+        level += (target - level) * (1f - MathF.Exp(-Time.RealDelta / FadeSeconds));
+        if (target == 0f && level < Silence)
+        {
+            level = 0f;
+            output.Stop();
+            return;
+        }
+
+        output.Pitch = rpm / LoopRpm * detune;
+        output.Volume = level;
+        if (!output.IsPlaying)
+        {
+            output.Play();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        Live.Remove(this);
+        distance = float.PositiveInfinity;
+        output?.Stop();
+    }
+
+    /// <summary>Whether the car is in the race and the game moving: the start is given and no result is in.</summary>
+    private bool IsRunning()
+    {
+        if (car is not { IsEnabled: true, IsControllable: true } || Time.Scale == 0f)
+        {
+            return false;
+        }
+
+        var race = GameManager.instance;
+        return race == null || !(race.isGameOver || race.levelFail);
+    }
+
+    private bool IsAllowed() =>
+        Host.Prefs.GetInt(ProfileKeys.Music) == 1 && Host.Prefs.GetInt(ProfileKeys.Sound) == 1 && Time.Scale > 0f;
+
+    private void FollowEngine(CarController engine)
+    {
+        var input = engine.LastInput;
+        var pressed = engine.IsNitroBurning ? 1f : Math.Clamp(input.Throttle, 0f, 1f);
+        var standing = MathF.Abs(engine.SpeedKmh) < StandingKmh && pressed == 0f;
+        var wanted = standing ? IdleRpm : MathF.Max(IdleRpm, engine.EngineRpm);
+        var follow = 1f - MathF.Exp(-Time.Delta / RevLag);
+        rpm += (wanted - rpm) * follow;
+        throttle += (pressed - throttle) * follow;
+    }
+
+    private float Loudness()
+    {
+        if (float.IsPositiveInfinity(distance) || (!isPlayer && NearerRivals() >= RivalsHeard))
+        {
+            return 0f;
+        }
+
+        var fade = Math.Clamp((HearingDistance - distance) / (HearingDistance - NearDistance), 0f, 1f);
+        return (isPlayer ? PlayerVolume : RivalVolume) * fade * fade * (CoastShare + ((1f - CoastShare) * throttle));
+    }
+
+    /// <summary>Rivals closer to the listener than this one; a tie goes to the one listed first.</summary>
+    private int NearerRivals()
+    {
+        var nearer = 0;
+        var behind = false;
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var other = Live[i];
+            if (other == this)
+            {
+                behind = true;
+            }
+            else if (!other.isPlayer && (other.distance < distance || (other.distance == distance && !behind)))
+            {
+                nearer++;
+            }
+        }
+
+        return nearer;
+    }
+
+    /// <summary>From the race camera while it is shown, else from the player's car; without a race, the car hears itself.</summary>
+    private float ListenerDistance(Vector3 here)
+    {
+        var race = GameManager.instance;
+        if (race == null)
+        {
+            return 0f;
+        }
+
+        var listener = race.Camera is { IsShown: true } camera ? camera : race.playerCar_inScene;
+        return listener is null ? 0f : Vector3.Distance(here, listener.Position);
+    }
+}
