@@ -35,7 +35,7 @@ public static class LaunchCommand
         {
             Description = "Exit after this many seconds of real time",
             HelpName = "SECONDS",
-            CustomParser = ParseSeconds,
+            CustomParser = Seconds("--exit-after"),
         };
         var bench = new Option<string>("--bench")
         {
@@ -86,7 +86,7 @@ public static class LaunchCommand
         {
             Description = "Seconds a simulated ad takes to load",
             HelpName = "SECONDS",
-            CustomParser = ParseLatency,
+            CustomParser = Seconds("--ads-latency"),
         };
         var consentRegion = new Option<string>("--consent-region")
         {
@@ -187,7 +187,8 @@ public static class LaunchCommand
         };
     }
 
-    private static double? ParseSeconds(ArgumentResult result)
+    /// <summary>A parser for a number of seconds of 0 or more, whose error names <paramref name="option"/>.</summary>
+    private static Func<ArgumentResult, double?> Seconds(string option) => result =>
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds))
@@ -195,21 +196,9 @@ public static class LaunchCommand
             return seconds;
         }
 
-        result.AddError($"--exit-after needs a number of seconds of 0 or more, not '{text}'");
+        result.AddError($"{option} needs a number of seconds of 0 or more, not '{text}'");
         return null;
-    }
-
-    private static double? ParseLatency(ArgumentResult result)
-    {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds))
-        {
-            return seconds;
-        }
-
-        result.AddError($"--ads-latency needs a number of seconds of 0 or more, not '{text}'");
-        return null;
-    }
+    };
 
     private static double? ParseFill(ArgumentResult result)
     {
