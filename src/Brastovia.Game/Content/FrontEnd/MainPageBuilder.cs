@@ -82,7 +82,7 @@ public static class MainPageBuilder
         Ui.Caption(button).Owner.Hide();
         var pill = button.Owner;
         Ui.Label(pill, "Add", "+", 34, Ui.Right, new(30, 50), new(-10, 0), color: UiPalette.Success, bold: true);
-        Ui.Icon(pill, "Coin", MenuIcons.Coin, Ui.Left, new(44, 44), new(8, 0));
+        Ui.Icon(pill, "Coin", UiIcons.Coin, Ui.Left, new(44, 44), new(8, 0));
         menu.cashText = Ui.Label(pill, "Balance", "0", 32, Ui.Right, new(150, 50), new(-44, 0), TextAlign.Right, UiPalette.Gold, true);
         menu.cashText.Wrap = false;
     }

@@ -4,8 +4,8 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The menu's icons, painted by code. All but the coin are white on clear, so an image's colour
-/// tints them; the coin keeps its own gold. Each is painted once per run.
+/// The menu's icons, painted by code, white on clear so an image's colour tints them (the coin
+/// and the tick are the shared ones of <see cref="UiIcons"/>). Each is painted once per run.
 /// </summary>
 public static class MenuIcons
 {
@@ -21,11 +21,6 @@ public static class MenuIcons
     private static readonly Lazy<Texture> WheelIcon = new(() => Paint("wheel", PaintWheel));
     private static readonly Lazy<Texture> GlobeIcon = new(() => Paint("globe", PaintGlobe));
     private static readonly Lazy<Texture> PowerIcon = new(() => Paint("power", PaintPower));
-    private static readonly Lazy<Texture> CoinIcon = new(() => Paint("coin", PaintCoin));
-    private static readonly Lazy<Texture> TickIcon = new(() => Paint("tick", PaintTick));
-    private static readonly Lazy<Texture> SpeakerIcon = new(() => Paint("speaker", PaintSpeaker));
-    private static readonly Lazy<Texture> NoteIcon = new(() => Paint("note", PaintNote));
-    private static readonly Lazy<Texture> SteeringIcon = new(() => Paint("steering", PaintSteering));
 
     public static Texture Car => CarIcon.Value;
 
@@ -40,16 +35,6 @@ public static class MenuIcons
     public static Texture Globe => GlobeIcon.Value;
 
     public static Texture Power => PowerIcon.Value;
-
-    public static Texture Coin => CoinIcon.Value;
-
-    public static Texture Tick => TickIcon.Value;
-
-    public static Texture Speaker => SpeakerIcon.Value;
-
-    public static Texture Note => NoteIcon.Value;
-
-    public static Texture Steering => SteeringIcon.Value;
 
     private static Texture Paint(string name, Action<PixelCanvas> paint)
     {
@@ -127,45 +112,5 @@ public static class MenuIcons
     {
         c.Shape(p => Sdf.Subtract(Sdf.Ring(p, new Vector2(48, 52), 30, 9), Sdf.Polygon(p, [new(48, 50), new(26, 8), new(70, 8)])), Ink);
         c.Line(new Vector2(48, 14), new Vector2(48, 48), 10, Ink);
-    }
-
-    private static void PaintCoin(PixelCanvas c)
-    {
-        c.Circle(Middle + new Vector2(0, 3), 40, Color.Hex("#b7791f"));
-        c.Shape(p => Sdf.Circle(p, Middle, 40), p => Color.Lerp(Color.Hex("#ffe58a"), Color.Hex("#f2a93b"), Math.Clamp(p.Y / Size, 0f, 1f)));
-        c.Ring(Middle, 30, 4, Color.Hex("#c98a1f"));
-        c.Polygon(Sdf.Star(Middle, 20, 9), Color.Hex("#c98a1f"));
-        c.Shape(p => Sdf.Intersect(Sdf.Ring(p, Middle, 36, 3), Sdf.Above(p, 40)), Color.Hex("#fff6cc"));
-    }
-
-    private static void PaintTick(PixelCanvas c)
-    {
-        c.Circle(Middle, 44, Color.Hex("#35c46a"));
-        c.Shape(p => Sdf.Union(Sdf.Segment(p, new(26, 50), new(42, 66), 6), Sdf.Segment(p, new(42, 66), new(72, 32), 6)), Ink);
-    }
-
-    private static void PaintSpeaker(PixelCanvas c)
-    {
-        c.Polygon([new(14, 36), new(32, 36), new(54, 16), new(54, 80), new(32, 60), new(14, 60)], Ink);
-        c.Shape(p => Sdf.Intersect(Sdf.Ring(p, new Vector2(54, 48), 18, 6), 62 - p.X), Ink);
-        c.Shape(p => Sdf.Intersect(Sdf.Ring(p, new Vector2(54, 48), 32, 6), 66 - p.X), Ink);
-    }
-
-    private static void PaintNote(PixelCanvas c)
-    {
-        c.Shape(p => Sdf.Ellipse(p, new Vector2(30, 72), new Vector2(14, 11)), Ink);
-        c.Shape(p => Sdf.Ellipse(p, new Vector2(70, 62), new Vector2(14, 11)), Ink);
-        c.Line(new Vector2(42, 72), new Vector2(42, 20), 7, Ink);
-        c.Line(new Vector2(82, 62), new Vector2(82, 12), 7, Ink);
-        c.Polygon([new(38, 16), new(86, 6), new(86, 22), new(38, 32)], Ink);
-    }
-
-    private static void PaintSteering(PixelCanvas c)
-    {
-        c.Ring(Middle, 34, 10, Ink);
-        c.Circle(Middle, 10, Ink);
-        c.Line(Middle, new Vector2(16, 44), 9, Ink);
-        c.Line(Middle, new Vector2(80, 44), 9, Ink);
-        c.Line(Middle, new Vector2(48, 82), 9, Ink);
     }
 }

@@ -111,7 +111,7 @@ public static class ProfileScreenBuilder
     {
         var tick = Ui.Group(button, name, Ui.Center, size);
         tick.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Gold, 12, false));
-        Ui.Icon(tick, "Badge", MenuIcons.Tick, Ui.TopRight, new(28, 28), new(12, -12));
+        Ui.Tick(tick, "Badge", Ui.TopRight, 28, new(12, -12));
         tick.MoveToFirst();
         return tick;
     }
