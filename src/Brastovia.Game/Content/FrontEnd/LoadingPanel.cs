@@ -20,7 +20,7 @@ public static class LoadingPanel
         var bar = Ui.Bar(card, "Progress", Ui.Top, new(560, 30), new(0, 204), UiPalette.Primary);
         var percent = Ui.Label(card, "Percent", "0 %", 26, Ui.Top, new(200, 36), new(0, 240), color: UiPalette.Gold, bold: true);
         Ui.Label(card, "Tip", "Tip: drive through the glowing canisters to refill your nitro.", 22, Ui.Bottom, new(640, 40), new(0, -24), color: UiPalette.Muted);
-        panel.AddBehaviour<LoadingBarFill>(f => (f.bar, f.percentText) = (bar, percent));
+        panel.AddBehaviour<TimedProgress>(f => (f.Bar, f.Percent, f.Seconds) = (bar, percent, Level.LoadingSeconds));
         panel.Hide();
         return panel;
     }

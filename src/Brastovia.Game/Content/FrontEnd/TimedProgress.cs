@@ -9,6 +9,9 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class TimedProgress : Behaviour
 {
+    // Made once, so counting up builds no text.
+    private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + " %").ToArray();
+
     public Image? Bar { get; set; }
 
     public Text? Percent { get; set; }
@@ -45,7 +48,7 @@ public sealed class TimedProgress : Behaviour
         if (Percent is not null && percent != shownPercent)
         {
             shownPercent = percent;
-            Percent.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            Percent.Value = PercentTexts[percent];
         }
     }
 }
