@@ -6,10 +6,12 @@ namespace Brastovia.Game;
 public sealed class FrameRateSwitch : Behaviour
 {
     private Text? text;
+    private FPSCS? counter;
 
     protected override void OnCreated()
     {
         text = Owner.Get<Text>();
+        counter = Owner.Get<FPSCS>();
         var settings = SettingsStore.For(Host);
         settings.Changed += Follow;
         Follow(settings.Current);
@@ -17,10 +19,13 @@ public sealed class FrameRateSwitch : Behaviour
 
     private void Follow(PlayerSettings settings)
     {
-        // The display keeps counting while hidden; only its text is switched, so its intervals stay whole.
-        if (text is not null && !IsDestroyed)
+        // Switched off, the display neither shows nor counts; its frame-rate target stays.
+        if (IsDestroyed)
         {
-            text.IsEnabled = settings.ShowFrameRate;
+            return;
         }
+
+        text?.IsEnabled = settings.ShowFrameRate;
+        counter?.IsEnabled = settings.ShowFrameRate;
     }
 }
