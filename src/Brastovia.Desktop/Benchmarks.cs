@@ -58,7 +58,7 @@ public static class Benchmarks
             renderer.Draw(host);
         }, bytes => allocated = bytes);
 
-        Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {window.GraphicsApi}, msaa {(window.Multisampled ? "4x" : "off")}, vsync off");
+        Console.WriteLine($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {window.GraphicsApi}, vsync off");
         var emptyMs = Report("empty window", empty);
         var sceneMs = Report($"scene '{scene}' (engine frame and drawing)", drawn);
         Console.WriteLine(Line($"scene frames allocated {allocated / (double)DrawFrames:0.#} bytes each on the main thread after warm-up"));

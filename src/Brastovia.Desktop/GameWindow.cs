@@ -11,11 +11,10 @@ public sealed class GameWindow : IDisposable
     public const string NeedsDesktop =
         "Brastovia needs a desktop session to open its window (try: xvfb-run -a dotnet run --project src/Brastovia.Desktop)";
 
-    private GameWindow(string graphicsApi, int maxTextureSize, bool multisampled)
+    private GameWindow(string graphicsApi, int maxTextureSize)
     {
         GraphicsApi = graphicsApi;
         MaxTextureSize = maxTextureSize;
-        Multisampled = multisampled;
     }
 
     /// <summary>The graphics interface, for example "OpenGL 3.3".</summary>
@@ -23,11 +22,10 @@ public sealed class GameWindow : IDisposable
 
     public int MaxTextureSize { get; }
 
-    public bool Multisampled { get; }
-
     /// <summary>
-    /// Opens a resizable window, with 4x multisampling when the display offers it; null when there is
-    /// no desktop session or the window cannot be made.
+    /// Opens a resizable window; null when there is no desktop session or the window cannot be made.
+    /// The window is not multisampled: on a software rasteriser a 4x window costs several times an
+    /// empty frame in clearing and resolving alone, and the high tier draws its view offscreen anyway.
     /// </summary>
     public static GameWindow? TryOpen(int width, int height, bool vsync, Log log)
     {
@@ -40,8 +38,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Always-run keeps frames coming while minimised, so the game hears that it lost focus.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (vsync ? ConfigFlags.VSyncHint : 0);
-        var multisampled = TryInit(width, height, flags | ConfigFlags.Msaa4xHint);
-        if (!multisampled && !TryInit(width, height, flags))
+        if (!TryInit(width, height, flags))
         {
             return null;
         }
@@ -51,8 +48,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         var api = GlInfo.ApiName(Rlgl.GetVersion());
         var maxTexture = GlInfo.MaxTextureSize(log);
-        log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, msaa {(multisampled ? "4x" : "off")}, vsync {(vsync ? "on" : "off")}");
-        return new GameWindow(api, maxTexture, multisampled);
+        log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, vsync {(vsync ? "on" : "off")}");
+        return new GameWindow(api, maxTexture);
     }
 
     private static bool HasDisplay()

@@ -7,7 +7,7 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// The image pass of a camera with post-processing: its view is drawn to an offscreen target, the
 /// bright parts are blurred at quarter size into a glow, and the composite adds the glow, grades
-/// the colour slightly and darkens the corners. Offscreen targets are not multisampled.
+/// the colour slightly and darkens the corners. Like the window, offscreen targets are not multisampled.
 /// </summary>
 internal sealed class PostEffects : IDisposable
 {
