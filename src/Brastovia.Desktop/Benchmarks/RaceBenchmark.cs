@@ -37,7 +37,7 @@ public static class RaceBenchmark
         using var renderer = new Renderer(log, window.MaxTextureSize);
         var high = TimeRace("high tier", HighTierMemoryMb, window, renderer, log, folder.Path, options);
         var low = TimeRace("low tier", LowTierMemoryMb, window, renderer, log, folder.Path, options);
-        Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00}"));
+        Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} high_main_thread_ms={high.MainThreadMs:0.00} high_cpu_ms={high.CpuMs:0.0} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} low_main_thread_ms={low.MainThreadMs:0.00} low_cpu_ms={low.CpuMs:0.0} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00}"));
         return 0;
     }
 
@@ -88,7 +88,7 @@ public static class RaceBenchmark
         return (host.Time.RealSeconds, load, wall, frames, result);
     }
 
-    private static (double Median, double P99, double TickShare, double Bytes) TimeRace(string name, int memoryMb, GameWindow window, Renderer renderer, Log log, string folder, LaunchOptions options)
+    private static RaceTimes TimeRace(string name, int memoryMb, GameWindow window, Renderer renderer, Log log, string folder, LaunchOptions options)
     {
         using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = memoryMb }, options.Seed ?? 1);
         GameSetup.ReportGraphics(host, window, lowEnd: false);
@@ -108,6 +108,7 @@ public static class RaceBenchmark
 
         var frames = new double[MeasuredFrames];
         var ticks = 0.0;
+        var cpu = ProcessorTime.Read();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames.Length; i++)
         {
@@ -121,6 +122,7 @@ public static class RaceBenchmark
         }
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Length;
+        var (mainThreadMs, cpuMs) = ProcessorTime.Read().PerFrameSince(cpu, frames.Length);
         var median = Benchmarks.Report("race, " + name, frames);
         var total = 0.0;
         foreach (var f in frames)
@@ -128,9 +130,11 @@ public static class RaceBenchmark
             total += f;
         }
 
-        Console.WriteLine(Benchmarks.Line($"race, {name}: engine ticks take {ticks / total:P0} of the frame time; {bytes:0} bytes allocated per frame"));
-        return (median, Benchmarks.Percentile(frames, 0.99), ticks / total, bytes);
+        Console.WriteLine(Benchmarks.Line($"race, {name}: engine ticks take {ticks / total:P0} of the frame time; {bytes:0} bytes allocated per frame; processor time {mainThreadMs:0.00} ms on the main thread and {cpuMs:0.0} ms on all threads per frame"));
+        return new RaceTimes(median, Benchmarks.Percentile(frames, 0.99), ticks / total, bytes, mainThreadMs, cpuMs);
     }
+
+    private readonly record struct RaceTimes(double Median, double P99, double TickShare, double Bytes, double MainThreadMs, double CpuMs);
 
     private static void Frame(EngineHost host, Renderer renderer)
     {
