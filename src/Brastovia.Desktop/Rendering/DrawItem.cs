@@ -1,13 +1,15 @@
 using System.Numerics;
+using Brastovia.Engine;
 
 namespace Brastovia.Desktop;
 
 /// <summary>
-/// One sub-mesh of a mesh renderer, ready to draw: its GPU chunks, material and world matrix
+/// One sub-mesh of a mesh renderer, ready to draw: the renderer, its GPU chunks, material and world matrix
 /// (raylib's layout, and ours with the largest scale for culling the chunks).
 /// </summary>
 internal struct DrawItem
 {
+    public MeshRenderer Source;
     public GpuChunk[] Chunks;
     public Brastovia.Engine.Material Material;
     public Matrix4x4 World;

@@ -6,7 +6,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// The surface shader: material colour times texture (offset and scaled), one directional light with
 /// a little specular, ambient light, the directional light's shadow map, and fog toward the
-/// background colour in the distance. Unlit materials skip light and fog.
+/// background colour in the distance. Unlit materials skip light and fog. A surface being left
+/// behind at its draw distance dissolves through an ordered dither rather than blending, so it stays opaque.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -40,6 +41,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec4 uvTransform;
         uniform float unlit;
+        uniform float visibility;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -73,8 +75,18 @@ internal sealed unsafe class LitShader : IDisposable
             return 1.0 - (1.0 - lit) * shadowStrength * reach;
         }
 
+        // A 4x4 ordered-dither threshold: a surface drawn at visibility v keeps that share of its pixels.
+        float dither(vec2 pixel)
+        {
+            int x = int(pixel.x) & 3;
+            int y = int(pixel.y) & 3;
+            int m = x ^ y;
+            return (float(((m & 1) << 3) | ((y & 1) << 2) | (m & 2) | ((y & 2) >> 1)) + 0.5) / 16.0;
+        }
+
         void main()
         {
+            if (visibility < 1.0 && visibility <= dither(gl_FragCoord.xy)) discard;
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse;
             if (base.a < 0.01) discard;
             if (unlit > 0.5)
@@ -99,6 +111,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int uvTransform;
     private readonly int unlit;
+    private readonly int visibility;
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -116,6 +129,7 @@ internal sealed unsafe class LitShader : IDisposable
         Shader = ShaderLoader.Load(VertexSource, FragmentSource);
         uvTransform = ShaderLoader.Location(Shader, "uvTransform");
         unlit = ShaderLoader.Location(Shader, "unlit");
+        visibility = ShaderLoader.Location(Shader, "visibility");
         lightDirection = ShaderLoader.Location(Shader, "lightDirection");
         lightColor = ShaderLoader.Location(Shader, "lightColor");
         ambientColor = ShaderLoader.Location(Shader, "ambientColor");
@@ -161,12 +175,13 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[1].Texture = shadows.Texture;
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, Matrix4x4 world)
+    public void Draw(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, float shown, Matrix4x4 world)
     {
         material.Maps[0].Texture = texture;
         material.Maps[0].Color = color;
         ShaderLoader.Set(Shader, uvTransform, uv);
         ShaderLoader.Set(Shader, unlit, isUnlit ? 1f : 0f);
+        ShaderLoader.Set(Shader, visibility, shown);
         Raylib.DrawMesh(mesh, material, world);
     }
 

@@ -94,6 +94,7 @@ public sealed class Renderer : IDisposable
             var scale = Vector3.Abs(renderer.Owner.WorldScale);
             var item = new DrawItem
             {
+                Source = renderer,
                 World = RlConvert.ToRl(toWorld),
                 ToWorld = toWorld,
                 Scale = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)),
@@ -159,16 +160,9 @@ public sealed class Renderer : IDisposable
         lit.SetView(lighting, eye, fogColor, fogRange);
         lit.SetShadows(sunShadows ? shadows : null);
         var frustum = new ViewFrustum(view * projection);
-        foreach (var item in opaque)
-        {
-            DrawSurface(item, frustum);
-        }
-
+        DrawSurfaces(opaque, frustum);
         Rlgl.DisableDepthMask();
-        foreach (var item in seeThrough)
-        {
-            DrawSurface(item, frustum);
-        }
+        DrawSurfaces(seeThrough, frustum);
 
         Rlgl.EnableDepthMask();
         particles.Draw(gather.Emitters, view);
@@ -180,7 +174,20 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawSurface(in DrawItem item, in ViewFrustum frustum)
+    /// <summary>Draws sorted items, leaving out those beyond their draw distance; their distances are squared.</summary>
+    private void DrawSurfaces(List<DrawItem> items, in ViewFrustum frustum)
+    {
+        foreach (var item in items)
+        {
+            var visibility = item.Source.VisibilityAt(MathF.Sqrt(item.Distance));
+            if (visibility > 0f)
+            {
+                DrawSurface(item, frustum, visibility);
+            }
+        }
+    }
+
+    private void DrawSurface(in DrawItem item, in ViewFrustum frustum, float visibility)
     {
         var material = item.Material;
         var texture = material.Texture is { } picture ? textures.Get(picture, frame) : GpuTextures.White;
@@ -190,7 +197,7 @@ public sealed class Renderer : IDisposable
         {
             if (chunk.MayBeSeen(frustum, item.ToWorld, item.Scale))
             {
-                lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, item.World);
+                lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, visibility, item.World);
             }
         }
     }

@@ -76,4 +76,18 @@ public class SceneDescriptionTests
         Assert.Equal(new Vector3(0, 1, 0), animation.Owner.LocalPosition);
         Assert.False(animation.Play("Missing"));
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(340f, 1f)]
+    [InlineData(370f, 0.5f)]
+    [InlineData(400f, 0f)]
+    [InlineData(5000f, 0f)]
+    public void A_renderer_with_a_draw_distance_dissolves_over_the_end_of_it(float distance, float visibility)
+    {
+        var tree = new MeshRenderer { DrawDistance = 400f };
+
+        Assert.Equal(visibility, tree.VisibilityAt(distance), 3);
+        Assert.Equal(1f, new MeshRenderer().VisibilityAt(distance * 1000f));
+    }
 }

@@ -19,6 +19,10 @@ internal static class Scenery
     private const float FarReach = 320f;
     private const float FarAreaPerCluster = 13000f;
 
+    // Clusters stop being drawn this far from the camera, where the haze has only just begun: the
+    // land beyond carries most of a level's scenery triangles but hardly shows.
+    private const float ClusterDrawDistance = 450f;
+
     private const float GrandstandGap = 2.5f;
 
     // Hills stand this far beyond the circuit's corners, where the haze has begun to take them.
@@ -217,7 +221,7 @@ internal static class Scenery
         cluster.SetLocalAngles((float)random.NextDouble() * 360f);
         cluster.LocalScale = new Vector3(scale);
         var mesh = PropMeshes.Cluster(kind, level.Theme.Ground, random.Next(PropMeshes.ClusterVariants));
-        cluster.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (mesh, Palette.Material));
+        cluster.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.DrawDistance) = (mesh, Palette.Material, ClusterDrawDistance));
     }
 
     private static SceneryKind Pick(List<SceneryWeight> kinds, Random random)
