@@ -1,6 +1,6 @@
 using Brastovia.Engine;
 using Brastovia.Game;
-using Brastovia.Platform;
+using Brastovia.Services;
 
 namespace Brastovia.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brastovia.Platform;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

@@ -1,4 +1,4 @@
-using Brastovia.Platform;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

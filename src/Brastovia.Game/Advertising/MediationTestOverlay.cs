@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

@@ -1,4 +1,5 @@
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

@@ -1,5 +1,5 @@
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 using EngineCamera = Brastovia.Engine.Camera;
 
 namespace Brastovia.Game;

@@ -1,7 +1,8 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

@@ -1,6 +1,6 @@
 using Brastovia.Engine;
-using Brastovia.Game.Tests.RemoteConfig;
-using Brastovia.Platform;
+using Brastovia.TestKit;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 

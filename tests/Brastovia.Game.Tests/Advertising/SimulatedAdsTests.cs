@@ -1,6 +1,7 @@
 using Brastovia.Engine;
-using Brastovia.Game.Tests.RemoteConfig;
-using Brastovia.Platform;
+using Brastovia.TestKit;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brastovia.Engine;
+using Brastovia.TestKit;
 using Brastovia.Game.Tests.Sound;
-using Brastovia.Game.Tests.Vehicles;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using Brastovia.Platform;
+using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.RemoteConfig;
 

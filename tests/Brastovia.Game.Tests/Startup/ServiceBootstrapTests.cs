@@ -1,7 +1,7 @@
 using Brastovia.Engine;
 using Brastovia.Game;
 using Brastovia.Game.Tests.RemoteConfig;
-using Brastovia.Platform;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 

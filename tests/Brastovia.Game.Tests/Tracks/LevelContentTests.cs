@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brastovia.Engine;
 using Brastovia.Game;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Tracks;
 

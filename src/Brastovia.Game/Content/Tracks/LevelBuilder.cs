@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 

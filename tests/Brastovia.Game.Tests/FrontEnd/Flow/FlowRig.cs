@@ -1,5 +1,6 @@
 using Brastovia.Engine;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 

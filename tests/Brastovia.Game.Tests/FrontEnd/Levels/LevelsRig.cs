@@ -1,6 +1,7 @@
 using Brastovia.Engine;
 using Brastovia.Game.Tests.Sound;
-using Brastovia.Platform;
+using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.FrontEnd.Levels;
 

@@ -1,0 +1,24 @@
+namespace Brastovia.Services;
+
+/// <summary>How the simulated ad networks behave: how often they fill, how long a load takes, how often it fails.</summary>
+public sealed record SimulatedAdSettings
+{
+    /// <summary>Share of load requests that find an ad, 0 to 1.</summary>
+    public double FillRate { get; init; } = 0.9;
+
+    /// <summary>Seconds a load (or the service's start) takes.</summary>
+    public double LatencySeconds { get; init; } = 1.5;
+
+    /// <summary>Share of load requests that fail with a network error before the fill is decided, 0 to 1.</summary>
+    public double FailureRate { get; init; } = 0.05;
+
+    /// <summary>Seconds a full-screen ad runs.</summary>
+    public double AdSeconds { get; init; } = 6;
+
+    /// <summary>Seconds after which an interstitial may be closed; a rewarded ad may be closed at any time but pays only at the end.</summary>
+    public double ClosableAfterSeconds { get; init; } = 3;
+
+    public int? Seed { get; init; }
+
+    public TimeSpan Latency => TimeSpan.FromSeconds(Math.Max(0, LatencySeconds));
+}

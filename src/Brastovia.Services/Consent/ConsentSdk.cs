@@ -1,0 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Brastovia.Services;
+
+/// <summary>The consent service: whether a consent form must be shown, the form itself, and the status. Completions arrive on the main thread.</summary>
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's consent code talks to the service by its own name.")]
+public interface ConsentSdk
+{
+    void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed);
+
+    bool IsConsentFormAvailable { get; }
+
+    void LoadForm(Action<IConsentForm?, ConsentError?> completed);
+
+    ConsentStatus Status { get; }
+
+    /// <summary>Whether ads may be personalised: consent obtained and accepted, or not required.</summary>
+    bool AllowsPersonalisedAds { get; }
+}

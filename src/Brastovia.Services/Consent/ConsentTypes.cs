@@ -1,0 +1,42 @@
+namespace Brastovia.Services;
+
+/// <summary>The player's consent as the consent service reports it.</summary>
+public enum ConsentStatus
+{
+    Unknown = 0,
+    NotRequired = 1,
+    Required = 2,
+    Obtained = 3,
+}
+
+/// <summary>A geography the consent service pretends to be in, on listed test devices only.</summary>
+public enum DebugGeography
+{
+    Disabled = 0,
+    Eea = 1,
+    NotEea = 2,
+}
+
+public sealed record ConsentDebugSettings(DebugGeography Geography, IReadOnlyList<string> TestDeviceHashedIds)
+{
+    public override string ToString() => $"ConsentDebugSettings(geography={Geography}, testDevices=[{string.Join(", ", TestDeviceHashedIds)}])";
+}
+
+public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, ConsentDebugSettings DebugSettings);
+
+public sealed record ConsentError(int Code, string Message)
+{
+    public override string ToString() => $"{Code}: {Message}";
+}
+
+/// <summary>A loaded consent form; showing it ends with the dismissal, with an error if it could not be shown.</summary>
+public interface IConsentForm
+{
+    void Show(Action<ConsentError?> dismissed);
+}
+
+/// <summary>Where the consent form is put in front of the player: a dialog that answers accept (true) or reject (false).</summary>
+public interface IConsentDialog
+{
+    void Ask(Action<bool> whenAnswered);
+}

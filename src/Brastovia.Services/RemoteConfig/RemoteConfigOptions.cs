@@ -1,0 +1,20 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Services;
+
+/// <summary>How the local remote-config service behaves; the defaults feel like a real one on a good connection.</summary>
+public sealed class RemoteConfigOptions
+{
+    /// <summary>How long each check, fetch and activation takes to answer.</summary>
+    public TimeSpan Latency { get; init; } = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>How many server reads are allowed within <see cref="ThrottleWindow"/> before fetches are refused.</summary>
+    public int ThrottleLimit { get; init; } = 5;
+
+    public TimeSpan ThrottleWindow { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>The time source for fetch times, the cache window and throttling.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IServiceWorker Worker { get; init; } = new ThreadPoolServiceWorker();
+}

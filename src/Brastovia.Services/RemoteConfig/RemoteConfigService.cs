@@ -1,0 +1,210 @@
+using System.Text.Json;
+
+namespace Brastovia.Services;
+
+/// <summary>
+/// Our local stand-in for a remote configuration service. Its "server" is a JSON file holding one
+/// object of key/value pairs, which can be edited while the game runs. It keeps the manners of a
+/// networked service so the game is written against them: every check, fetch and activation
+/// answers later, on a worker thread; fetched values change nothing until they are activated; a
+/// fetch inside its cache window answers from the last fetch; too many server reads in a short
+/// time are refused for a while. Failures arrive through the task and the fetch info, never as an
+/// exception thrown at the caller.
+/// </summary>
+public sealed class RemoteConfigService
+{
+    private static readonly JsonDocumentOptions ServerFileFormat = new()
+    {
+        // The file is edited by hand during development; a comment or a stray comma should not cost a fetch.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly Lock gate = new();
+    private readonly string serverFile;
+    private readonly RemoteConfigOptions options;
+    private readonly Queue<DateTime> serverReads = new();
+    private Dictionary<string, JsonElement> defaults = [];
+    private Dictionary<string, JsonElement> active = [];
+    private Dictionary<string, JsonElement>? fetched;
+    private long newestFetchCall;
+    private RemoteFetchInfo info = new(FetchOutcome.Pending, FetchFailure.None, DateTime.MinValue, DateTime.MinValue);
+
+    private RemoteConfigService(string serverFile, RemoteConfigOptions options)
+    {
+        this.serverFile = serverFile;
+        this.options = options;
+    }
+
+    /// <summary>A service whose server is the JSON file at <paramref name="path"/>; the file need not exist yet.</summary>
+    public static RemoteConfigService FromServerFile(string path, RemoteConfigOptions? options = null) =>
+        new(Path.GetFullPath(path), options ?? new RemoteConfigOptions());
+
+    public string ServerFile => serverFile;
+
+    /// <summary>Whether the game has registered its in-app defaults (even an empty set).</summary>
+    public bool DefaultsRegistered { get; private set; }
+
+    public RemoteFetchInfo Info
+    {
+        get
+        {
+            lock (gate)
+            {
+                return info;
+            }
+        }
+    }
+
+    /// <summary>Checks that the server can be reached at all; answers on a worker thread.</summary>
+    public Task<RemoteConfigReadiness> CheckDependenciesAsync()
+    {
+        var done = new TaskCompletionSource<RemoteConfigReadiness>();
+        options.Worker.Run(options.Latency, () => done.SetResult(
+            Directory.Exists(Path.GetDirectoryName(serverFile)) ? RemoteConfigReadiness.Available : RemoteConfigReadiness.ServerFolderMissing));
+        return done.Task;
+    }
+
+    /// <summary>The values a key reads when the active values lack it. Each value is a bool, a number or a string.</summary>
+    public void SetDefaults(IReadOnlyDictionary<string, object?> values)
+    {
+        var converted = values.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value), StringComparer.Ordinal);
+        lock (gate)
+        {
+            defaults = converted;
+            DefaultsRegistered = true;
+        }
+    }
+
+    /// <summary>
+    /// Fetches the server's values without activating them. Within <paramref name="cacheExpiration"/>
+    /// of the last successful server read the answer comes from that read; zero always reads the
+    /// server. The task fails with a <see cref="RemoteFetchException"/> when the fetch fails.
+    /// </summary>
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        long call;
+        lock (gate)
+        {
+            call = ++newestFetchCall;
+            info = info with { LastFetchStatus = FetchOutcome.Pending };
+        }
+
+        var done = new TaskCompletionSource();
+        options.Worker.Run(options.Latency, () => AnswerFetch(call, cacheExpiration, done));
+        return done.Task;
+    }
+
+    /// <summary>Makes the fetched values the active ones; the result says whether anything new became active.</summary>
+    public Task<bool> ActivateAsync()
+    {
+        var done = new TaskCompletionSource<bool>();
+        options.Worker.Run(options.Latency, () => done.SetResult(ActivateFetched()));
+        return done.Task;
+    }
+
+    /// <summary>The active value of <paramref name="key"/>, else its default, else <see cref="RemoteValue.Missing"/>.</summary>
+    public RemoteValue GetValue(string key)
+    {
+        lock (gate)
+        {
+            if (active.TryGetValue(key, out var value) || defaults.TryGetValue(key, out value))
+            {
+                return new RemoteValue(value);
+            }
+
+            return RemoteValue.Missing;
+        }
+    }
+
+    private void AnswerFetch(long call, TimeSpan cacheExpiration, TaskCompletionSource done)
+    {
+        RemoteFetchException? failure;
+        lock (gate)
+        {
+            failure = Fetch(cacheExpiration);
+
+            // The info describes the newest call, so an older call answering late leaves it alone.
+            if (call == newestFetchCall)
+            {
+                info = failure is null
+                    ? info with { LastFetchStatus = FetchOutcome.Success, LastFailureReason = FetchFailure.None }
+                    : info with { LastFetchStatus = FetchOutcome.Failure, LastFailureReason = failure.Reason };
+            }
+        }
+
+        // Completed outside the lock: the caller's continuations may run right here, on this thread.
+        if (failure is null)
+        {
+            done.SetResult();
+        }
+        else
+        {
+            done.SetException(failure);
+        }
+    }
+
+    private RemoteFetchException? Fetch(TimeSpan cacheExpiration)
+    {
+        var now = options.Clock.Now;
+        if (fetched is not null && cacheExpiration > TimeSpan.Zero && now - info.FetchTime < cacheExpiration)
+        {
+            return null;
+        }
+
+        while (serverReads.Count > 0 && serverReads.Peek() <= now - options.ThrottleWindow)
+        {
+            serverReads.Dequeue();
+        }
+
+        if (serverReads.Count >= options.ThrottleLimit)
+        {
+            var until = serverReads.Peek() + options.ThrottleWindow;
+            info = info with { ThrottledUntil = until };
+            return new RemoteFetchException(FetchFailure.Throttled, $"too many fetches; throttled until {until:O}");
+        }
+
+        serverReads.Enqueue(now);
+        try
+        {
+            fetched = ReadServer();
+            info = info with { FetchTime = now };
+            return null;
+        }
+        catch (Exception e)
+        {
+            return new RemoteFetchException(FetchFailure.Error, $"could not read the server file {serverFile}: {e.Message}", e);
+        }
+    }
+
+    private Dictionary<string, JsonElement> ReadServer()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(serverFile), ServerFileFormat);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"the server file holds a JSON {document.RootElement.ValueKind}, not an object of key/value pairs");
+        }
+
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var pair in document.RootElement.EnumerateObject())
+        {
+            values[pair.Name] = pair.Value.Clone();
+        }
+
+        return values;
+    }
+
+    private bool ActivateFetched()
+    {
+        lock (gate)
+        {
+            if (fetched is null || ReferenceEquals(fetched, active))
+            {
+                return false;
+            }
+
+            active = fetched;
+            return true;
+        }
+    }
+}

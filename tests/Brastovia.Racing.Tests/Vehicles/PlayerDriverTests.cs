@@ -1,0 +1,218 @@
+using System.Numerics;
+using Brastovia.Engine;
+using Brastovia.TestKit;
+using Brastovia.Racing;
+
+namespace Brastovia.Racing.Tests.Vehicles;
+
+public class PlayerDriverTests
+{
+    private sealed record Rig(EngineHost Host, CarController Car, PlayerDriver Driver, TouchControlsView View) : IDisposable
+    {
+        public CarInput Read() => Driver.Drive(Car);
+
+        /// <summary>The middle of a control of the current layout, in window pixels (the test window is 1280 x 720).</summary>
+        public Vector2 Middle(string name) =>
+            View.LayoutOf(VehicleInput.Mode)!.Root.FindChild(name)!.Get<UiRect>()!.ScreenRect(Host.Device.ScreenSize).Center;
+
+        public void Pointer(Vector2 at, bool down)
+        {
+            Host.Input.SetPointer(at, down);
+            Host.Tick(CarRig.Frame);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static Rig Build(DriveBindings? bindings = null)
+    {
+        CarController car = null!;
+        PlayerDriver driver = null!;
+        TouchControlsView view = null!;
+        var host = CarRig.Host(scene =>
+        {
+            if (bindings is not null)
+            {
+                scene.Host.Services.Add(bindings);
+            }
+
+            car = CarRig.Car(scene, "Player 1", Vector3.Zero);
+            driver = car.Owner.AddBehaviour<PlayerDriver>();
+            var canvas = scene.Add("Canvas");
+            canvas.AddBehaviour<Canvas>();
+            view = TouchControlsBuilder.Build(canvas, driver.Touch);
+            view.Car = car;
+        });
+        host.Tick(CarRig.Frame);
+        return new Rig(host, car, driver, view);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Up }, 0f, 1f, 0f, false, false)]
+    [InlineData(new[] { Key.W, Key.D }, 1f, 1f, 0f, false, false)]
+    [InlineData(new[] { Key.Down, Key.Left }, -1f, 0f, 1f, false, false)]
+    [InlineData(new[] { Key.S, Key.A, Key.Space }, -1f, 0f, 1f, true, false)]
+    [InlineData(new[] { Key.Left, Key.Right, Key.LeftShift }, 0f, 0f, 0f, false, true)]
+    [InlineData(new[] { Key.N, Key.Up }, 0f, 1f, 0f, false, true)]
+    public void The_keyboard_drives_with_arrows_or_wasd_space_and_shift_or_n(Key[] keys, float steer, float throttle, float brake, bool handbrake, bool nitro)
+    {
+        using var rig = Build();
+        foreach (var key in keys)
+        {
+            rig.Host.Input.SetKey(key, true);
+        }
+
+        Assert.Equal(new CarInput(steer, throttle, brake, handbrake, nitro), rig.Read());
+    }
+
+    [Fact]
+    public void A_key_the_player_rebound_drives_the_car_and_the_old_one_no_longer_does()
+    {
+        var bindings = DriveBindings.Defaults();
+        bindings.BindKey(DriveAction.Throttle, 0, Key.I);
+        using var rig = Build(bindings);
+
+        rig.Host.Input.SetKey(Key.Up, true);
+        Assert.Equal(0f, rig.Read().Throttle);
+        rig.Host.Input.SetKey(Key.I, true);
+        Assert.Equal(1f, rig.Read().Throttle);
+    }
+
+    [Fact]
+    public void The_gamepad_steers_with_the_stick_and_drives_with_the_triggers_and_buttons()
+    {
+        using var rig = Build();
+        var input = rig.Host.Input;
+        input.SetGamepad(true);
+        input.SetPadAxis(PadAxis.LeftX, 0.1f);
+        Assert.Equal(0f, rig.Read().Steer);
+
+        input.SetPadAxis(PadAxis.LeftX, -1f);
+        input.SetPadAxis(PadAxis.RightTrigger, 0.8f);
+        input.SetPadAxis(PadAxis.LeftTrigger, 0.3f);
+        Assert.Equal(new CarInput(-1f, 0.8f, 0.3f, false, false), rig.Read());
+
+        input.SetPadAxis(PadAxis.LeftX, 0f);
+        input.SetPadButton(PadButton.FaceRight, true);
+        input.SetPadButton(PadButton.FaceDown, true);
+        input.SetPadButton(PadButton.LeftTrigger, true);
+        Assert.Equal(new CarInput(0f, 0.8f, 1f, true, true), rig.Read());
+    }
+
+    [Fact]
+    public void Only_the_current_modes_layout_shows_and_the_mode_starts_every_run_on_touch_buttons()
+    {
+        using (var rig = Build())
+        {
+            Assert.Equal(MobileInputMode.TouchButtons, VehicleInput.Mode);
+            Assert.True(rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root.IsShown);
+            Assert.False(rig.View.LayoutOf(MobileInputMode.SteeringWheel)!.Root.IsShown);
+
+            VehicleInput.Mode = MobileInputMode.Tilt;
+            rig.Host.Tick(CarRig.Frame);
+
+            Assert.True(rig.View.LayoutOf(MobileInputMode.Tilt)!.Root.IsShown);
+            Assert.False(rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root.IsShown);
+            Assert.False(rig.View.LayoutOf(MobileInputMode.SteeringWheel)!.Root.IsShown);
+        }
+
+        using var next = Build();
+        Assert.Equal(MobileInputMode.TouchButtons, VehicleInput.Mode);
+    }
+
+    [Theory]
+    [InlineData("Accelerate", 0f, 1f, 0f, false)]
+    [InlineData("Brake", 0f, 0f, 1f, false)]
+    [InlineData("Left", -1f, 0f, 0f, false)]
+    [InlineData("Right", 1f, 0f, 0f, false)]
+    [InlineData("Nitro", 0f, 0f, 0f, true)]
+    public void A_held_touch_button_drives_until_it_is_let_go(string button, float steer, float throttle, float brake, bool nitro)
+    {
+        using var rig = Build();
+        var middle = rig.Middle(button);
+
+        rig.Pointer(middle, true);
+        rig.Pointer(middle, true);
+        Assert.Equal(new CarInput(steer, throttle, brake, false, nitro), rig.Read());
+
+        rig.Pointer(middle, false);
+        Assert.Equal(CarInput.None, rig.Read());
+    }
+
+    [Fact]
+    public void The_wheel_turns_with_a_sideways_drag_and_springs_back_when_let_go()
+    {
+        using var rig = Build();
+        VehicleInput.Mode = MobileInputMode.SteeringWheel;
+        rig.Host.Tick(CarRig.Frame);
+        var middle = rig.Middle("Wheel");
+
+        rig.Pointer(middle, true);
+        Assert.Equal(0f, rig.Read().Steer);
+        rig.Pointer(middle + new Vector2(52, 0), true);
+        Assert.Equal(0.5f, rig.Read().Steer, 3);
+        rig.Pointer(middle + new Vector2(-300, 20), true);
+        Assert.Equal(-1f, rig.Read().Steer);
+
+        var knob = rig.View.LayoutOf(MobileInputMode.SteeringWheel)!.WheelKnob!;
+        Assert.True(knob.Position.X < -50f, "the knob shows the wheel turned left");
+
+        rig.Pointer(middle, false);
+        Assert.Equal(0f, rig.Read().Steer);
+        Assert.Equal(0f, knob.Position.X);
+    }
+
+    [Fact]
+    public void Tilt_follows_the_pointer_across_the_window_and_holds_while_a_pedal_is_pressed()
+    {
+        using var rig = Build();
+        VehicleInput.Mode = MobileInputMode.Tilt;
+        rig.Host.Tick(CarRig.Frame);
+
+        rig.Pointer(new Vector2(640, 300), false);
+        Assert.Equal(0f, rig.Read().Steer);
+        rig.Pointer(new Vector2(1280 * 0.95f, 300), false);
+        Assert.Equal(1f, rig.Read().Steer);
+        rig.Pointer(new Vector2(1280 * 0.3f, 300), false);
+        var leftTilt = rig.Read().Steer;
+        Assert.InRange(leftTilt, -0.5f, -0.4f);
+
+        // Reaching over to the pedal does not swing the car.
+        var gas = rig.Middle("Accelerate");
+        rig.Pointer(gas, true);
+        rig.Pointer(gas, true);
+        Assert.Equal(new CarInput(leftTilt, 1f, 0f, false, false), rig.Read());
+    }
+
+    [Fact]
+    public void The_nitro_button_glows_while_the_race_holds_nitro_for_the_player()
+    {
+        using var rig = Build();
+        var glow = rig.View.LayoutOf(MobileInputMode.TouchButtons)!.NitroBurning;
+        rig.Car.IsControllable = true;
+        rig.Car.Driver = rig.Driver;
+        rig.Car.NitroLevel = 50f;
+        rig.Car.NitroActivation = true;
+
+        rig.Host.Tick(CarRig.Frame);
+        rig.Host.Tick(CarRig.Frame);
+        Assert.True(glow.IsShown);
+
+        rig.Host.RunFor(2);
+        Assert.False(glow.IsShown);
+    }
+
+    [Fact]
+    public void A_controllable_car_with_the_player_driver_moves_on_the_arrow_keys()
+    {
+        using var rig = Build();
+        rig.Car.IsControllable = true;
+        rig.Host.Input.SetKey(Key.Up, true);
+        rig.Host.Input.SetKey(Key.Right, true);
+
+        rig.Host.RunFor(2);
+
+        Assert.True(rig.Car.SpeedKmh > 30f);
+        Assert.True(rig.Car.HeadingDegrees < -20f, "turned right");
+    }
+}
