@@ -89,7 +89,7 @@ public sealed class Renderer : IDisposable
             }
 
             var parts = meshes.Get(mesh, frame);
-            var toWorld = renderer.Owner.LocalToWorld;
+            var toWorld = renderer.Owner.DrawnToWorld;
             var (min, max) = mesh.Bounds;
             var scale = Vector3.Abs(renderer.Owner.WorldScale);
             var item = new DrawItem
@@ -128,8 +128,8 @@ public sealed class Renderer : IDisposable
     private void DrawCamera(Camera camera, in SceneLighting lighting, int width, int height)
     {
         var owner = camera.Owner;
-        var eye = owner.Position;
-        var view = ViewMatrices.View(eye, owner.Rotation);
+        var eye = owner.DrawnPosition;
+        var view = ViewMatrices.View(eye, owner.DrawnRotation);
         var near = MathF.Max(camera.NearClip, 0.001f);
         var far = MathF.Max(camera.FarClip, near + 0.01f);
         var projection = ViewMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), width / (float)height, near, far);
@@ -137,7 +137,7 @@ public sealed class Renderer : IDisposable
         var sunShadows = shadows is not null && lighting.CastsShadows && casters.Count > 0;
         if (sunShadows)
         {
-            shadows!.Render(eye, owner.Forward, lighting.Direction, casters);
+            shadows!.Render(eye, owner.DrawnForward, lighting.Direction, casters);
         }
 
         var postProcessed = camera.PostProcessing && post.IsReady;

@@ -21,6 +21,7 @@ public sealed partial class SceneObject
         set
         {
             localPosition = value;
+            SnapIfMovedOutsideStep();
             MarkPoseChanged();
         }
     }
@@ -31,6 +32,7 @@ public sealed partial class SceneObject
         set
         {
             localRotation = Quaternion.Normalize(value);
+            SnapIfMovedOutsideStep();
             MarkPoseChanged();
         }
     }
@@ -55,7 +57,7 @@ public sealed partial class SceneObject
         {
             if (worldStale)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                var local = LocalMatrix();
                 world = Parent is null ? local : local * Parent.LocalToWorld;
                 worldStale = false;
             }

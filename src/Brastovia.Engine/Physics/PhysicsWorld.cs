@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> nearStatics = [];
     private readonly Dictionary<long, (Collider A, Collider B)> touching = [];
     private readonly List<(Collider A, Collider B)> entries = [];
+    private readonly List<SceneObject> interpolated = [];
     private readonly Comparison<(Collider A, Collider B)> byOrder = static (x, y) =>
         x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order) : x.B.Order.CompareTo(y.B.Order);
 
@@ -39,6 +40,12 @@ public sealed class PhysicsWorld
     public int ColliderCount => colliders.Count;
 
     public long StepCount { get; private set; }
+
+    /// <summary>Whether a physics step is running now (so a pose set now is motion, not a jump).</summary>
+    public bool IsStepping { get; private set; }
+
+    /// <summary>How far game time has run into the next physics step, from 0 to 1: the blend of drawn poses.</summary>
+    public float StepFraction { get; private set; }
 
     /// <summary>
     /// Adds to <paramref name="results"/> every live solid collider (not a trigger) whose volume may
@@ -122,6 +129,34 @@ public sealed class PhysicsWorld
             // A very long frame: drop the backlog rather than fall ever further behind.
             accumulator = Math.Min(accumulator, step);
         }
+
+        StepFraction = step > 0f ? (float)Math.Clamp(accumulator / step, 0d, 1d) : 1f;
+    }
+
+    internal void Interpolate(SceneObject obj, bool on)
+    {
+        if (on)
+        {
+            interpolated.Add(obj);
+        }
+        else
+        {
+            interpolated.Remove(obj);
+        }
+    }
+
+    private void KeepStepStarts()
+    {
+        for (var i = interpolated.Count - 1; i >= 0; i--)
+        {
+            if (interpolated[i].IsDestroyed)
+            {
+                interpolated.RemoveAt(i);
+                continue;
+            }
+
+            interpolated[i].KeepStepStart();
+        }
     }
 
     private static bool IsWithinReach(Vector3 center, float boundingRadius, Vector3 point, float radius)
@@ -152,6 +187,20 @@ public sealed class PhysicsWorld
     private void Step()
     {
         StepCount++;
+        KeepStepStarts();
+        IsStepping = true;
+        try
+        {
+            RunStep();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    private void RunStep()
+    {
         host.Lifecycle.RunPhysicsSteps();
         RefreshLayout();
         FindEntries();

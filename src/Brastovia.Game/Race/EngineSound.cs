@@ -95,7 +95,7 @@ public sealed class EngineSound : Behaviour
             FollowEngine(car!);
         }
 
-        distance = running ? ListenerDistance(car!.Position) : float.PositiveInfinity;
+        distance = running ? ListenerDistance(car!.Owner.DrawnPosition) : float.PositiveInfinity;
         var target = IsAllowed() ? Loudness() : 0f;
         level += (target - level) * (1f - MathF.Exp(-Time.RealDelta / FadeSeconds));
         if (target == 0f && level < Silence)

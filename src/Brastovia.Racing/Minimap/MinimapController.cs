@@ -67,7 +67,7 @@ public sealed class MinimapController : Behaviour
 
         var size = MapSize;
         Map.Size = new Vector2(size);
-        Map.Position = Target is { } target && target != null ? -MapPoint(target.Position) : new Vector2(-size / 2f);
+        Map.Position = Target is { } target && target != null ? -MapPoint(target.DrawnPosition) : new Vector2(-size / 2f);
 
         var used = 0;
         foreach (var car in Cars)
@@ -78,7 +78,7 @@ public sealed class MinimapController : Behaviour
             }
 
             var marker = used < markers.Count ? markers[used] : AddMarker();
-            marker.Get<UiRect>()!.Position = MapPoint(car.Position);
+            marker.Get<UiRect>()!.Position = MapPoint(car.DrawnPosition);
             marker.Show();
             used++;
         }
@@ -94,7 +94,7 @@ public sealed class MinimapController : Behaviour
             own.Owner.SetShown(hasTarget);
             if (hasTarget)
             {
-                own.Position = MapPoint(Target!.Position);
+                own.Position = MapPoint(Target!.DrawnPosition);
             }
         }
     }

@@ -160,6 +160,7 @@ public sealed class CarController : Behaviour
 
     protected override void OnEnabled()
     {
+        Owner.InterpolatesBetweenSteps = true;
         Body ??= FindBody();
         ReadPose();
     }

@@ -62,8 +62,10 @@ public sealed class RaceCamera : Behaviour
             return;
         }
 
-        var carPosition = car.Owner.Position;
-        var heading = car.HeadingDegrees * Rotations.DegreesToRadians;
+        // The car is followed where it is drawn, between physics steps, so camera and car move together every frame.
+        var carPosition = car.Owner.DrawnPosition;
+        var facing = car.Owner.DrawnForward;
+        var heading = MathF.Atan2(-facing.X, -facing.Z);
         var pace = car.MaxSpeed > 0f ? Math.Clamp(MathF.Abs(car.SpeedKmh) / car.MaxSpeedKmh, 0f, 1.5f) : 0f;
         var arm = car.CameraDistance * ViewScale * (1f + (SpeedStretch * pace));
         if (!ReferenceEquals(following, car) || Vector3.Distance(Owner.Position, carPosition) > JumpFactor * (arm + Height))
@@ -79,7 +81,7 @@ public sealed class RaceCamera : Behaviour
 
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         Owner.Position = carPosition + (back * stretch) + new Vector3(0f, Height * ViewScale, 0f);
-        Owner.LookAt(carPosition + (car.Forward * LookAhead) + new Vector3(0f, LookHeight, 0f));
+        Owner.LookAt(carPosition + (Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z)) * LookAhead) + new Vector3(0f, LookHeight, 0f));
         WidenWithSpeed(pace);
     }
 

@@ -41,13 +41,14 @@ public class CameraTests
         Assert.True(Vector3.Distance(car.Position + new Vector3(0, camera.Height, 6f), view.Position) < 0.05f);
 
         host.RunFor(3);
-        var behind = view.Position - car.Position;
+        // The camera follows the car where it is drawn, between its last two physics steps.
+        var behind = view.Position - car.Owner.DrawnPosition;
         var stretch = 1f + (camera.SpeedStretch * car.SpeedKmh / car.MaxSpeedKmh);
         // The car is still gathering speed, and the view eases out as it does.
         Assert.InRange(Vector3.Dot(behind, -car.Forward), 6f * (1f + (stretch - 1f) / 2f), 6f * stretch);
         Assert.Equal(camera.Height, behind.Y, 3);
         // Aimed at a point ahead of the car, so the car sits low in the middle of the view.
-        var toCar = Vector3.Normalize(car.Position - view.Position);
+        var toCar = Vector3.Normalize(car.Owner.DrawnPosition - view.Position);
         Assert.True(Vector3.Dot(view.Forward, toCar) > 0.95f);
         Assert.True(view.Forward.Z < -0.9f);
         Assert.True(view.Get<Camera>()!.FieldOfView > 60f, "the view widens at speed");
