@@ -60,8 +60,8 @@ public static class RaceBenchmark
         var cold = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "cold")).FullName, options);
         var warm = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "warm")).FullName, options);
         var frameMs = warm.RaceWall * 1000 / warm.Frames;
-        Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {warm.Played:0.0} s of play in {warm.RaceWall:0.00} s ({warm.Frames} frames, {warm.Result}) after {warm.LoadWall:0.00} s of loading; the first race took {cold.LoadWall + cold.RaceWall:0.00} s in all"));
-        Console.WriteLine(Benchmarks.Line($"simulate: race_s={warm.Played:0.0} wall_s={warm.RaceWall:0.000} times_real_time={warm.Played / warm.RaceWall:0.0} frame_ms={frameMs:0.000} load_s={warm.LoadWall:0.000} cold_wall_s={cold.LoadWall + cold.RaceWall:0.000} cold_times_real_time={cold.Played / (cold.LoadWall + cold.RaceWall):0.0} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
+        Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {warm.Played:0.0} s of play in {warm.RaceWall:0.00} s ({warm.Frames} frames, {warm.Result}) after {warm.LoadWall:0.00} s of loading; the first race took {cold.LoadWall + cold.RaceWall:0.00} s in all, {cold.LoadWall:0.00} s of it loading"));
+        Console.WriteLine(Benchmarks.Line($"simulate: race_s={warm.Played:0.0} wall_s={warm.RaceWall:0.000} times_real_time={warm.Played / warm.RaceWall:0.0} frame_ms={frameMs:0.000} load_s={warm.LoadWall:0.000} cold_load_s={cold.LoadWall:0.000} cold_wall_s={cold.LoadWall + cold.RaceWall:0.000} cold_times_real_time={cold.Played / (cold.LoadWall + cold.RaceWall):0.0} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
         return 0;
     }
 

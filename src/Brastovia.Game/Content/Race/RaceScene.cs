@@ -6,7 +6,7 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The race scene, "GamePlay": the forty level slots, the car templates, the race manager with
+/// The race scene, "GamePlay": the level slot it plays (of forty), the car templates, the race manager with
 /// its rules, the intro, the cameras and the race screen. The race manager reads the race
 /// selection when the scene starts and does the rest.
 /// </summary>
@@ -30,19 +30,16 @@ public static class RaceScene
 
     public static void Build(Scene scene)
     {
+        // Only the level that is played is built: its slot among the forty is filled, the rest stay empty.
         var levels = scene.Add("Levels");
-        var layouts = LevelBuilder.BuildAll(levels);
-        var slots = new SceneObject?[layouts.Count];
-        var suns = new Light[layouts.Count];
-        for (var i = 0; i < layouts.Count; i++)
-        {
-            AttachRaceRules(layouts[i]);
-            slots[i] = layouts[i].Root;
-            suns[i] = layouts[i].Sun;
-        }
+        var slot = PlayedSlot(LevelCatalog.SlotCount);
+        var played = LevelBuilder.BuildPlayed(levels, slot);
+        AttachRaceRules(played);
+        var slots = new SceneObject?[LevelCatalog.SlotCount];
+        slots[slot] = played.Root;
+        Light[] suns = [played.Sun];
 
         var levelManager = levels.AddBehaviour<LevelManager>(m => m.level = slots);
-        var played = layouts[PlayedSlot(layouts.Count)];
         var highTier = BasicFunctions.IsHighTier(BasicFunctions.DetectDeviceGraphicsQuality(scene.Host.Device));
 
         var raceCamera = scene.Add("Race Camera");

@@ -50,6 +50,14 @@ public static class LevelBuilder
         return levels;
     }
 
+    /// <summary>Builds the one level slot a race plays, preparing only the shared parts that level uses.</summary>
+    public static LevelLayout BuildPlayed(SceneObject parent, int slot)
+    {
+        var level = LevelCatalog.Get(slot);
+        SharedTrackParts.Prepare([level]);
+        return Build(parent, level);
+    }
+
     public static LevelLayout Build(SceneObject parent, int slot) => Build(parent, LevelCatalog.Get(slot));
 
     public static LevelLayout Build(SceneObject parent, LevelDefinition level)
