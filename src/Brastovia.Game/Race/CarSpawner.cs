@@ -16,6 +16,9 @@ public sealed class CarSpawner : Behaviour
     /// <summary>The route every rival drives; found by <see cref="GetWay_Point"/>.</summary>
     public WaypointRoute? waypointsContainer;
 
+    // A car this far beyond a road's width from the racing line is surely off the track.
+    private const float RescueMarginMetres = 2f;
+
     private SceneObject[] ai_Pos = [];
     private SceneObject? playerPos;
     private SceneObject? temp;
@@ -59,6 +62,7 @@ public sealed class CarSpawner : Behaviour
             var template = race.car_AI[Random.Range(0, race.car_AI.Length)];
             var car = Place(template, ai_Pos[i], CarName());
             car.GetInChildren<AiCarController>(includeHidden: true)?.Route = waypointsContainer;
+            GiveRescue(car, slot);
             race.ai_CarsIn_Scene[i] = car;
             race.allCarsInScene.Add(car);
             x++;
@@ -73,6 +77,7 @@ public sealed class CarSpawner : Behaviour
 
         var player = Place(race.playerCars[chosen], playerPos, CarName());
         race.playerCar_inScene = player;
+        GiveRescue(player, slot);
         if (race._3dText is { } startTexts)
         {
             Place(startTexts, playerPos, null);
@@ -122,6 +127,16 @@ public sealed class CarSpawner : Behaviour
 
         race.totalAiCars = Math.Max(rivals, 0);
         return race.totalAiCars;
+    }
+
+    /// <summary>A stuck or strayed car is put back on the rivals' route; it is off the track once a road's width from it.</summary>
+    private void GiveRescue(SceneObject car, int slot)
+    {
+        if (car.Get<CarRescue>() is { } rescue)
+        {
+            rescue.Route = waypointsContainer;
+            rescue.OffTrackMetres = LevelCatalog.Get(slot).RoadWidth + RescueMarginMetres;
+        }
     }
 
     private string CarName() => RaceNames.CarNamePrefix + x.ToString(CultureInfo.InvariantCulture);

@@ -20,6 +20,7 @@ public static class BindingNames
         DriveAction.Pause => "Pause",
         DriveAction.Camera => "Camera view",
         DriveAction.Restart => "Restart race",
+        DriveAction.Reset => "Back on track",
         _ => action.ToString(),
     };
 

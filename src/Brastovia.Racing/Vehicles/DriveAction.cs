@@ -12,4 +12,5 @@ public enum DriveAction
     Pause,
     Camera,
     Restart,
+    Reset,
 }

@@ -43,6 +43,7 @@ public sealed class DriveBindings
         b.Set(DriveAction.Pause, Key.Escape, Key.P, PadButton.Start);
         b.Set(DriveAction.Camera, Key.C, Key.None, PadButton.FaceUp);
         b.Set(DriveAction.Restart, Key.R, Key.None, PadButton.Select);
+        b.Set(DriveAction.Reset, Key.T, Key.None, PadButton.LeftShoulder);
         return b;
     }
 

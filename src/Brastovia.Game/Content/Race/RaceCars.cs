@@ -85,6 +85,7 @@ public static class RaceCars
             CarStats.ApplyTo(p, car);
         });
         root.AddBehaviour<TrackPoint>();
+        root.AddBehaviour<CarRescue>();
         return root;
     }
 

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Racing;
+
+/// <summary>
+/// Keeps a car from being trapped: a car that has been trying to drive and barely moving, or off the
+/// track, for <see cref="StuckSeconds"/> is put back on its route a little behind where it left it,
+/// facing the way the race goes. The player can ask for the same at once with the reset key.
+/// Near the start the car is put back where it stands, never behind the line it started from.
+/// </summary>
+public sealed class CarRescue : Behaviour
+{
+    public const float StuckSeconds = 3f;
+
+    // How far back along the route a rescued car is put down, and the speed under which a car
+    // that is asked to move counts as stuck.
+    private const float BackMetres = 6f;
+    private const float StuckKmh = 4f;
+    private const float PedalPressed = 0.1f;
+
+    private CarController? car;
+    private PlayerDriver? player;
+    private RouteShape? shape;
+    private WaypointRoute? shapeOf;
+    private int hint = -1;
+    private float troubleFor;
+    private float travelled = -1f;
+    private float lastDistance;
+
+    /// <summary>The route the car is put back on: the rivals' racing line.</summary>
+    public WaypointRoute? Route { get; set; }
+
+    /// <summary>How far from the route the car may stray before it counts as off the track.</summary>
+    public float OffTrackMetres { get; set; } = 14f;
+
+    /// <summary>Rescues so far, for the log and the tests.</summary>
+    public int Rescues { get; private set; }
+
+    protected override void OnStarted()
+    {
+        car = Owner.Get<CarController>();
+        player = Owner.Get<PlayerDriver>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (car is null || !car.IsControllable || RouteShapeNow() is not { } route)
+        {
+            troubleFor = 0f;
+            return;
+        }
+
+        var at = route.Project(Flat(car.Position), hint);
+        hint = at.Segment;
+        Track(route, at.Distance);
+        if (player is not null && player.Bindings.WasPressed(Host.Input, DriveAction.Reset))
+        {
+            PutBack(route, at.Distance);
+            return;
+        }
+
+        var input = car.LastInput;
+        var trying = input.Throttle > PedalPressed || input.Brake > PedalPressed;
+        var inTrouble = (trying && MathF.Abs(car.SpeedKmh) < StuckKmh) || at.Offset > OffTrackMetres;
+        troubleFor = inTrouble ? troubleFor + Time.Delta : 0f;
+        if (troubleFor >= StuckSeconds)
+        {
+            PutBack(route, at.Distance);
+        }
+    }
+
+    private RouteShape? RouteShapeNow()
+    {
+        if (!ReferenceEquals(shapeOf, Route))
+        {
+            (shapeOf, shape, hint, travelled) = (Route, Route is null ? null : RouteShape.From(Route), -1, -1f);
+        }
+
+        return shape;
+    }
+
+    /// <summary>Adds up how far the car has come along the route since it was first free to drive.</summary>
+    private void Track(RouteShape route, float distance)
+    {
+        if (travelled < 0f)
+        {
+            travelled = 0f;
+        }
+        else
+        {
+            var step = distance - lastDistance;
+            var half = route.Length / 2f;
+            travelled += step > half ? step - route.Length : step < -half ? step + route.Length : step;
+        }
+
+        lastDistance = distance;
+    }
+
+    private void PutBack(RouteShape route, float distance)
+    {
+        var back = Math.Clamp(travelled - 1f, 0f, BackMetres);
+        var spot = route.Wrap(distance - back);
+        var point = route.PointAt(spot);
+        var direction = route.DirectionAt(spot);
+        var yaw = MathF.Atan2(-direction.X, -direction.Y);
+
+        // Moved in a frame step, so the car's own step reads the new pose and its drawn pose snaps to it.
+        Owner.Position = new Vector3(point.X, car!.Position.Y, point.Y);
+        Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        car.Velocity = Vector3.Zero;
+        (troubleFor, travelled, lastDistance, hint) = (0f, Math.Max(travelled - back, 0f), spot, -1);
+        Rescues++;
+        Log.Info($"rescue: '{Owner.Name}' put back on the track");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
