@@ -10,11 +10,9 @@ public class ServiceBootstrapTests
 {
     private static RemoteConfigRig StartedRig()
     {
-        var rig = new RemoteConfigRig();
-        new AnalyticsServices(new AnalyticsRecorder(), rig.Host.Clock).RegisterInto(rig.Host.Services);
+        var rig = new RemoteConfigRig(startLongLived: true);
         rig.Host.Scenes.Register("Elsewhere", scene => scene.Add("Something"));
         rig.Host.Scenes.Register("Other", scene => scene.Add("Else"));
-        ServiceBootstrap.Start(rig.Host);
         rig.Host.Scenes.Load("Elsewhere");
         rig.Host.Tick(RemoteConfigRig.Frame);
         return rig;
