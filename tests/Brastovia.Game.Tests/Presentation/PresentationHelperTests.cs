@@ -2,7 +2,6 @@ using System.Numerics;
 using Brastovia.Engine;
 using Brastovia.Game;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 

@@ -3,7 +3,6 @@ using Brastovia.Engine;
 using Brastovia.TestKit;
 using Brastovia.Game.Tests.Sound;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 

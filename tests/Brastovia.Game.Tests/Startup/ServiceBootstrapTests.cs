@@ -1,7 +1,6 @@
 using Brastovia.Engine;
 using Brastovia.Game;
 using Brastovia.Game.Tests.RemoteConfig;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
