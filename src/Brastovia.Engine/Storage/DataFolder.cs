@@ -37,8 +37,8 @@ public sealed class DataFolder(string appName, string environmentVariable)
 
     /// <summary>
     /// The per-user folder for the player's settings: <paramref name="overrideDir"/> or the folder the
-    /// environment variable names, when given (so a run with its own data folder is self-contained), else the platform's usual
-    /// place for configuration.
+    /// environment variable names, when given (so a run with its own data folder is self-contained),
+    /// else the platform's usual place for configuration.
     /// </summary>
     public string ResolveConfig(string? overrideDir) =>
         ResolveConfig(

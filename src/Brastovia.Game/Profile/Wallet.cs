@@ -17,5 +17,5 @@ public static class Wallet
     public static void Add(PrefsStore prefs, string key, int amount) => prefs.SetInt(key, Sum(prefs.GetInt(key), amount));
 
     /// <summary><paramref name="balance"/> plus <paramref name="amount"/>, held within the 32-bit range.</summary>
-    public static int Sum(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+    private static int Sum(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 }

@@ -18,8 +18,15 @@ internal static class AdServices
             return;
         }
 
-        var file = options.Ads is null ? Path.GetFullPath(options.AdsConfigFile ?? Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName)) : null;
-        var deployment = Overridden(options.Ads ?? AdsDeployment.Load(file!, host.Log), options);
+        string? file = null;
+        var settings = options.Ads;
+        if (settings is null)
+        {
+            file = Path.GetFullPath(options.AdsConfigFile ?? Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName));
+            settings = AdsDeployment.Load(file, host.Log);
+        }
+
+        var deployment = Overridden(settings, options);
 
         var worker = options.Worker ?? new ThreadPoolServiceWorker();
         var eventLog = new AdEventLog(options.DataFolder, host.Log, host.Clock);
