@@ -49,17 +49,23 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Registers the outside services, starts the game's long-lived ones and applies the race chosen
-    /// on the command line; disposing the result writes out the analytics and ends the crash reporter.
+    /// Composes the game's services for this run from the data folder and the command line, starts
+    /// the long-lived ones and applies the race chosen on the command line; disposing the result
+    /// writes out the analytics and ends the crash reporter.
     /// </summary>
-    internal static IDisposable StartServices(EngineHost host, string dataFolder, LaunchOptions options)
-    {
-        var platform = PlatformServices.Register(host, dataFolder, options.RemoteConfigFile);
-        AdServices.Register(host, dataFolder, options);
-        ServiceBootstrap.Start(host);
-        options.Race.Apply();
-        return platform;
-    }
+    internal static GameServices StartServices(EngineHost host, string dataFolder, LaunchOptions options) =>
+        GameServices.Compose(host, new GameServiceOptions
+        {
+            DataFolder = dataFolder,
+            RemoteConfigFile = options.RemoteConfigFile,
+            NoAds = options.NoAds,
+            AdsConfigFile = options.AdsConfigFile,
+            ConsentRegion = options.ConsentRegion,
+            AdsFill = options.AdsFill,
+            AdsLatency = options.AdsLatency,
+            ShowAd = options.ShowAd,
+            Race = options.Race,
+        });
 
     /// <summary>Tells the game what graphics device it runs on, or a low-end one when a development option asks.</summary>
     public static void ReportGraphics(EngineHost host, GameWindow window, bool lowEnd)

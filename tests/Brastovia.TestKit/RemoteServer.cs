@@ -23,7 +23,10 @@ public sealed class RemoteServer : IDisposable
     public ManualServiceWorker Worker { get; } = new();
 
     public RemoteConfigService Service(string? file = null, int throttleLimit = 5) =>
-        RemoteConfigService.FromServerFile(file ?? File, new RemoteConfigOptions { Clock = Clock, Worker = Worker, ThrottleLimit = throttleLimit });
+        RemoteConfigService.FromServerFile(file ?? File, Options(throttleLimit));
+
+    /// <summary>How a service over this server answers: on the test's clock and worker.</summary>
+    public RemoteConfigOptions Options(int throttleLimit = 5) => new() { Clock = Clock, Worker = Worker, ThrottleLimit = throttleLimit };
 
     public void Serve(string json) => System.IO.File.WriteAllText(File, json);
 

@@ -13,6 +13,7 @@ public sealed class HostSetup
 
     public IAudioBackend? AudioBackend { get; init; }
 
+    /// <summary>The machine's facts; null reads the fixed headless device (see <see cref="FixedDeviceInfo"/>).</summary>
     public IDeviceInfo? DeviceInfo { get; init; }
 
     /// <summary>The per-user folder for the profile, logs and records; null keeps everything in memory.</summary>
@@ -45,7 +46,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneDirector(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
-        Device = new DeviceState(setup.DeviceInfo ?? new SystemDeviceInfo());
+        Device = new DeviceState(setup.DeviceInfo ?? new FixedDeviceInfo());
         Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
         Ui = new UiEvents(this);
     }

@@ -1,8 +1,6 @@
-using System.Net.NetworkInformation;
-
 namespace Brastovia.Engine;
 
-/// <summary>Facts about the machine that the game reads, behind an interface so tests can choose them.</summary>
+/// <summary>Facts about the machine that the game reads, behind an interface so a host can choose them.</summary>
 public interface IDeviceInfo
 {
     int SystemMemoryMb { get; }
@@ -10,67 +8,13 @@ public interface IDeviceInfo
     bool IsNetworkReachable { get; }
 }
 
-/// <summary>The real machine: memory from the operating system and a live look at the network interfaces.</summary>
-public sealed class SystemDeviceInfo : IDeviceInfo
-{
-    private int? memoryMb;
-
-    public int SystemMemoryMb => memoryMb ??= ReadMemoryMb();
-
-    public bool IsNetworkReachable
-    {
-        get
-        {
-            try
-            {
-                if (!NetworkInterface.GetIsNetworkAvailable())
-                {
-                    return false;
-                }
-
-                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                {
-                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    {
-                        return true;
-                    }
-                }
-
-                return false;
-            }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
-        }
-    }
-
-    private static int ReadMemoryMb()
-    {
-        // /proc/meminfo gives the installed memory on Linux; elsewhere the runtime's view of it.
-        try
-        {
-            if (File.Exists("/proc/meminfo"))
-            {
-                foreach (var line in File.ReadLines("/proc/meminfo"))
-                {
-                    if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
-                    {
-                        var kb = long.Parse(line["MemTotal:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-                        return (int)(kb / 1024);
-                    }
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-
-        return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-    }
-}
-
-/// <summary>A device whose facts a test sets.</summary>
+/// <summary>
+/// A device with set facts. It is what a host given no device reads, so a headless run behaves the
+/// same on every machine: 8192 MB of memory and a reachable network. Such a host has no window and
+/// so reports no graphics device either (an empty <see cref="DeviceState.GraphicsApi"/> and a
+/// <see cref="DeviceState.MaxTextureSize"/> of 0). A test or benchmark sets other values; the
+/// desktop program passes the real machine instead.
+/// </summary>
 public sealed class FixedDeviceInfo : IDeviceInfo
 {
     public int SystemMemoryMb { get; set; } = 8192;

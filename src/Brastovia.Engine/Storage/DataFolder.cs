@@ -1,13 +1,12 @@
 namespace Brastovia.Engine;
 
-/// <summary>Where the game keeps the player's own files (the profile among them).</summary>
-public static class DataFolder
+/// <summary>
+/// Where a program keeps its user's own files (the profile among them), by each platform's rules.
+/// The program gives its own name (the last part of each folder) and the environment variable that
+/// points it at another data folder, for portable installs and test runs.
+/// </summary>
+public sealed class DataFolder(string appName, string environmentVariable)
 {
-    public const string AppName = "Brastovia";
-
-    /// <summary>Points the game at another data folder, for portable installs and test runs.</summary>
-    public const string EnvironmentVariable = "BRASTOVIA_DATA_DIR";
-
     internal enum HostOs
     {
         Windows,
@@ -19,52 +18,52 @@ public static class DataFolder
 
     /// <summary>
     /// The per-user data folder: <paramref name="overrideDir"/> when given, else the folder named by
-    /// BRASTOVIA_DATA_DIR, else the platform's usual place for application data.
+    /// the environment variable, else the platform's usual place for application data.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
+    public string Resolve(string? overrideDir) =>
         Resolve(
             overrideDir,
             CurrentOs(),
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
+    internal string Resolve(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
         Given(overrideDir, environment) ?? os switch
         {
-            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
-            HostOs.MacOS => Path.Combine(home, "Library", "Application Support", AppName),
-            _ => Path.Combine(XdgHome(environment, "XDG_DATA_HOME", home, ".local", "share"), AppName),
+            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), appName),
+            HostOs.MacOS => Path.Combine(home, "Library", "Application Support", appName),
+            _ => Path.Combine(XdgHome(environment, "XDG_DATA_HOME", home, ".local", "share"), appName),
         };
 
     /// <summary>
-    /// The per-user folder for the player's settings: <paramref name="overrideDir"/> or BRASTOVIA_DATA_DIR
-    /// when given (so a run with its own data folder is self-contained), else the platform's usual
-    /// place for configuration.
+    /// The per-user folder for the player's settings: <paramref name="overrideDir"/> or the folder the
+    /// environment variable names, when given (so a run with its own data folder is self-contained),
+    /// else the platform's usual place for configuration.
     /// </summary>
-    public static string ResolveConfig(string? overrideDir) =>
+    public string ResolveConfig(string? overrideDir) =>
         ResolveConfig(
             overrideDir,
             CurrentOs(),
             Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string ResolveConfig(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
+    internal string ResolveConfig(string? overrideDir, HostOs os, Func<string, string?> environment, string home) =>
         Given(overrideDir, environment) ?? os switch
         {
-            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
-            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", AppName),
-            _ => Path.Combine(XdgHome(environment, "XDG_CONFIG_HOME", home, ".config"), AppName),
+            HostOs.Windows => Path.Combine(RoamingAppData(environment, home), appName),
+            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", appName),
+            _ => Path.Combine(XdgHome(environment, "XDG_CONFIG_HOME", home, ".config"), appName),
         };
 
-    /// <summary>The folder given on the command line, else the one BRASTOVIA_DATA_DIR names, else null.</summary>
-    private static string? Given(string? overrideDir, Func<string, string?> environment)
+    /// <summary>The folder given on the command line, else the one the environment variable names, else null.</summary>
+    private string? Given(string? overrideDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(overrideDir))
         {
             return overrideDir;
         }
 
-        var fromEnvironment = environment(EnvironmentVariable);
+        var fromEnvironment = environment(environmentVariable);
         return string.IsNullOrEmpty(fromEnvironment) ? null : fromEnvironment;
     }
 

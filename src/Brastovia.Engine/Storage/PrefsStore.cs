@@ -34,9 +34,6 @@ public sealed class PrefsStore
         values = file.Load();
     }
 
-    /// <summary>The per-user data folder; see <see cref="DataFolder.Resolve(string?)"/>.</summary>
-    public static string DefaultFolder(string? overrideDir) => DataFolder.Resolve(overrideDir);
-
     public IReadOnlyCollection<string> Keys => values.Keys;
 
     // Reads need no key check: a key that could not be stored is simply absent.

@@ -15,7 +15,11 @@ public sealed partial class Menu
     /// <summary>Reward ID 1.</summary>
     public void GiveCoinsreward1() => Wallet.Add(Host.Prefs, CoinsRewardLarge);
 
-    /// <summary>Shows the chosen avatar and the stored name; an avatar number without a picture shows the nearest one.</summary>
+    /// <summary>
+    /// Shows the chosen avatar and the stored name; an avatar number without a picture shows the
+    /// nearest one. The stored name passes the same cleaning as a typed one, since the profile file
+    /// can hold anything.
+    /// </summary>
     public void characterCheck()
     {
         if (playerimg != null && characters.Length > 0)
@@ -25,7 +29,7 @@ public sealed partial class Menu
 
         if (playername != null)
         {
-            playername.Value = Host.Prefs.GetString(ProfileKeys.PlayerName, DefaultPlayerName);
+            playername.Value = PlayerName.Clean(Host.Prefs.GetString(ProfileKeys.PlayerName, DefaultPlayerName));
         }
     }
 

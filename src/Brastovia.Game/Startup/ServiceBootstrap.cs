@@ -6,7 +6,8 @@ namespace Brastovia.Game;
 /// <summary>
 /// Creates the long-lived services once per run, among the objects kept across scenes, before the
 /// first scene loads: whatever scene the program starts in finds them there. The outside services
-/// they talk to (remote values, analytics) must be registered with the host first.
+/// they talk to (remote values, analytics, ads) must be registered with the host first, as
+/// <see cref="GameServices.Compose"/> does before it calls this.
 /// </summary>
 public static class ServiceBootstrap
 {

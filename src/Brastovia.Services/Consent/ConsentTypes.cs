@@ -17,9 +17,22 @@ public enum DebugGeography
     NotEea = 2,
 }
 
+/// <summary>
+/// The consent service's test settings. The device ids are deployment settings, so the text form
+/// (which goes to the log) says only "(set)" for each, as for the other keys.
+/// </summary>
 public sealed record ConsentDebugSettings(DebugGeography Geography, IReadOnlyList<string> TestDeviceHashedIds)
 {
-    public override string ToString() => $"ConsentDebugSettings(geography={Geography}, testDevices=[{string.Join(", ", TestDeviceHashedIds)}])";
+    public override string ToString()
+    {
+        var shown = new string[TestDeviceHashedIds.Count];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            shown[i] = string.IsNullOrEmpty(TestDeviceHashedIds[i]) ? "" : "(set)";
+        }
+
+        return $"ConsentDebugSettings(geography={Geography}, testDevices=[{string.Join(", ", shown)}])";
+    }
 }
 
 public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, ConsentDebugSettings DebugSettings);

@@ -1,5 +1,4 @@
 using Brastovia.Engine;
-using static Brastovia.Engine.DataFolder;
 
 namespace Brastovia.Engine.Tests.Storage;
 
@@ -7,15 +6,18 @@ public class DataFolderTests
 {
     private const string Home = "/home/ana";
 
+    // A program of the tests' own: the engine knows no program's name.
+    private static readonly DataFolder Folders = new("Skid", "SKID_DATA_DIR");
+
     private static Func<string, string?> Env(params (string Name, string Value)[] variables) =>
         name => variables.FirstOrDefault(v => v.Name == name).Value;
 
     [Fact]
     public void An_explicit_folder_wins_over_the_environment()
     {
-        var env = Env(("BRASTOVIA_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"));
+        var env = Env(("SKID_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"));
 
-        Assert.Equal("/given", Resolve("/given", HostOs.Unix, env, Home));
+        Assert.Equal("/given", Folders.Resolve("/given", DataFolder.HostOs.Unix, env, Home));
     }
 
     // The OS arrives by name because the enum is internal and xunit needs public test signatures.
@@ -25,9 +27,9 @@ public class DataFolderTests
     [InlineData("MacOS")]
     public void The_environment_variable_wins_over_the_platform_folder(string os)
     {
-        var env = Env(("BRASTOVIA_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"), ("APPDATA", "/roaming"));
+        var env = Env(("SKID_DATA_DIR", "/from/env"), ("XDG_DATA_HOME", "/xdg"), ("APPDATA", "/roaming"));
 
-        Assert.Equal("/from/env", Resolve(null, Enum.Parse<HostOs>(os), env, Home));
+        Assert.Equal("/from/env", Folders.Resolve(null, Enum.Parse<DataFolder.HostOs>(os), env, Home));
     }
 
     [Theory]
@@ -40,12 +42,12 @@ public class DataFolderTests
     [InlineData("MacOS", "XDG_DATA_HOME", "/xdg", Home + "/Library/Application Support")]
     public void Each_platform_uses_its_usual_data_place(string os, string variable, string value, string parent)
     {
-        var env = Env((variable, value), ("BRASTOVIA_DATA_DIR", ""));
+        var env = Env((variable, value), ("SKID_DATA_DIR", ""));
 
-        var folder = Resolve("", Enum.Parse<HostOs>(os), env, Home);
+        var folder = Folders.Resolve("", Enum.Parse<DataFolder.HostOs>(os), env, Home);
 
         // Compared with forward slashes so the table holds on whichever OS runs the tests.
-        Assert.Equal(parent + "/Brastovia", folder.Replace('\\', '/'));
+        Assert.Equal(parent + "/Skid", folder.Replace('\\', '/'));
     }
 
     [Theory]
@@ -58,15 +60,15 @@ public class DataFolderTests
     {
         var env = Env((variable, value));
 
-        var folder = ResolveConfig(null, Enum.Parse<HostOs>(os), env, Home);
+        var folder = Folders.ResolveConfig(null, Enum.Parse<DataFolder.HostOs>(os), env, Home);
 
-        Assert.Equal(parent + "/Brastovia", folder.Replace('\\', '/'));
+        Assert.Equal(parent + "/Skid", folder.Replace('\\', '/'));
     }
 
     [Fact]
     public void A_run_with_its_own_data_folder_keeps_its_settings_there_too()
     {
-        Assert.Equal("/given", ResolveConfig("/given", HostOs.Unix, Env(("XDG_CONFIG_HOME", "/cfg")), Home));
-        Assert.Equal("/from/env", ResolveConfig(null, HostOs.Unix, Env(("BRASTOVIA_DATA_DIR", "/from/env")), Home));
+        Assert.Equal("/given", Folders.ResolveConfig("/given", DataFolder.HostOs.Unix, Env(("XDG_CONFIG_HOME", "/cfg")), Home));
+        Assert.Equal("/from/env", Folders.ResolveConfig(null, DataFolder.HostOs.Unix, Env(("SKID_DATA_DIR", "/from/env")), Home));
     }
 }

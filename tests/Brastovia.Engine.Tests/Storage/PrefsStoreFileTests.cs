@@ -161,10 +161,4 @@ public sealed class PrefsStoreFileTests : IDisposable
         Assert.Equal(1, store.GetInt("a"));
         Assert.Single(capture.Lines, line => line.Level == LogLevel.Error && line.Text.Contains(folder, StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void The_default_folder_is_the_given_one_when_given()
-    {
-        Assert.Equal(temp.Path, PrefsStore.DefaultFolder(temp.Path));
-    }
 }

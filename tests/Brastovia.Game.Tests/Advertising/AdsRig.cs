@@ -5,8 +5,9 @@ using Brastovia.Services;
 namespace Brastovia.Game.Tests.Advertising;
 
 /// <summary>
-/// A headless host with scripted ad services, the local remote values and recording analytics;
-/// the ad service and the reward dispatcher are built among the kept objects as at start-up.
+/// A headless host whose services are composed with scripted ad services, remote values from a
+/// server the test answers and recording analytics; the ad service and the reward dispatcher are
+/// built among the kept objects as at start-up.
 /// </summary>
 internal sealed class AdsRig : IDisposable
 {
@@ -14,15 +15,22 @@ internal sealed class AdsRig : IDisposable
 
     private readonly LogCapture capture;
     private readonly RemoteServer server = new();
+    private readonly TestServices services;
 
     public AdsRig(bool withReporter = true)
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = Clock, DeviceInfo = Device });
-        Remote = server.Service();
-        Host.Services.Add(Remote);
-        new AnalyticsServices(Analytics, Clock).RegisterInto(Host.Services);
-        Host.Services.Add<MediationAdSdk>(Mediation);
-        Host.Services.Add<NetworkAdSdk>(Network);
+        services = new TestServices(Host, o => o with
+        {
+            RemoteConfigFile = server.File,
+            RemoteConfig = server.Options(),
+            NoAds = false,
+            Ads = Deployment,
+            Worker = server.Worker,
+            Mediation = Mediation,
+            Network = Network,
+            StartLongLived = false,
+        });
         capture = Host.Log.Capture();
         foreach (var name in (string[])[AdStartScenes.AdsInitialize, AdStartScenes.Splash, "Garage"])
         {
@@ -42,9 +50,9 @@ internal sealed class AdsRig : IDisposable
 
     public FixedDeviceInfo Device { get; } = new();
 
-    public RemoteConfigService Remote { get; }
+    public RemoteConfigService Remote => services.Remote;
 
-    public AnalyticsRecorder Analytics { get; } = new();
+    public AnalyticsRecorder Analytics => services.Analytics;
 
     public ScriptedMediation Mediation { get; } = new();
 
@@ -101,6 +109,7 @@ internal sealed class AdsRig : IDisposable
     public void Dispose()
     {
         capture.Dispose();
+        services.Dispose();
         Host.Dispose();
         server.Dispose();
     }

@@ -7,26 +7,35 @@ namespace Brastovia.Game.Tests.Advertising;
 [Collection(StaticStateCollection.Name)]
 public sealed class ConsentFlowTests : IDisposable
 {
+    private const string TestDevice = "33BE2250B43518CCDA7DE426D04EE231";
     private readonly string folder = Directory.CreateTempSubdirectory("consent").FullName;
     private readonly ManualServiceWorker worker = new();
     private EngineHost? host;
+    private TestServices? services;
     private LogCapture? capture;
 
     public void Dispose()
     {
-        capture?.Dispose();
-        host?.Dispose();
+        Close();
         Directory.Delete(folder, recursive: true);
     }
 
-    private (LocalConsent Consent, ConsentDialog? Dialog) Launch(bool eea, bool withDialog = true)
+    private void Close()
     {
         capture?.Dispose();
+        services?.Dispose();
         host?.Dispose();
+    }
+
+    /// <summary>A start of the game on the test's data folder, with the consent service the ad settings of <paramref name="eea"/> give.</summary>
+    private (LocalConsent Consent, ConsentDialog? Dialog) Launch(bool eea, bool withDialog = true)
+    {
+        Close();
         host = new EngineHost(new HostSetup { FailFast = true });
         capture = host.Log.Capture();
-        var consent = new LocalConsent(eea, folder, worker, host.MainThread, host.Log);
-        host.Services.Add<ConsentSdk>(consent);
+        var settings = new AdsDeployment { ConsentRegion = eea ? "eea" : "other", ConsentTestDeviceHashedId = TestDevice };
+        services = new TestServices(host, o => o with { DataFolder = folder, NoAds = false, Ads = settings, Worker = worker, StartLongLived = false });
+        var consent = (LocalConsent)host.Services.Get<ConsentSdk>();
         ConsentDialog? dialog = null;
         if (withDialog)
         {
@@ -52,7 +61,8 @@ public sealed class ConsentFlowTests : IDisposable
     public void A_first_launch_in_the_eea_asks_and_the_answer_is_kept_across_a_restart()
     {
         var (consent, dialog) = Launch(eea: true);
-        Assert.Contains(capture!.Texts, t => t.StartsWith("cccConsentDebugSettings(geography=Eea", StringComparison.Ordinal));
+        Assert.Contains("cccConsentDebugSettings(geography=Eea, testDevices=[(set)])", capture!.Texts);
+        Assert.DoesNotContain(capture.Texts, t => t.Contains(TestDevice, StringComparison.Ordinal));
         Settle();
         Assert.True(dialog!.IsAsking);
         Assert.True(dialog.Panel!.IsShown);

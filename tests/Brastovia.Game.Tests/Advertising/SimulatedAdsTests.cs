@@ -12,6 +12,7 @@ public sealed class SimulatedAdsTests : IDisposable
     private const string Unit = "unit-r";
     private readonly ManualServiceWorker worker = new();
     private readonly EngineHost host = new(new HostSetup { FailFast = true });
+    private readonly TestServices services;
     private readonly SimulatedMediation mediation;
     private readonly HouseAdScreen screen;
     private readonly List<string> journal = [];
@@ -19,8 +20,8 @@ public sealed class SimulatedAdsTests : IDisposable
     public SimulatedAdsTests()
     {
         var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, AdSeconds = 6, ClosableAfterSeconds = 3, Seed = 1 };
-        mediation = new SimulatedMediation(settings, worker, host.MainThread, new AdEventLog(null, host.Log, host.Clock));
-        host.Services.Add<MediationAdSdk>(mediation);
+        services = new TestServices(host, o => o with { NoAds = false, Ads = new AdsDeployment { Simulation = settings }, Worker = worker, StartLongLived = false });
+        mediation = (SimulatedMediation)host.Services.Get<MediationAdSdk>();
         host.Scenes.Register("s", scene => HouseAdBuilder.Build(scene.Add("Ads")));
         host.Scenes.Load("s");
         host.Tick(0.1f);
@@ -34,7 +35,11 @@ public sealed class SimulatedAdsTests : IDisposable
         events.Hidden += (u, _) => journal.Add("hidden");
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        host.Dispose();
+    }
 
     private void Settle()
     {

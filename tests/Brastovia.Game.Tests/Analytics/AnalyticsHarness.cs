@@ -10,10 +10,12 @@ internal sealed class AnalyticsHarness : IDisposable
     public const string StartScene = "Start";
     public const string OtherScene = "Other";
 
+    private readonly TestServices services;
+
     public AnalyticsHarness()
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock() });
-        new AnalyticsServices(Recorder, Host.Clock).RegisterInto(Host.Services);
+        services = new TestServices(Host, o => o with { StartLongLived = false });
         Host.Scenes.Register(StartScene, scene => AnalyticsSetup.AddTo(scene));
         Host.Scenes.Register(OtherScene, scene => scene.Add("Race"));
         Load(StartScene);
@@ -21,7 +23,7 @@ internal sealed class AnalyticsHarness : IDisposable
 
     public EngineHost Host { get; }
 
-    public AnalyticsRecorder Recorder { get; } = new();
+    public AnalyticsRecorder Recorder => services.Analytics;
 
     public void Load(string scene)
     {
@@ -29,5 +31,9 @@ internal sealed class AnalyticsHarness : IDisposable
         Host.Tick(0f);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        Host.Dispose();
+    }
 }

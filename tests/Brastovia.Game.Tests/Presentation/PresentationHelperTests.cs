@@ -2,7 +2,6 @@ using System.Numerics;
 using Brastovia.Engine;
 using Brastovia.Game;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
@@ -173,7 +172,7 @@ public class PresentationHelperTests
         using var host = EmptyHost();
         string? clipboard = null;
         host.Device.ClipboardWriter = t => { clipboard = t; return true; };
-        host.Services.Add<IShareService>(new ClipboardShare(host.Device));
+        using var services = new TestServices(host, o => o with { StartLongLived = false });
         var banner = host.Spawn(NoticeBanner.AddTo);
         var share = Attach<ShareApp>(host);
 

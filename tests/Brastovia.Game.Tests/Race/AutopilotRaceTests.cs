@@ -1,6 +1,5 @@
 using Brastovia.Engine;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
@@ -49,15 +48,10 @@ public class AutopilotRaceTests
     [MemberData(nameof(EveryRace))]
     public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
     {
-        using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3), DeviceInfo = new FixedDeviceInfo() });
+        using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3) });
         using var errors = host.Log.Capture();
-        var server = Path.Combine(Directory.CreateTempSubdirectory("brastovia-autopilot-").FullName, "remote-config.json");
-        File.WriteAllText(server, "{}");
-        host.Services.Add(RemoteConfigService.FromServerFile(server));
-        new AnalyticsServices(new AnalyticsRecorder(), host.Clock).RegisterInto(host.Services);
         GameScenes.RegisterAll(host);
-        ServiceBootstrap.Start(host);
-        new DevelopmentRace(type, (int)type, level, 0, Autopilot: true).Apply();
+        using var services = new TestServices(host, o => o with { Race = new DevelopmentRace(type, (int)type, level, 0, Autopilot: true) });
         host.Scenes.Load(RaceScene.Name);
         host.Run(3, Frame);
 
@@ -73,6 +67,5 @@ public class AutopilotRaceTests
         Assert.True(race.isGameOver || race.levelFail, $"the race did not end within {bound} s");
         Assert.Equal(cars, watch.Crossed.Count);
         Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
-        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
     }
 }

@@ -3,7 +3,6 @@ using Brastovia.Engine;
 using Brastovia.TestKit;
 using Brastovia.Game.Tests.Sound;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
@@ -153,6 +152,7 @@ public class RaceEngineSoundTests
     public void The_player_and_the_two_nearest_rivals_sound_and_far_rivals_are_silent()
     {
         using var host = RaceHost();
+        using var services = StartRace(host);
         var race = GameManager.instance!;
         Assert.All(Engines(race), e => Assert.False(e.IsPlaying));
 
@@ -177,6 +177,7 @@ public class RaceEngineSoundTests
     public void Pausing_the_race_silences_every_engine_and_resuming_brings_them_back()
     {
         using var host = RaceHost();
+        using var services = StartRace(host);
         var race = GameManager.instance!;
         RunUntil(host, () => race.isGameStarted);
         host.RunFor(2);
@@ -192,15 +193,18 @@ public class RaceEngineSoundTests
 
     private static EngineHost RaceHost()
     {
-        var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3), DeviceInfo = new FixedDeviceInfo() });
-        host.Services.Add(RemoteConfigService.FromServerFile(Path.Combine(Path.GetTempPath(), "brastovia-engine-sound-tests", "none.json")));
-        new AnalyticsServices(new AnalyticsRecorder(), host.Clock).RegisterInto(host.Services);
+        var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3) });
         GameScenes.RegisterAll(host);
-        ServiceBootstrap.Start(host);
-        new DevelopmentRace(RaceType.Race, (int)RaceType.Race, 12, 0, Autopilot: true).Apply();
+        return host;
+    }
+
+    /// <summary>Composes the services with an autopilot race on level 12 and runs its first three seconds.</summary>
+    private static TestServices StartRace(EngineHost host)
+    {
+        var services = new TestServices(host, o => o with { Race = new DevelopmentRace(RaceType.Race, (int)RaceType.Race, 12, 0, Autopilot: true) });
         host.Scenes.Load(RaceScene.Name);
         host.Run(3, Frame);
-        return host;
+        return services;
     }
 
     private static void RunUntil(EngineHost host, Func<bool> done)

@@ -50,15 +50,14 @@ internal sealed class RaceRig : IDisposable
     public const float SideX = 40f;
 
     private readonly LogCapture capture;
+    private readonly TestServices services;
 
     public RaceRig(RaceLayout? layout = null, IRandomSource? random = null, int memoryMb = 8192, params string[] switchesOn)
     {
         Layout = layout ?? new RaceLayout();
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock(), Random = random, DeviceInfo = new Device(memoryMb) });
-        new AnalyticsServices(Analytics, Host.Clock).RegisterInto(Host.Services);
-        var remote = RemoteConfigService.FromServerFile(Path.Combine(Path.GetTempPath(), "brastovia-race-tests", "none.json"));
-        remote.SetDefaults(switchesOn.ToDictionary(key => key, _ => (object?)true));
-        Host.Services.Add(remote);
+        services = new TestServices(Host, o => o with { StartLongLived = false });
+        services.Remote.SetDefaults(switchesOn.ToDictionary(key => key, _ => (object?)true));
         capture = Host.Log.Capture();
         Host.Scenes.Register(SceneName, Build);
     }
@@ -67,7 +66,7 @@ internal sealed class RaceRig : IDisposable
 
     public EngineHost Host { get; }
 
-    public AnalyticsRecorder Analytics { get; } = new();
+    public AnalyticsRecorder Analytics => services.Analytics;
 
     public PrefsStore Prefs => Host.Prefs;
 
@@ -171,6 +170,7 @@ internal sealed class RaceRig : IDisposable
     public void Dispose()
     {
         capture.Dispose();
+        services.Dispose();
         Host.Dispose();
     }
 

@@ -6,30 +6,38 @@ using Brastovia.Services;
 namespace Brastovia.Game.Tests.RemoteConfig;
 
 /// <summary>
-/// A headless host with the local remote-config service and a crash reporter registered, the way
-/// the desktop program sets them up, and the developers' log captured from the start.
+/// A headless host with the game's services composed as the desktop program composes them, the
+/// remote values answered by a server the test controls, and the developers' log captured from
+/// the start.
 /// </summary>
 internal sealed class RemoteConfigRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     private readonly LogCapture capture;
+    private readonly TestServices services;
 
-    public RemoteConfigRig(int throttleLimit = 5, string? serverFile = null)
+    /// <summary>
+    /// A host whose services are composed over <see cref="Server"/>; with <paramref name="startLongLived"/>
+    /// the game's long-lived services are started too, as at the program's start.
+    /// </summary>
+    public RemoteConfigRig(int throttleLimit = 5, string? serverFile = null, bool startLongLived = false)
     {
-        Service = Server.Service(serverFile, throttleLimit);
         Host = new EngineHost(new HostSetup { FailFast = true });
-        Crash = new CrashReporter(Host.Log, null);
-        Host.Services.Add(Service);
-        Host.Services.Add(Crash);
+        services = new TestServices(Host, o => o with
+        {
+            RemoteConfigFile = serverFile ?? Server.File,
+            RemoteConfig = Server.Options(throttleLimit),
+            StartLongLived = startLongLived,
+        });
         capture = Host.Log.Capture();
     }
 
     public RemoteServer Server { get; } = new();
 
-    public RemoteConfigService Service { get; }
+    public RemoteConfigService Service => services.Remote;
 
-    public CrashReporter Crash { get; }
+    public CrashReporter Crash => services.CrashReporter;
 
     public EngineHost Host { get; }
 
@@ -73,6 +81,7 @@ internal sealed class RemoteConfigRig : IDisposable
     public void Dispose()
     {
         capture.Dispose();
+        services.Dispose();
         Host.Dispose();
         Server.Dispose();
     }

@@ -1,7 +1,6 @@
 using Brastovia.Engine;
 using Brastovia.Game;
 using Brastovia.Game.Tests.RemoteConfig;
-using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
@@ -10,11 +9,9 @@ public class ServiceBootstrapTests
 {
     private static RemoteConfigRig StartedRig()
     {
-        var rig = new RemoteConfigRig();
-        new AnalyticsServices(new AnalyticsRecorder(), rig.Host.Clock).RegisterInto(rig.Host.Services);
+        var rig = new RemoteConfigRig(startLongLived: true);
         rig.Host.Scenes.Register("Elsewhere", scene => scene.Add("Something"));
         rig.Host.Scenes.Register("Other", scene => scene.Add("Else"));
-        ServiceBootstrap.Start(rig.Host);
         rig.Host.Scenes.Load("Elsewhere");
         rig.Host.Tick(RemoteConfigRig.Frame);
         return rig;

@@ -217,5 +217,5 @@ public sealed class lottery : Behaviour
 
     private void HideCoinsEffect() => coinseffect.Hide();
 
-    private void Add(string key, int amount) => Host.Prefs.SetInt(key, Host.Prefs.GetInt(key) + amount);
+    private void Add(string key, int amount) => Wallet.Add(Host.Prefs, key, amount);
 }

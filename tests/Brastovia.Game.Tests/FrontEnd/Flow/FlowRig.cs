@@ -12,17 +12,19 @@ internal sealed class FlowRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly TestServices services;
+
     public FlowRig(Action<PrefsStore>? profile = null)
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock() });
-        new AnalyticsServices(Recorder, Host.Clock).RegisterInto(Host.Services);
+        services = new TestServices(Host, o => o with { StartLongLived = false });
         GameScenes.RegisterAll(Host);
         profile?.Invoke(Host.Prefs);
     }
 
     public EngineHost Host { get; }
 
-    public AnalyticsRecorder Recorder { get; } = new();
+    public AnalyticsRecorder Recorder => services.Analytics;
 
     public PrefsStore Prefs => Host.Prefs;
 
@@ -80,5 +82,9 @@ internal sealed class FlowRig : IDisposable
         return count;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        Host.Dispose();
+    }
 }

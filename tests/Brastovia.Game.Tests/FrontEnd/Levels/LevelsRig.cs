@@ -14,12 +14,14 @@ internal sealed class LevelsRig : IDisposable
     public const string MenuScene = "Menu Test";
     public const float Frame = 1f / 60f;
 
+    private readonly TestServices services;
+
     /// <param name="prefs">A profile left by an earlier run, so a restart can be shown.</param>
     /// <param name="before">Runs on the profile before the scene loads.</param>
     public LevelsRig(PrefsStore? prefs = null, Action<PrefsStore>? before = null)
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Prefs = prefs, Clock = new ManualClock() });
-        new AnalyticsServices(Recorder, Host.Clock).RegisterInto(Host.Services);
+        services = new TestServices(Host, o => o with { StartLongLived = false });
         Host.Scenes.Register(MenuScene, Build);
         Host.Scenes.Register(RaceScene.Name, scene => scene.Add("Race"));
         before?.Invoke(Host.Prefs);
@@ -31,7 +33,7 @@ internal sealed class LevelsRig : IDisposable
 
     public PrefsStore Prefs => Host.Prefs;
 
-    public AnalyticsRecorder Recorder { get; } = new();
+    public AnalyticsRecorder Recorder => services.Analytics;
 
     public Menu Menu { get; private set; } = null!;
 
@@ -59,7 +61,11 @@ internal sealed class LevelsRig : IDisposable
 
     public void Run(double seconds) => Host.RunFor(seconds, Frame);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        Host.Dispose();
+    }
 
     private List<T> All<T>()
         where T : class

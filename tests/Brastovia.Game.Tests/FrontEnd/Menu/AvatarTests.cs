@@ -134,6 +134,27 @@ public class AvatarTests
     public void A_name_given_by_code_is_cleaned_the_same_way(string given, string kept) =>
         Assert.Equal(kept, PlayerName.Clean(given));
 
+    public static TheoryData<string, string> StoredNames() => new()
+    {
+        { "Zoë", "Zoë" },
+        { new string('W', 10_000), new string('W', PlayerName.MaxLength) },
+        { "Ann\nBob", "AnnBob" },
+        { "\n\u202E", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredNames))]
+    public void A_name_read_from_the_profile_is_cleaned_before_the_main_page_shows_it(string stored, string shown)
+    {
+        using var rig = new MenuRig(p =>
+        {
+            p.SetInt(ProfileKeys.SpinVisitDone, 1);
+            p.SetString(ProfileKeys.PlayerName, stored);
+        });
+
+        Assert.Equal(shown, rig.Menu.playername.Value);
+    }
+
     [Fact]
     public void Avatar_and_flag_numbers_without_a_picture_show_the_nearest_one()
     {

@@ -13,12 +13,14 @@ internal sealed class MenuRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly TestServices services;
+
     public MenuRig(Action<PrefsStore>? profile = null, int maxTextureSize = 8192)
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock(), DeviceInfo = Device });
         Host.Device.MaxTextureSize = maxTextureSize;
         Host.Device.GraphicsApi = "OpenGL 3.3";
-        new AnalyticsServices(Recorder, Host.Clock).RegisterInto(Host.Services);
+        services = new TestServices(Host, o => o with { StartLongLived = false });
         Host.Scenes.Register(MainMenuScene.Name, BuildWithSelection);
         profile?.Invoke(Host.Prefs);
         Host.Scenes.Load(MainMenuScene.Name);
@@ -29,7 +31,7 @@ internal sealed class MenuRig : IDisposable
 
     public FixedDeviceInfo Device { get; } = new();
 
-    public AnalyticsRecorder Recorder { get; } = new();
+    public AnalyticsRecorder Recorder => services.Analytics;
 
     public Menu Menu => Menu.instance!;
 
@@ -47,7 +49,11 @@ internal sealed class MenuRig : IDisposable
 
     public void Run(double seconds) => Host.RunFor(seconds, Frame);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        Host.Dispose();
+    }
 
     private static void BuildWithSelection(Scene scene)
     {

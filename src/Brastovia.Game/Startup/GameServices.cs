@@ -1,0 +1,65 @@
+using Brastovia.Engine;
+using Brastovia.Services;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The one place a run's services are put together: the local stand-ins for the outside services
+/// (remote values, analytics, crash reporter, sharing, the ad networks and consent) are registered
+/// with the host, then the game's long-lived services start among the kept objects and the race
+/// chosen on the command line is applied. The desktop program and the tests both start this way.
+/// Disposing writes out what the analytics still hold and takes the crash reporter off.
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    private readonly AnalyticsServices analytics;
+
+    private GameServices(RemoteConfigService remote, AnalyticsServices analytics, CrashReporter crashReporter)
+    {
+        Remote = remote;
+        this.analytics = analytics;
+        CrashReporter = crashReporter;
+    }
+
+    public RemoteConfigService Remote { get; }
+
+    public CrashReporter CrashReporter { get; }
+
+    public static GameServices Compose(EngineHost host, GameServiceOptions options)
+    {
+        var remote = RegisterRemoteValues(host, options);
+        var analytics = options.AnalyticsSink is null && options.DataFolder is { } folder
+            ? AnalyticsServices.ForDataFolder(folder, host.Log)
+            : new AnalyticsServices(options.AnalyticsSink ?? new AnalyticsRecorder(), host.Clock);
+        analytics.RegisterInto(host.Services);
+
+        var crashReporter = new CrashReporter(host.Log, options.DataFolder);
+        crashReporter.Install();
+        host.Services.Add(crashReporter);
+        host.Services.Add<IShareService>(new ClipboardShare(host.Device));
+        AdServices.Register(host, options);
+
+        if (options.StartLongLived)
+        {
+            ServiceBootstrap.Start(host);
+        }
+
+        options.Race?.Apply();
+        return new GameServices(remote, analytics, crashReporter);
+    }
+
+    public void Dispose()
+    {
+        analytics.Dispose();
+        CrashReporter.Dispose();
+    }
+
+    private static RemoteConfigService RegisterRemoteValues(EngineHost host, GameServiceOptions options)
+    {
+        var serverFile = Path.GetFullPath(options.RemoteConfigFile ?? Path.Combine(AppContext.BaseDirectory, GameServiceOptions.DeploymentRemoteConfig));
+        host.Log.Info($"remote values from {serverFile}");
+        var remote = RemoteConfigService.FromServerFile(serverFile, options.RemoteConfig);
+        host.Services.Add(remote);
+        return remote;
+    }
+}
