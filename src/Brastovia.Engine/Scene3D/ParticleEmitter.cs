@@ -23,6 +23,12 @@ public sealed class ParticleEmitter : Behaviour
     private Particle[] pool = new Particle[256];
     private float owed;
 
+    // Spray is looks, not game logic: an emitter draws from its own numbers, so how many particles a
+    // frame emits never shifts the game's seeded random choices.
+    // Each emitter gets the next seed, so neighbouring emitters do not spray in step.
+    private static int nextSeed;
+    private readonly SeededRandom spray = new(Interlocked.Increment(ref nextSeed));
+
     public bool IsPlaying { get; private set; }
 
     public bool PlayOnEnable { get; set; }
@@ -115,7 +121,7 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
 
-        var random = Random;
+        var random = spray;
         var sideways = new Vector3(random.Range(-1f, 1f), 0, random.Range(-1f, 1f)) * Spread;
         var direction = Vector3.Normalize(Owner.TransformDirection(Vector3.UnitY + sideways));
         pool[LiveCount++] = new Particle

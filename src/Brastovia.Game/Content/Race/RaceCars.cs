@@ -15,19 +15,19 @@ public static class RaceCars
     public const float FirstSkill = 0.15f;
     public const float LastSkill = 0.95f;
 
-    public static ObjectTemplate[] PlayerTemplates(TouchControls touch)
+    public static ObjectTemplate[] PlayerTemplates(TouchControls touch, RoadSurface? road = null)
     {
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Count];
         for (var i = 0; i < templates.Length; i++)
         {
             var car = CarCatalogue.PlayerCars[i];
-            templates[i] = scene => BuildPlayer(scene, car, touch);
+            templates[i] = scene => BuildPlayer(scene, car, touch, road);
         }
 
         return templates;
     }
 
-    public static ObjectTemplate[] RivalTemplates(int levelIndex)
+    public static ObjectTemplate[] RivalTemplates(int levelIndex, RoadSurface? road = null)
     {
         var skill = SkillFor(levelIndex);
         var templates = new ObjectTemplate[CarCatalogue.RivalCars.Count];
@@ -35,7 +35,7 @@ public static class RaceCars
         {
             var car = CarCatalogue.RivalCars[i];
             var detune = RivalDetune(i);
-            templates[i] = scene => BuildRival(scene, car, skill, detune);
+            templates[i] = scene => BuildRival(scene, car, skill, detune, road);
         }
 
         return templates;
@@ -47,9 +47,9 @@ public static class RaceCars
     /// <summary>Rivals' engines are pitched a few per cent apart, so a pack at equal revs sounds like several cars.</summary>
     public static float RivalDetune(int rival) => 1f + (0.03f * ((rival % 5) - 2));
 
-    private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch)
+    private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch, RoadSurface? road)
     {
-        var root = Common(scene, car, RaceNames.PlayerTag, ai: false);
+        var root = Common(scene, car, RaceNames.PlayerTag, ai: false, road);
         AddEngine(root, player: true, detune: 1f);
         var driver = root.AddBehaviour<PlayerDriver>(d => d.Touch = touch);
         root.Get<CarController>()!.Driver = DevelopmentRace.AutopilotOn ? null : driver;
@@ -57,9 +57,9 @@ public static class RaceCars
         return root;
     }
 
-    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill, float detune)
+    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill, float detune, RoadSurface? road)
     {
-        var root = Common(scene, car, RaceNames.RivalTag, ai: true);
+        var root = Common(scene, car, RaceNames.RivalTag, ai: true, road);
         AddEngine(root, player: false, detune);
         root.AddBehaviour<AiCarController>(a => a.Skill = skill);
 
@@ -71,7 +71,7 @@ public static class RaceCars
         return root;
     }
 
-    private static SceneObject Common(Scene scene, CarDefinition car, string tag, bool ai)
+    private static SceneObject Common(Scene scene, CarDefinition car, string tag, bool ai, RoadSurface? road)
     {
         var root = scene.Add(car.Name);
         root.Tag = tag;
@@ -86,6 +86,11 @@ public static class RaceCars
         });
         root.AddBehaviour<TrackPoint>();
         root.AddBehaviour<CarRescue>();
+        if (BasicFunctions.IsHighTier(BasicFunctions.DetectDeviceGraphicsQuality(scene.Host.Device)))
+        {
+            CarEffectsBuilder.AddTo(root, road);
+        }
+
         return root;
     }
 

@@ -91,8 +91,9 @@ public static class RaceScene
         race.levelManager = levelManager;
         race.carSpawner = spawner;
         race.scoreScript = race.Owner.AddBehaviour<ScoreScript>(s => s.reward = CoinTable());
-        race.playerCars = RaceCars.PlayerTemplates(touch);
-        race.car_AI = RaceCars.RivalTemplates(GameConstants.currentLevel);
+        var road = new RoadSurface(played.Centreline, played.RoadWidth);
+        race.playerCars = RaceCars.PlayerTemplates(touch, road);
+        race.car_AI = RaceCars.RivalTemplates(GameConstants.currentLevel, road);
         race.miniMap = screen.Minimap;
         race._miniMap = screen.Minimap.Owner;
         race.cineCam = cineCam;

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Brastovia.Engine;
+using Brastovia.Racing;
+
+namespace Brastovia.Game;
+
+/// <summary>Fits a car with its visible effects: the nitro flame, tyre marks on both rear wheels, sparks and dust.</summary>
+public static class CarEffectsBuilder
+{
+    // The car's back is +Z; its rear wheels sit about 1.4 m behind the middle, 0.8 m either side.
+    private static readonly Vector3 Exhaust = new(0.35f, 0.35f, 2.15f);
+    private static readonly Vector3 LeftRearWheel = new(-0.8f, 0.04f, 1.4f);
+    private static readonly Vector3 RightRearWheel = new(0.8f, 0.04f, 1.4f);
+    private static readonly Vector3 Nose = new(0f, 0.5f, -2f);
+
+    public static void AddTo(SceneObject car, RoadSurface? road)
+    {
+        var root = car.AddChild("Effects");
+        root.AddBehaviour<CarEffects>(e =>
+        {
+            e.car = car.Get<CarController>();
+            e.flame = Flame(root);
+            e.tyreMarks = [TyreMarks(root, "Left Mark", LeftRearWheel), TyreMarks(root, "Right Mark", RightRearWheel)];
+            e.sparks = Sparks(root);
+            e.dust = Dust(root);
+            e.road = road;
+        });
+    }
+
+    /// <summary>A short hot flame blown straight back from the exhaust.</summary>
+    private static ParticleEmitter Flame(SceneObject root) => Emitter(root, "Boost Flame", Exhaust, pitch: 90f, e =>
+    {
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (90f, 0.16f, 7f, 0.12f, 0.75f, 24);
+        e.Gravity = Vector3.Zero;
+        e.Colors = [Color.Hex("#ffd23f"), Color.Hex("#ff8a1f"), Color.Hex("#5fd4ff")];
+    });
+
+    /// <summary>Dark rubber left lying on the road where the wheel slid: still, slow to fade.</summary>
+    private static ParticleEmitter TyreMarks(SceneObject root, string name, Vector3 at) => Emitter(root, name, at, pitch: 0f, e =>
+    {
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (45f, 3f, 0f, 0f, 0.6f, 144);
+        e.Gravity = Vector3.Zero;
+        e.Colors = [Color.Hex("#1b1b1d"), Color.Hex("#232326")];
+    });
+
+    /// <summary>Bright sparks thrown up and forwards, falling fast.</summary>
+    private static ParticleEmitter Sparks(SceneObject root) => Emitter(root, "Sparks", Nose, pitch: -35f, e =>
+    {
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (0f, 0.45f, 6f, 0.9f, 0.25f, 48);
+        e.Colors = [Color.Hex("#fff3b0"), Color.Hex("#ffc53d"), Color.Hex("#ff7a1a")];
+    });
+
+    /// <summary>Dust kicked up behind the car on grass and dirt, drifting up and spreading.</summary>
+    private static ParticleEmitter Dust(SceneObject root) => Emitter(root, "Dust", new Vector3(0f, 0.2f, 1.8f), pitch: 30f, e =>
+    {
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (30f, 0.9f, 2.2f, 0.8f, 1.1f, 40);
+        e.Gravity = new Vector3(0f, 0.4f, 0f);
+        e.Colors = [Color.Hex("#b59a6a"), Color.Hex("#9c845a"), Color.Hex("#c9b083")];
+    });
+
+    private static ParticleEmitter Emitter(SceneObject root, string name, Vector3 at, float pitch, Action<ParticleEmitter> setUp)
+    {
+        var obj = root.AddChild(name);
+        obj.LocalPosition = at;
+        obj.SetLocalAngles(0f, pitch);
+        return obj.AddBehaviour(setUp);
+    }
+}
