@@ -49,18 +49,17 @@ public sealed class CarSpawner : Behaviour
             return;
         }
 
-        var rivals = RivalsThatFit(race, slot, temp.ChildCount - 1);
+        race.MakeRoomForRivals(RivalsThatFit(race, slot, temp.ChildCount - 1));
+        var rivals = race.totalAiCars;
         ai_Pos = new SceneObject[rivals];
         playerPos = temp.ChildAt(temp.ChildCount - 1);
-        race.ai_CarsIn_Scene = new SceneObject[rivals];
         for (var i = 0; i < rivals; i++)
         {
             ai_Pos[i] = temp.ChildAt(i);
             var template = race.car_AI[Random.Range(0, race.car_AI.Length)];
             var car = Place(template, ai_Pos[i], CarName());
             car.GetInChildren<AiCarController>(includeHidden: true)?.Route = waypointsContainer;
-            race.ai_CarsIn_Scene[i] = car;
-            race.allCarsInScene.Add(car);
+            race.AddRival(i, car);
             x++;
         }
 
@@ -72,14 +71,12 @@ public sealed class CarSpawner : Behaviour
         }
 
         var player = Place(race.playerCars[chosen], playerPos, CarName());
-        race.playerCar_inScene = player;
         if (race._3dText is { } startTexts)
         {
             Place(startTexts, playerPos, null);
         }
 
-        race.miniMap?.Target = player;
-        race.allCarsInScene.Add(player);
+        race.AddPlayerCar(player);
     }
 
     /// <summary><see cref="GetWay_Point"/> then <see cref="Spawn_Vehicles"/>, for scene controls; the race calls the two itself.</summary>
@@ -120,8 +117,7 @@ public sealed class CarSpawner : Behaviour
             rivals = 0;
         }
 
-        race.totalAiCars = Math.Max(rivals, 0);
-        return race.totalAiCars;
+        return Math.Max(rivals, 0);
     }
 
     private string CarName() => RaceNames.CarNamePrefix + x.ToString(CultureInfo.InvariantCulture);
