@@ -10,10 +10,12 @@ public class AutopilotRaceTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Remembers every car (by its root object) that crosses the finish line.</summary>
+    /// <summary>Remembers every car (by its root object) that crosses the finish line, in the order and at the frame of its first crossing.</summary>
     private sealed class FinishWatch : Behaviour
     {
         public HashSet<string> Crossed { get; } = [];
+
+        public List<(string Car, long Frame)> Order { get; } = [];
 
         protected override void OnTriggerEntered(Collider other)
         {
@@ -23,12 +25,15 @@ public class AutopilotRaceTests
                 car = car.Parent;
             }
 
-            if (car.Tag is "Player" or "AICar")
+            if (car.Tag is "Player" or "AICar" && Crossed.Add(car.Name))
             {
-                Crossed.Add(car.Name);
+                Order.Add((car.Name, Time.FrameCount));
             }
         }
     }
+
+    /// <summary>What a finished race leaves behind, to compare one run with another.</summary>
+    private sealed record RaceResult(RacePhase Phase, float RaceClock, int PlayerRank, long Frames, string Order);
 
     /// <summary>Every level of every race type; the championship plays its two slots, chosen by odd and even levels.</summary>
     public static TheoryData<RaceType, int> EveryRace()
@@ -49,14 +54,55 @@ public class AutopilotRaceTests
     [MemberData(nameof(EveryRace))]
     public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
     {
-        using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3), DeviceInfo = new FixedDeviceInfo() });
+        using var host = RaceHost(seed: 3, out var server);
         using var errors = host.Log.Capture();
-        var server = Path.Combine(Directory.CreateTempSubdirectory("brastovia-autopilot-").FullName, "remote-config.json");
+        var (race, watch) = RunToTheEnd(host, type, level);
+
+        Assert.True(race.Phase is RacePhase.Won or RacePhase.Lost, $"the race did not end within {Bound} s");
+        Assert.Equal(race.allCarsInScene.Count, watch.Crossed.Count);
+        Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(RaceType.Race, 2, 11)]
+    [InlineData(RaceType.ChampionLeague, 3, 29)]
+    public void A_seeded_race_replays_frame_for_frame_with_the_same_finishing_order_and_time(RaceType type, int level, int seed)
+    {
+        var first = SeededRace(type, level, seed);
+        var second = SeededRace(type, level, seed);
+
+        Assert.True(first.Phase is RacePhase.Won or RacePhase.Lost, $"the race did not end within {Bound} s");
+        Assert.Equal(first, second);
+    }
+
+    private const double Bound = 3 * 120.0;
+
+    private static RaceResult SeededRace(RaceType type, int level, int seed)
+    {
+        using var host = RaceHost(seed, out var server);
+        var (race, watch) = RunToTheEnd(host, type, level);
+        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
+        var order = string.Join(", ", watch.Order.Select(c => $"{c.Car} @ {c.Frame}"));
+        return new RaceResult(race.Phase, race._t, race.playerRank, host.Time.FrameCount, order);
+    }
+
+    /// <summary>A headless host with the game's services and scenes, its random choices drawn from <paramref name="seed"/>.</summary>
+    private static EngineHost RaceHost(int seed, out string server)
+    {
+        var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(seed), DeviceInfo = new FixedDeviceInfo() });
+        server = Path.Combine(Directory.CreateTempSubdirectory("brastovia-autopilot-").FullName, "remote-config.json");
         File.WriteAllText(server, "{}");
         host.Services.Add(RemoteConfigService.FromServerFile(server));
         new AnalyticsServices(new AnalyticsRecorder(), host.Clock).RegisterInto(host.Services);
         GameScenes.RegisterAll(host);
         ServiceBootstrap.Start(host);
+        return host;
+    }
+
+    /// <summary>Loads the race with the autopilot driving and runs it until it is decided and every car is across the line, or the bound.</summary>
+    private static (GameManager Race, FinishWatch Watch) RunToTheEnd(EngineHost host, RaceType type, int level)
+    {
         new DevelopmentRace(type, (int)type, level, 0, Autopilot: true).Apply();
         host.Scenes.Load(RaceScene.Name);
         host.Run(3, Frame);
@@ -64,15 +110,11 @@ public class AutopilotRaceTests
         var race = GameManager.instance!;
         var watch = host.FindActive<FinishScript>()!.Owner.AddBehaviour<FinishWatch>();
         var cars = race.allCarsInScene.Count;
-        var bound = 3 * 120.0;
-        while (host.Time.GameSeconds < bound && (watch.Crossed.Count < cars || !(race.isGameOver || race.levelFail)))
+        while (host.Time.GameSeconds < Bound && (watch.Crossed.Count < cars || race.Phase is not (RacePhase.Won or RacePhase.Lost)))
         {
             host.Tick(Frame);
         }
 
-        Assert.True(race.isGameOver || race.levelFail, $"the race did not end within {bound} s");
-        Assert.Equal(cars, watch.Crossed.Count);
-        Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
-        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
+        return (race, watch);
     }
 }
