@@ -64,13 +64,32 @@ public sealed partial class GameManager
         }
 
         var (minutes, wholeSeconds) = TimeParts(seconds);
-        if (ReferenceEquals(text, shownTimeText) && minutes == shownMinutes && wholeSeconds == shownSeconds)
+        WriteTime(text, minutes, wholeSeconds);
+    }
+
+    /// <summary>
+    /// Before the start the position label shows the field without a place, and a timed race shows
+    /// its whole time limit: the countdown's first step then shows the same time.
+    /// </summary>
+    private void ShowStartingLabels()
+    {
+        _position?.Value = string.Create(CultureInfo.InvariantCulture, $"POSITION: - / {x}");
+        if (timerText is not null && raceType is RaceType.Time or RaceType.ChampionLeague)
+        {
+            var whole = (int)MathF.Ceiling(timeRemaining);
+            WriteTime(timerText, whole / 60, whole % 60);
+        }
+    }
+
+    private void WriteTime(Text text, int minutes, int seconds)
+    {
+        if (ReferenceEquals(text, shownTimeText) && minutes == shownMinutes && seconds == shownSeconds)
         {
             return;
         }
 
-        text.Value = string.Create(CultureInfo.InvariantCulture, $"TIME: {minutes:00}:{wholeSeconds:00}");
-        (shownTimeText, shownMinutes, shownSeconds) = (text, minutes, wholeSeconds);
+        text.Value = string.Create(CultureInfo.InvariantCulture, $"TIME: {minutes:00}:{seconds:00}");
+        (shownTimeText, shownMinutes, shownSeconds) = (text, minutes, seconds);
     }
 
     private void ShowPosition()

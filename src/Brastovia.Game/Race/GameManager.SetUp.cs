@@ -39,6 +39,7 @@ public sealed partial class GameManager
 
         ApplyRaceType();
         x = totalAiCars + 1;
+        ShowStartingLabels();
     }
 
     private void ApplyGraphicsTier(int tier)

@@ -8,7 +8,7 @@ namespace Brastovia.Game.Tests.Race;
 [Collection(StaticStateCollection.Name)]
 public class AutopilotRaceTests
 {
-    private const float Frame = 1f / 60f;
+    private const double Bound = 3 * 120.0;
 
     /// <summary>Remembers every car (by its root object) that crosses the finish line, in the order and at the frame of its first crossing.</summary>
     private sealed class FinishWatch : Behaviour
@@ -54,14 +54,13 @@ public class AutopilotRaceTests
     [MemberData(nameof(EveryRace))]
     public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
     {
-        using var host = RaceHost(seed: 3, out var server);
-        using var errors = host.Log.Capture();
-        var (race, watch) = RunToTheEnd(host, type, level);
+        using var real = new RealRace();
+        using var errors = real.Host.Log.Capture();
+        var (race, watch) = RunToTheEnd(real, type, level);
 
         Assert.True(race.Phase is RacePhase.Won or RacePhase.Lost, $"the race did not end within {Bound} s");
         Assert.Equal(race.allCarsInScene.Count, watch.Crossed.Count);
         Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
-        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
     }
 
     [Theory]
@@ -76,43 +75,24 @@ public class AutopilotRaceTests
         Assert.Equal(first, second);
     }
 
-    private const double Bound = 3 * 120.0;
-
     private static RaceResult SeededRace(RaceType type, int level, int seed)
     {
-        using var host = RaceHost(seed, out var server);
-        var (race, watch) = RunToTheEnd(host, type, level);
-        Directory.Delete(Path.GetDirectoryName(server)!, recursive: true);
+        using var real = new RealRace(seed);
+        var (race, watch) = RunToTheEnd(real, type, level);
         var order = string.Join(", ", watch.Order.Select(c => $"{c.Car} @ {c.Frame}"));
-        return new RaceResult(race.Phase, race._t, race.playerRank, host.Time.FrameCount, order);
-    }
-
-    /// <summary>A headless host with the game's services and scenes, its random choices drawn from <paramref name="seed"/>.</summary>
-    private static EngineHost RaceHost(int seed, out string server)
-    {
-        var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(seed), DeviceInfo = new FixedDeviceInfo() });
-        server = Path.Combine(Directory.CreateTempSubdirectory("brastovia-autopilot-").FullName, "remote-config.json");
-        File.WriteAllText(server, "{}");
-        host.Services.Add(RemoteConfigService.FromServerFile(server));
-        new AnalyticsServices(new AnalyticsRecorder(), host.Clock).RegisterInto(host.Services);
-        GameScenes.RegisterAll(host);
-        ServiceBootstrap.Start(host);
-        return host;
+        return new RaceResult(race.Phase, race._t, race.playerRank, real.Host.Time.FrameCount, order);
     }
 
     /// <summary>Loads the race with the autopilot driving and runs it until it is decided and every car is across the line, or the bound.</summary>
-    private static (GameManager Race, FinishWatch Watch) RunToTheEnd(EngineHost host, RaceType type, int level)
+    private static (GameManager Race, FinishWatch Watch) RunToTheEnd(RealRace real, RaceType type, int level)
     {
-        new DevelopmentRace(type, (int)type, level, 0, Autopilot: true).Apply();
-        host.Scenes.Load(RaceScene.Name);
-        host.Run(3, Frame);
-
-        var race = GameManager.instance!;
+        var host = real.Host;
+        var race = real.Load(type, level);
         var watch = host.FindActive<FinishScript>()!.Owner.AddBehaviour<FinishWatch>();
         var cars = race.allCarsInScene.Count;
         while (host.Time.GameSeconds < Bound && (watch.Crossed.Count < cars || race.Phase is not (RacePhase.Won or RacePhase.Lost)))
         {
-            host.Tick(Frame);
+            host.Tick(RealRace.Frame);
         }
 
         return (race, watch);
