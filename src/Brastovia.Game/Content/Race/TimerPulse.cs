@@ -14,10 +14,10 @@ public sealed class TimerPulse : Behaviour
     public const float FastBeatsPerSecond = 4f;
 
     /// <summary>The halo's width at the top of a beat, in reference units.</summary>
-    public const float HaloWidth = 3f;
+    public const float HaloWidth = 2f;
 
     /// <summary>The halo is fainter than the time itself, so the digits keep their edges.</summary>
-    public const float HaloAlpha = 0.45f;
+    public const float HaloAlpha = 0.3f;
 
     public Text timer = null!;
 
