@@ -52,10 +52,10 @@ public sealed class CarSpawner : Behaviour
             return;
         }
 
-        var rivals = RivalsThatFit(race, slot, temp.ChildCount - 1);
+        race.MakeRoomForRivals(RivalsThatFit(race, slot, temp.ChildCount - 1));
+        var rivals = race.totalAiCars;
         ai_Pos = new SceneObject[rivals];
         playerPos = temp.ChildAt(temp.ChildCount - 1);
-        race.ai_CarsIn_Scene = new SceneObject[rivals];
         for (var i = 0; i < rivals; i++)
         {
             ai_Pos[i] = temp.ChildAt(i);
@@ -63,8 +63,7 @@ public sealed class CarSpawner : Behaviour
             var car = Place(template, ai_Pos[i], CarName());
             car.GetInChildren<AiCarController>(includeHidden: true)?.Route = waypointsContainer;
             GiveRescue(car, slot);
-            race.ai_CarsIn_Scene[i] = car;
-            race.allCarsInScene.Add(car);
+            race.AddRival(i, car);
             x++;
         }
 
@@ -76,15 +75,13 @@ public sealed class CarSpawner : Behaviour
         }
 
         var player = Place(race.playerCars[chosen], playerPos, CarName());
-        race.playerCar_inScene = player;
         GiveRescue(player, slot);
         if (race._3dText is { } startTexts)
         {
             Place(startTexts, playerPos, null);
         }
 
-        race.miniMap?.Target = player;
-        race.allCarsInScene.Add(player);
+        race.AddPlayerCar(player);
     }
 
     /// <summary><see cref="GetWay_Point"/> then <see cref="Spawn_Vehicles"/>, for scene controls; the race calls the two itself.</summary>
@@ -125,8 +122,7 @@ public sealed class CarSpawner : Behaviour
             rivals = 0;
         }
 
-        race.totalAiCars = Math.Max(rivals, 0);
-        return race.totalAiCars;
+        return Math.Max(rivals, 0);
     }
 
     /// <summary>A stuck or strayed car is put back on the rivals' route; it is off the track once a road's width from it.</summary>

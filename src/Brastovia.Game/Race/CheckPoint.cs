@@ -25,14 +25,12 @@ public sealed class CheckPoint : Behaviour
 
         if (race.raceType == RaceType.ChampionLeague)
         {
-            race.extraTimeText?.Value = BonusLabel;
-            race.extraTimeText?.Owner.Show();
-            race.timeRemaining += ChampionLeagueBonusSeconds;
+            race.AddCheckPointTime();
         }
 
         if (indx + 1 == race.totalCheckPoints)
         {
-            race.checkPointsCollected = true;
+            race.CollectCheckPoints();
             Owner.Hide();
         }
         else

@@ -51,7 +51,7 @@ public sealed class CheckPointsContainer : Behaviour
 
         if (GameManager.instance != null)
         {
-            GameManager.instance.totalCheckPoints = c_Points.Count;
+            GameManager.instance.SetCheckPointCount(c_Points.Count);
         }
     }
 }

@@ -129,7 +129,7 @@ public sealed class EngineSound : Behaviour
         }
 
         var race = GameManager.instance;
-        return race == null || !(race.isGameOver || race.levelFail);
+        return race == null || race.Phase is not (RacePhase.Won or RacePhase.Lost);
     }
 
     private bool IsAllowed() =>

@@ -20,27 +20,27 @@ public sealed class FinishScript : Behaviour
 
         // Once the player has won, the race is decided: a car driving on across the line (the
         // player's own included) must not pay the win again or turn it into a late loss.
-        if (race == null || race.isGameOver)
+        if (race == null || race.Phase == RacePhase.Won)
         {
             return;
         }
 
         var tag = other.Owner.Tag;
         var isPlayer = tag == RaceNames.PlayerTag;
-        if (isPlayer || (tag == RaceNames.RivalTag && !race.levelFail))
+        var lost = race.Phase == RacePhase.Lost;
+        if (isPlayer || (tag == RaceNames.RivalTag && !lost))
         {
-            race.playerRank++;
+            race.CountFinisher();
         }
 
-        if (!isPlayer || race.levelFail)
+        if (!isPlayer || lost)
         {
             return;
         }
 
         if (race.playerRank is >= 1 and <= 3)
         {
-            race.winPosText?.Value = PlaceLabels[race.playerRank - 1];
-            race.winPosText?.Owner.Show();
+            race.ShowWinPosition(PlaceLabels[race.playerRank - 1]);
         }
 
         if (race.raceType is not (RaceType.Race or RaceType.Time or RaceType.CheckPoint or RaceType.ChampionLeague))
@@ -54,8 +54,7 @@ public sealed class FinishScript : Behaviour
             if (race.raceType is RaceType.Race or RaceType.Time || race.checkPointsCollected)
             {
                 ShowFinishCameras(race);
-                race.isGameOver = true;
-                race.LevelComplete();
+                race.WinRace();
             }
         }
         else

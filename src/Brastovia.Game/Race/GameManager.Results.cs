@@ -35,7 +35,7 @@ public sealed partial class GameManager
     {
         SetAnalyticsLevelFailed();
         SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
-        levelFail = true;
+        Decide(RacePhase.Lost);
         gamePlay_UI?.Hide();
         levelFail_UI?.Show();
         AdRequests.ShowInterstitial();

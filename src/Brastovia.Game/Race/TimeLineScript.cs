@@ -72,9 +72,7 @@ public sealed class TimeLineScript : Behaviour
             car.CameraDistance = follow.Distance;
         }
 
-        race.isGameStarted = true;
-        race.isGameOver = false;
-        race.StartGame();
+        race.BeginRace();
         obj?.Hide();
     }
 

@@ -15,6 +15,7 @@ public sealed class RaceCamera : Behaviour
     // A car more than this many arm lengths away was moved by the race: the view jumps to it.
     private const float JumpFactor = 3f;
 
+    private Camera? lens;
     private CarController? following;
     private float yaw;
     private float stretch;
@@ -54,6 +55,9 @@ public sealed class RaceCamera : Behaviour
         ViewScale = Views[view];
     }
 
+    // The view on the same object is looked up once, not every frame.
+    protected override void OnCreated() => lens = Owner.Get<Camera>();
+
     protected override void OnLateFrame()
     {
         if (Target is not { } car || car.IsDestroyed)
@@ -87,7 +91,7 @@ public sealed class RaceCamera : Behaviour
 
     private void WidenWithSpeed(float pace)
     {
-        if (Owner.Get<Camera>() is not { } camera)
+        if (lens is not { } camera)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Brastovia.Engine;
 using Brastovia.Racing;
+using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
@@ -7,12 +8,14 @@ namespace Brastovia.Game.Tests.Race;
 [Collection(StaticStateCollection.Name)]
 public class AutopilotRaceTests
 {
-    private const float Frame = 1f / 60f;
+    private const double Bound = 3 * 120.0;
 
-    /// <summary>Remembers every car (by its root object) that crosses the finish line.</summary>
+    /// <summary>Remembers every car (by its root object) that crosses the finish line, in the order and at the frame of its first crossing.</summary>
     private sealed class FinishWatch : Behaviour
     {
         public HashSet<string> Crossed { get; } = [];
+
+        public List<(string Car, long Frame)> Order { get; } = [];
 
         protected override void OnTriggerEntered(Collider other)
         {
@@ -22,12 +25,15 @@ public class AutopilotRaceTests
                 car = car.Parent;
             }
 
-            if (car.Tag is "Player" or "AICar")
+            if (car.Tag is "Player" or "AICar" && Crossed.Add(car.Name))
             {
-                Crossed.Add(car.Name);
+                Order.Add((car.Name, Time.FrameCount));
             }
         }
     }
+
+    /// <summary>What a finished race leaves behind, to compare one run with another.</summary>
+    private sealed record RaceResult(RacePhase Phase, float RaceClock, int PlayerRank, long Frames, string Order);
 
     /// <summary>Every level of every race type; the championship plays its two slots, chosen by odd and even levels.</summary>
     public static TheoryData<RaceType, int> EveryRace()
@@ -48,24 +54,47 @@ public class AutopilotRaceTests
     [MemberData(nameof(EveryRace))]
     public void A_race_ends_and_every_car_crosses_the_finish_line_within_the_bound(RaceType type, int level)
     {
-        using var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(3) });
-        using var errors = host.Log.Capture();
-        GameScenes.RegisterAll(host);
-        using var services = new TestServices(host, o => o with { Race = new DevelopmentRace(type, (int)type, level, 0, Autopilot: true) });
-        host.Scenes.Load(RaceScene.Name);
-        host.Run(3, Frame);
+        using var real = new RealRace();
+        using var errors = real.Host.Log.Capture();
+        var (race, watch) = RunToTheEnd(real, type, level);
 
-        var race = GameManager.instance!;
+        Assert.True(race.Phase is RacePhase.Won or RacePhase.Lost, $"the race did not end within {Bound} s");
+        Assert.Equal(race.allCarsInScene.Count, watch.Crossed.Count);
+        Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(RaceType.Race, 2, 11)]
+    [InlineData(RaceType.ChampionLeague, 3, 29)]
+    public void A_seeded_race_replays_frame_for_frame_with_the_same_finishing_order_and_time(RaceType type, int level, int seed)
+    {
+        var first = SeededRace(type, level, seed);
+        var second = SeededRace(type, level, seed);
+
+        Assert.True(first.Phase is RacePhase.Won or RacePhase.Lost, $"the race did not end within {Bound} s");
+        Assert.Equal(first, second);
+    }
+
+    private static RaceResult SeededRace(RaceType type, int level, int seed)
+    {
+        using var real = new RealRace(seed);
+        var (race, watch) = RunToTheEnd(real, type, level);
+        var order = string.Join(", ", watch.Order.Select(c => $"{c.Car} @ {c.Frame}"));
+        return new RaceResult(race.Phase, race._t, race.playerRank, real.Host.Time.FrameCount, order);
+    }
+
+    /// <summary>Loads the race with the autopilot driving and runs it until it is decided and every car is across the line, or the bound.</summary>
+    private static (GameManager Race, FinishWatch Watch) RunToTheEnd(RealRace real, RaceType type, int level)
+    {
+        var host = real.Host;
+        var race = real.Load(type, level);
         var watch = host.FindActive<FinishScript>()!.Owner.AddBehaviour<FinishWatch>();
         var cars = race.allCarsInScene.Count;
-        var bound = 3 * 120.0;
-        while (host.Time.GameSeconds < bound && (watch.Crossed.Count < cars || !(race.isGameOver || race.levelFail)))
+        while (host.Time.GameSeconds < Bound && (watch.Crossed.Count < cars || race.Phase is not (RacePhase.Won or RacePhase.Lost)))
         {
-            host.Tick(Frame);
+            host.Tick(RealRace.Frame);
         }
 
-        Assert.True(race.isGameOver || race.levelFail, $"the race did not end within {bound} s");
-        Assert.Equal(cars, watch.Crossed.Count);
-        Assert.Empty(errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        return (race, watch);
     }
 }

@@ -34,4 +34,25 @@ public class RaceScreenBuilderTests
         screen.Root.FindChild("GamePlay UI/Pause Button")!.Get<Button>()!.Click();
         Assert.Equal(["resume", "controls 2", "options", "2x", "home", "pause"], pressed);
     }
+
+    [Fact]
+    public void The_result_panel_names_the_race_time_once()
+    {
+        RaceScreen screen = null!;
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
+            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
+        host.Scenes.Load("Race");
+        host.Tick(0f);
+        screen.TimeTaken.Value = "TIME: 03:34";
+
+        var texts = new List<Text>();
+        screen.LevelCompleteUi.CollectInChildren(texts, includeHidden: true);
+
+        Assert.Equal([screen.TimeTaken], texts.Where(t => t.Value.Contains("TIME", StringComparison.Ordinal)));
+    }
+
+    private static void Nothing()
+    {
+    }
 }

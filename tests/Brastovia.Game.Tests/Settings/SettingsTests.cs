@@ -156,20 +156,18 @@ public class SettingsTests
         host.Scenes.Register("S", _ => { });
         host.Scenes.Load("S");
         host.Tick(0f);
-        var resting = Color.Hex("#101a2c");
         var pulse = host.Spawn(s =>
         {
             var badge = s.Add("Timer");
-            var image = badge.AddBehaviour<Image>(i => i.Color = resting);
             var text = badge.AddBehaviour<Text>(t => t.Color = GameManager.TimerRed);
-            return badge.AddBehaviour<TimerPulse>(p => (p.timer, p.background) = (text, image));
+            return badge.AddBehaviour<TimerPulse>(p => p.timer = text);
         });
 
         host.RunFor(0.125, 1f / 80f);
-        Assert.NotEqual(resting, pulse.background.Color);
+        Assert.NotEqual(0f, pulse.timer.OutlineWidth);
 
         SettingsStore.For(host).Change(s => s.PulsingWarnings = false);
         host.Tick(1f / 60f);
-        Assert.Equal(resting, pulse.background.Color);
+        Assert.Equal(0f, pulse.timer.OutlineWidth);
     }
 }

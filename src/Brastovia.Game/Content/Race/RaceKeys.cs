@@ -48,22 +48,19 @@ public sealed class RaceKeys : Behaviour
             raceCamera.CycleView();
         }
 
-        if (restartPrompt is { IsShownSelf: true } && race.pause_UI is { IsShown: false })
+        if (restartPrompt is { IsShownSelf: true } && race.Phase != RacePhase.Paused)
         {
             restartPrompt.Hide();
         }
     }
 
-    private static bool IsRunning(GameManager race) =>
-        race.gamePlay_UI is { IsShown: true } && race.isGameStarted && (race.ObjectivePanel is null || !race.ObjectivePanel.IsShown);
-
     private static void TogglePause(GameManager race)
     {
-        if (race.pause_UI is { IsShown: true })
+        if (race.Phase == RacePhase.Paused)
         {
             race.Pause(false);
         }
-        else if (IsRunning(race))
+        else if (race.Phase == RacePhase.Running)
         {
             race.Pause(true);
         }
@@ -75,7 +72,7 @@ public sealed class RaceKeys : Behaviour
         {
             race.RestartGame();
         }
-        else if (IsRunning(race) || race.pause_UI is { IsShown: true })
+        else if (race.Phase is RacePhase.Running or RacePhase.Paused)
         {
             race.PauseQuietly();
             restartPrompt?.Show();
@@ -85,7 +82,7 @@ public sealed class RaceKeys : Behaviour
     private void OnFocusChanged(int focused)
     {
         var race = GameManager.instance;
-        if (focused == 0 && race != null && IsRunning(race))
+        if (focused == 0 && race != null && race.Phase == RacePhase.Running)
         {
             race.PauseQuietly();
         }

@@ -68,7 +68,8 @@ public static class RaceScene
             p.typingSound = SoundManager.instance?.click;
         });
         screen.SettingsUi.AddBehaviour<SoundButton>(b => (b.sound_on, b.sound_off, b.music_on, b.music_off) = (screen.SoundOn, screen.SoundOff, screen.MusicOn, screen.MusicOff));
-        screen.TimerText.Owner.AddBehaviour<TimerPulse>(p => (p.timer, p.background) = (screen.TimerText, screen.TimerText.Owner.Get<Image>()!));
+        screen.TimerText.Owner.AddBehaviour<TimerPulse>(p => p.timer = screen.TimerText);
+        screen.ExtraTimeText.Owner.AddBehaviour<PopUpLabel>();
         manager.AddBehaviour<RaceKeys>(k => (k.restartPrompt, k.raceCamera) = (screen.RestartPrompt, raceCamera.Get<RaceCamera>()));
 
         foreach (var mode in Enum.GetValues<MobileInputMode>())

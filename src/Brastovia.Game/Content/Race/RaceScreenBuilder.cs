@@ -20,7 +20,7 @@ public static class RaceScreenBuilder
         root.Get<Canvas>()!.FollowsUiScale = true;
 
         var gameplay = Ui.Fill(root, "GamePlay UI");
-        var position = Ui.Badge(gameplay, "Position", "POSITION: 1 / 1", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
+        var position = Ui.Badge(gameplay, "Position", "POSITION: - / -", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
         var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
         var standings = new Text[StandingLines];
         for (var i = 0; i < StandingLines; i++)
@@ -28,7 +28,7 @@ public static class RaceScreenBuilder
             standings[i] = Ui.Label(standingsPanel, "Rank " + (i + 1), "", 22, Ui.TopLeft, new(230, 30), new(14, 10 + (i * 30)), TextAlign.Left);
         }
 
-        var timer = Ui.Badge(gameplay, "Timer", "TIME: 00:00", 34, Ui.Top, new(330, 60), new(0, 20), UiPalette.Panel);
+        var timer = Ui.Badge(gameplay, "Timer", "TIME: --:--", 34, Ui.Top, new(330, 60), new(0, 20), UiPalette.Panel);
         var extraTime = Ui.Label(gameplay, "Extra Time", "+5 SEC", 40, Ui.Top, new(260, 56), new(0, 88), color: UiPalette.Gold, bold: true);
         extraTime.Owner.Hide();
 
@@ -102,7 +102,9 @@ public static class RaceScreenBuilder
         var modal = Ui.Modal(root, "Level Complete Panel", new(700, 600), "LEVEL COMPLETE", UiPalette.Success, out var panel);
         var place = Row(panel, "Place", "PLACE", "1st", 110, UiPalette.Gold);
         place.Owner.Hide();
-        var time = Row(panel, "Time Taken", "RACE TIME", "TIME: 00:00", 165, UiPalette.Text);
+
+        // The race time is a whole line of its own ("TIME: 03:34"), so it needs no caption saying so.
+        var time = Ui.Label(panel, "Time Taken", "TIME: --:--", 30, Ui.TopLeft, new(580, 50), new(60, 165), TextAlign.Left, UiPalette.Text, true);
         Row(panel, "Coins Earned", "COINS EARNED", "+200", 220, UiPalette.Gold);
         var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 275, UiPalette.Gold);
         var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);

@@ -1,0 +1,101 @@
+using Brastovia.Engine;
+using Brastovia.Services;
+using EngineCamera = Brastovia.Engine.Camera;
+
+namespace Brastovia.Game;
+
+/// <summary>The race's set-up, run as the scene starts: briefing, graphics tier, the level in play, the cars and the race type's timer and checkpoints.</summary>
+public sealed partial class GameManager
+{
+    private IEnumerator<Wait> SetUpRace()
+    {
+        ObjectivePanel?.Show();
+        yield return Wait.Frame;
+
+        if (testing)
+        {
+            GameConstants.currentLevel = level_Number;
+        }
+
+        ApplyGraphicsTier(BasicFunctions.DetectDeviceGraphicsQuality(Host.Device));
+        SetAnalyticsLevelStart();
+        Schedule(RaceCameraEnable, RaceCameraDelay);
+
+        // Whatever the menus left behind is collected now, before the start, so no collection pause falls inside the race.
+        GC.Collect();
+
+        raceType = GameConstants.raceType;
+        if (ShowLevel() is { } level)
+        {
+            checkPointsContainer = level.GetInChildren<CheckPointsContainer>();
+            if (checkPointsContainer == null)
+            {
+                Log.Warning($"GameManager: level slot {temp_Level} has no checkpoint container; a checkpoint race there can only be lost");
+            }
+
+            carSpawner?.GetWay_Point();
+            carSpawner?.Spawn_Vehicles();
+        }
+
+        ApplyRaceType();
+        x = totalAiCars + 1;
+        ShowStartingLabels();
+    }
+
+    private void ApplyGraphicsTier(int tier)
+    {
+        var high = BasicFunctions.IsHighTier(tier);
+        foreach (var light in lights)
+        {
+            light?.Shadows = high;
+        }
+
+        Additional_objects?.SetShown(high);
+        if (Camera?.Get<EngineCamera>() is { } view)
+        {
+            if (!high)
+            {
+                view.FarClip = LowTierFarClip;
+            }
+
+            view.PostProcessing = high;
+        }
+    }
+
+    private SceneObject? ShowLevel()
+    {
+        var level = GameConstants.currentLevel;
+        temp_Level = raceType == RaceType.ChampionLeague
+            ? (level % 2 != 0 ? ChampionLeagueOddSlot : ChampionLeagueEvenSlot)
+            : level;
+
+        var slots = levelManager != null ? levelManager.level : [];
+        if (temp_Level < 0 || temp_Level >= slots.Length || slots[temp_Level] is not { } root)
+        {
+            Log.Warning($"GameManager: level slot {temp_Level} does not exist ({slots.Length} level slots); no level is shown and no car is placed");
+            return null;
+        }
+
+        root.Show();
+        return root;
+    }
+
+    private void ApplyRaceType()
+    {
+        var (timer, checkpoints) = raceType switch
+        {
+            RaceType.Race => (false, false),
+            RaceType.Time => (true, false),
+            RaceType.CheckPoint => (false, true),
+            RaceType.ChampionLeague => (true, true),
+            _ => (timerText?.Owner.IsShownSelf ?? false, checkPointsContainer?.Owner.IsShownSelf ?? false),
+        };
+
+        timerText?.Owner.SetShown(timer);
+        checkPointsContainer?.Owner.SetShown(checkpoints);
+        if (raceType == RaceType.ChampionLeague)
+        {
+            timeRemaining = ChampionLeagueTimeLimit;
+        }
+    }
+}
