@@ -6,7 +6,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The player's own set-up of the game, kept apart from the profile: display, loudness, controls
-/// and accessibility. Every default and range is here; values from outside are brought into range.
+/// and accessibility. Every default and range is here (the stick's deadzone keeps its range with
+/// the bindings): each setter brings a value from outside into range, so the settings file, the
+/// options screens and the window all go through the same step.
 /// </summary>
 public sealed class PlayerSettings
 {

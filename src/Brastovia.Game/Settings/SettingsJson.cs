@@ -25,12 +25,17 @@ public static class SettingsJson
         if (check.Section(record.Display, "display") is { } d)
         {
             var fallback = DisplayMode.Default;
-            s.Display = new DisplayMode(
+            var written = new DisplayMode(
                 check.Read(d.Width, "display.width", fallback.Width),
                 check.Read(d.Height, "display.height", fallback.Height),
                 check.Read(d.Fullscreen, "display.fullscreen", fallback.Fullscreen),
                 check.Read(d.Vsync, "display.vsync", fallback.Vsync),
                 check.Read(d.FrameCap, "display.frameCap", fallback.FrameCap));
+            s.Display = written;
+            if (s.Display != written)
+            {
+                log.Warning($"{SettingsStore.FileName}: display {written.SizeLabel}, frame cap {written.FrameCap} is out of range; using {s.Display.SizeLabel}, frame cap {s.Display.FrameCap}");
+            }
         }
 
         if (check.Section(record.Audio, "audio") is { } a)
