@@ -36,13 +36,8 @@ internal sealed class JsonFieldConverter<T> : JsonConverter<JsonField<T>>
         var attempt = reader;
         try
         {
-            var value = JsonSerializer.Deserialize(ref attempt, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T)));
-            if (value is null)
-            {
-                reader.Skip();
-                return JsonField<T>.Unreadable;
-            }
-
+            // Null was answered above, so what comes back is a value.
+            var value = JsonSerializer.Deserialize(ref attempt, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T)))!;
             reader = attempt;
             return value;
         }
