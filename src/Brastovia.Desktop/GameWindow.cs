@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Game;
 using Raylib_cs;
 
 namespace Brastovia.Desktop;
@@ -60,7 +61,7 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(PlayerSettings.MinWidth, PlayerSettings.MinHeight);
         var api = GlInfo.ApiName(Rlgl.GetVersion());
         var maxTexture = GlInfo.MaxTextureSize(log);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, vsync {(vsync ? "on" : "off")}");
