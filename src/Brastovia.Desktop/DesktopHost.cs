@@ -58,9 +58,16 @@ public sealed class DesktopHost
         host.Device.FolderOpener = FolderOpener.For(log);
         var display = new WindowDisplay(log);
         host.Device.Display = display;
-        if (mode.Fullscreen)
+        var fitted = display.Fit(mode, window.SizeRefused);
+        if (fitted != mode)
         {
-            display.Apply(mode);
+            // Saved, so that a size this system cannot show costs one warning, not every launch.
+            settings.Change(s => s.Display = fitted);
+        }
+
+        if (fitted.Fullscreen)
+        {
+            display.Apply(fitted);
         }
 
         settings.Attach(host);

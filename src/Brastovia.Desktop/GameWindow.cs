@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Game;
 using Raylib_cs;
 
 namespace Brastovia.Desktop;
@@ -22,8 +23,12 @@ public sealed class GameWindow : IDisposable
 
     public int MaxTextureSize { get; }
 
+    /// <summary>Whether the window system refused the size asked for, so the window opened at the default size.</summary>
+    public bool SizeRefused { get; private init; }
+
     /// <summary>
     /// Opens a resizable window; null when there is no desktop session or the window cannot be made.
+    /// A size the window system refuses gives the default size, with a warning.
     /// The window is not multisampled: on a software rasteriser a 4x window costs several times an
     /// empty frame in clearing and resolving alone, and the high tier draws its view offscreen anyway.
     /// </summary>
@@ -38,18 +43,29 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Always-run keeps frames coming while minimised, so the game hears that it lost focus.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (vsync ? ConfigFlags.VSyncHint : 0);
-        if (!TryInit(width, height, flags))
+        var refused = !TryInit(width, height, flags);
+        if (refused)
         {
-            return null;
+            var fallback = DisplayMode.Default;
+            if ((width, height) == (fallback.Width, fallback.Height))
+            {
+                return null;
+            }
+
+            log.Warning($"the window system refused a {width}x{height} window; opening at the default {fallback.Width}x{fallback.Height}");
+            if (!TryInit(fallback.Width, fallback.Height, flags))
+            {
+                return null;
+            }
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(PlayerSettings.MinWidth, PlayerSettings.MinHeight);
         var api = GlInfo.ApiName(Rlgl.GetVersion());
         var maxTexture = GlInfo.MaxTextureSize(log);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, vsync {(vsync ? "on" : "off")}");
-        return new GameWindow(api, maxTexture);
+        return new GameWindow(api, maxTexture) { SizeRefused = refused };
     }
 
     private static bool HasDisplay()

@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Game;
 using Raylib_cs;
 
 namespace Brastovia.Desktop;
@@ -21,12 +22,11 @@ internal sealed class WindowDisplay(Log log) : IDisplay
     {
         get
         {
-            var monitor = Raylib.GetCurrentMonitor();
-            var (maxW, maxH) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var monitor = MonitorSize;
             var sizes = new List<(int, int)>();
             foreach (var size in CommonSizes)
             {
-                if (maxW <= 0 || (size.Width <= maxW && size.Height <= maxH))
+                if (monitor is not { } max || (size.Width <= max.Width && size.Height <= max.Height))
                 {
                     sizes.Add(size);
                 }
@@ -36,9 +36,42 @@ internal sealed class WindowDisplay(Log log) : IDisplay
         }
     }
 
+    /// <summary>The size of the monitor the window is on; null when the system does not say.</summary>
+    public static (int Width, int Height)? MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
+    /// <summary>
+    /// The settings' mode made to fit the window just opened: the default size when the window
+    /// system refused the one asked for, and no larger than the monitor (with a warning).
+    /// </summary>
+    public DisplayMode Fit(DisplayMode wanted, bool sizeRefused)
+    {
+        if (sizeRefused)
+        {
+            wanted = wanted with { Width = DisplayMode.Default.Width, Height = DisplayMode.Default.Height };
+        }
+
+        var fitted = PlayerSettings.Fit(wanted, MonitorSize);
+        if (fitted != wanted)
+        {
+            log.Warning($"display: {wanted.SizeLabel} does not fit the monitor; using {fitted.SizeLabel}");
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
+
+        current = fitted;
+        return fitted;
+    }
+
     public bool Apply(DisplayMode mode)
     {
-        if (mode.Width < 320 || mode.Height < 180)
+        if (PlayerSettings.Fit(mode, MonitorSize) != mode)
         {
             return false;
         }

@@ -10,6 +10,18 @@ public static class Rotations
     public static Quaternion FromEulerDegrees(Vector3 yawPitchRoll) =>
         Quaternion.CreateFromYawPitchRoll(yawPitchRoll.X * DegreesToRadians, yawPitchRoll.Y * DegreesToRadians, yawPitchRoll.Z * DegreesToRadians);
 
+    /// <summary>The same turn as <paramref name="radians"/>, in (-π, π], for a finite angle of any size.</summary>
+    public static float WrapRadians(float radians)
+    {
+        radians %= MathF.Tau;
+        if (radians > MathF.PI)
+        {
+            return radians - MathF.Tau;
+        }
+
+        return radians <= -MathF.PI ? radians + MathF.Tau : radians;
+    }
+
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegreesToRadians);
 
     /// <summary>The rotation whose forward axis (-Z) points along <paramref name="direction"/>, keeping +Y up.</summary>

@@ -5,6 +5,8 @@ namespace Brastovia.Engine;
 /// flushed to the disk, the current file is renamed to the backup, and the temporary file is renamed over the
 /// profile. Each step is atomic, so a crash leaves a whole old or new profile, plus the generation before it.
 /// A damaged file is never overwritten: loading moves it aside under a dated name and carries on from the backup.
+/// A partly readable one (a repeated key, an entry of another shape, a newer build's format) is moved aside too,
+/// but its readable keys are kept.
 /// </summary>
 internal sealed class ProfileFile(string path, Log log, IClock clock)
 {
@@ -145,15 +147,70 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
             return SetAside(file, $"unreadable: {e.Message}");
         }
 
+        ProfileReading reading;
         try
         {
-            values = ProfileFormat.Read(content);
-            return Outcome.Loaded;
+            reading = ProfileFormat.Read(content);
         }
         catch (InvalidDataException e)
         {
             return SetAside(file, e.Message);
         }
+
+        if (reading.Problems.Count == 0)
+        {
+            values = reading.Values;
+            return Outcome.Loaded;
+        }
+
+        // A file with nothing readable left is no better than a damaged one: the other copy may hold more.
+        if (reading.Values.Count == 0)
+        {
+            return SetAside(file, Describe(reading.Problems));
+        }
+
+        values = reading.Values;
+        return KeepReadable(file, reading);
+    }
+
+    /// <summary>
+    /// Keeps what a partly readable file holds: the whole file is moved aside for a look, and its
+    /// readable keys are written back in its place, so the next save does not fall over the same entries.
+    /// </summary>
+    private Outcome KeepReadable(string file, ProfileReading reading)
+    {
+        var aside = AtomicFile.DamagedName(file, clock.Now);
+        try
+        {
+            File.Move(file, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"profile file {file} is partly unreadable ({Describe(reading.Problems)}) and could not be moved aside: {e.Message}");
+            return Outcome.Stuck;
+        }
+
+        log.Warning($"profile file {file} is partly unreadable ({Describe(reading.Problems)}); "
+            + $"kept its {reading.Values.Count} readable keys and the whole file as {aside}");
+        try
+        {
+            AtomicFile.Replace(file, ProfileFormat.Write(reading.Values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(AtomicFile.TempPathFor(file));
+            log.Warning($"could not write the readable keys back to {file} ({e.Message}); the next save will");
+        }
+
+        return Outcome.Loaded;
+    }
+
+    /// <summary>The first few problems; a file with thousands of bad entries gives one readable line.</summary>
+    private static string Describe(IReadOnlyList<string> problems)
+    {
+        const int Shown = 3;
+        var text = string.Join("; ", problems.Take(Shown));
+        return problems.Count > Shown ? $"{text}; and {problems.Count - Shown} more" : text;
     }
 
     private Outcome SetAside(string file, string problem)

@@ -81,8 +81,13 @@ internal static class ProfileFormat
         }
     }
 
-    /// <summary>Reads a whole profile file; throws <see cref="InvalidDataException"/> saying what is wrong with it.</summary>
-    public static Dictionary<string, PrefValue> Read(ReadOnlyMemory<byte> content)
+    /// <summary>
+    /// Reads a whole profile file. Entries that cannot be read (a repeated key, a key or value of
+    /// another shape, fields of a newer format) are left out and listed in the reading's problems,
+    /// so one bad entry costs that entry only; a file that is not a profile at all throws
+    /// <see cref="InvalidDataException"/> saying what is wrong with it.
+    /// </summary>
+    public static ProfileReading Read(ReadOnlyMemory<byte> content)
     {
         // Some text editors put a byte order mark in front of a hand-edited file; the JSON reader rejects it.
         ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
@@ -107,13 +112,14 @@ internal static class ProfileFormat
         }
     }
 
-    private static Dictionary<string, PrefValue> ReadProfile(JsonElement root)
+    private static ProfileReading ReadProfile(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException($"the top level is {root.ValueKind}, not an object");
         }
 
+        var problems = new List<string>();
         int? version = null;
         JsonElement? values = null;
         foreach (var field in root.EnumerateObject())
@@ -130,7 +136,7 @@ internal static class ProfileFormat
             }
             else
             {
-                throw new InvalidDataException($"unexpected or repeated field \"{field.Name}\"");
+                problems.Add($"unexpected or repeated field \"{field.Name}\"");
             }
         }
 
@@ -139,11 +145,14 @@ internal static class ProfileFormat
             throw new InvalidDataException($"no \"{FormatField}\" field");
         }
 
-        if (found != Version)
+        if (found < Version)
         {
-            throw new InvalidDataException(found > Version
-                ? $"written by a newer build (format {found}; this build reads format {Version})"
-                : $"unknown format {found}");
+            throw new InvalidDataException($"unknown format {found}");
+        }
+
+        if (found > Version)
+        {
+            problems.Insert(0, $"written by a newer build (format {found}; this build reads format {Version})");
         }
 
         if (values is not { ValueKind: JsonValueKind.Object } entries)
@@ -156,31 +165,34 @@ internal static class ProfileFormat
         {
             if (!IsValidKey(entry.Name))
             {
-                throw new InvalidDataException($"key \"{entry.Name}\" is not a non-empty ASCII name");
+                problems.Add($"key \"{entry.Name}\" is not a non-empty ASCII name");
             }
-
-            if (!result.TryAdd(entry.Name, ReadValue(entry.Name, entry.Value)))
+            else if (result.ContainsKey(entry.Name))
             {
-                throw new InvalidDataException($"key \"{entry.Name}\" appears twice");
+                problems.Add($"key \"{entry.Name}\" appears twice; the first is kept");
+            }
+            else if (ReadValue(entry.Value) is { } value)
+            {
+                result.Add(entry.Name, value);
+            }
+            else
+            {
+                problems.Add($"value of \"{entry.Name}\" is not one of {{\"{IntTag}\": whole number}}, {{\"{FloatTag}\": number}}, {{\"{StringTag}\": text}}");
             }
         }
 
-        return result;
+        return new ProfileReading(result, problems);
     }
 
-    private static PrefValue ReadValue(string key, JsonElement element)
+    private static PrefValue? ReadValue(JsonElement element)
     {
         if (element.ValueKind == JsonValueKind.Object && element.GetPropertyCount() == 1)
         {
             var tagged = element.EnumerateObject().First();
-            if (TryReadTagged(tagged.Name, tagged.Value) is { } value)
-            {
-                return value;
-            }
+            return TryReadTagged(tagged.Name, tagged.Value);
         }
 
-        throw new InvalidDataException(
-            $"value of \"{key}\" is not one of {{\"{IntTag}\": whole number}}, {{\"{FloatTag}\": number}}, {{\"{StringTag}\": text}}");
+        return null;
     }
 
     private static PrefValue? TryReadTagged(string tag, JsonElement payload) => (tag, payload.ValueKind) switch

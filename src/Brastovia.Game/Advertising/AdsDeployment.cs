@@ -1,7 +1,5 @@
-using System.Text.Json.Serialization;
 using System.Text.Json;
 using Brastovia.Engine;
-using Brastovia.Racing;
 using Brastovia.Services;
 
 namespace Brastovia.Game;
@@ -9,19 +7,13 @@ namespace Brastovia.Game;
 /// <summary>
 /// The ad settings of a deployment, read from <see cref="FileName"/> beside the program: the ad
 /// units, the service keys, the test switches, where the banners sit, the consent region and how
-/// the simulated networks behave. The keys are settings, never written to the log.
+/// the simulated networks behave. The keys are settings, never written to the log. Each entry is
+/// checked on reading: one that is null, of the wrong type or out of range keeps its default, with
+/// a warning naming it.
 /// </summary>
 public sealed record AdsDeployment
 {
     public const string FileName = "ads.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public string SdkKey { get; init; } = "";
 
@@ -75,12 +67,55 @@ public sealed record AdsDeployment
 
         try
         {
-            return JsonSerializer.Deserialize<AdsDeployment>(File.ReadAllText(path), Json) ?? new AdsDeployment();
+            var record = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.AdsDeploymentRecord)
+                ?? throw new JsonException("the file holds null, not an object");
+            return FromRecord(record, new JsonFieldCheck(FileName, log));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             log.Error($"ad settings in {path} unreadable, using the defaults: {e.Message}");
             return new AdsDeployment();
         }
+    }
+
+    private static AdsDeployment FromRecord(AdsDeploymentRecord r, JsonFieldCheck check)
+    {
+        var d = new AdsDeployment();
+        return new AdsDeployment
+        {
+            SdkKey = check.Read(r.SdkKey, "sdkKey", d.SdkKey),
+            InterstitialId = check.Read(r.InterstitialId, "interstitialId", d.InterstitialId),
+            RewardedId = check.Read(r.RewardedId, "rewardedId", d.RewardedId),
+            AppOpenId = check.Read(r.AppOpenId, "appOpenId", d.AppOpenId),
+            ResumeInterstitialId = check.Read(r.ResumeInterstitialId, "resumeInterstitialId", d.ResumeInterstitialId),
+            ForceInterstitialId = check.Read(r.ForceInterstitialId, "forceInterstitialId", d.ForceInterstitialId),
+            MediationTest = check.Read(r.MediationTest, "mediationTest", d.MediationTest),
+            NetworkTestAds = check.Read(r.NetworkTestAds, "networkTestAds", d.NetworkTestAds),
+            NetworkAdaptiveBannerId = check.Read(r.NetworkAdaptiveBannerId, "networkAdaptiveBannerId", d.NetworkAdaptiveBannerId),
+            NetworkBigBannerId = check.Read(r.NetworkBigBannerId, "networkBigBannerId", d.NetworkBigBannerId),
+            NetworkSmallBannerId = check.Read(r.NetworkSmallBannerId, "networkSmallBannerId", d.NetworkSmallBannerId),
+            NetworkAppOpenId = check.Read(r.NetworkAppOpenId, "networkAppOpenId", d.NetworkAppOpenId),
+            AdaptiveBannerPosition = check.Read(r.AdaptiveBannerPosition, "adaptiveBannerPosition", d.AdaptiveBannerPosition, Enum.IsDefined),
+            BigBannerPosition = check.Read(r.BigBannerPosition, "bigBannerPosition", d.BigBannerPosition, Enum.IsDefined),
+            AttributionAppKey = check.Read(r.AttributionAppKey, "attributionAppKey", d.AttributionAppKey),
+            AttributionDebug = check.Read(r.AttributionDebug, "attributionDebug", d.AttributionDebug),
+            ConsentRegion = check.Read(r.ConsentRegion, "consentRegion", d.ConsentRegion),
+            ConsentTestDeviceHashedId = check.Read(r.ConsentTestDeviceHashedId, "consentTestDeviceHashedId", d.ConsentTestDeviceHashedId),
+            Simulation = check.Section(r.Simulation, "simulation") is { } sim ? FromRecord(sim, check) : d.Simulation,
+        };
+    }
+
+    private static SimulatedAdSettings FromRecord(SimulationRecord r, JsonFieldCheck check)
+    {
+        var d = new SimulatedAdSettings();
+        return new SimulatedAdSettings
+        {
+            FillRate = check.Read(r.FillRate, "simulation.fillRate", d.FillRate, SimulatedAdSettings.IsShare),
+            LatencySeconds = check.Read(r.LatencySeconds, "simulation.latencySeconds", d.LatencySeconds, SimulatedAdSettings.IsLatency),
+            FailureRate = check.Read(r.FailureRate, "simulation.failureRate", d.FailureRate, SimulatedAdSettings.IsShare),
+            AdSeconds = check.Read(r.AdSeconds, "simulation.adSeconds", d.AdSeconds, SimulatedAdSettings.IsAdTime),
+            ClosableAfterSeconds = check.Read(r.ClosableAfterSeconds, "simulation.closableAfterSeconds", d.ClosableAfterSeconds, SimulatedAdSettings.IsAdTime),
+            Seed = check.Read(r.Seed, "simulation.seed", d.Seed),
+        };
     }
 }

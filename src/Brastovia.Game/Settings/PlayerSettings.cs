@@ -6,7 +6,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The player's own set-up of the game, kept apart from the profile: display, loudness, controls
-/// and accessibility. Every default and range is here; values from outside are brought into range.
+/// and accessibility. Every default and range is here (the stick's deadzone keeps its range with
+/// the bindings): each setter brings a value from outside into range, so the settings file, the
+/// options screens and the window all go through the same step.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -15,12 +17,28 @@ public sealed class PlayerSettings
     public const float MaxUiScale = 1.2f;
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
 
+    // The smallest window the race screen can lay out, and the largest one asked for when no
+    // monitor is known yet: an 8K screen, well inside what every window system accepts.
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
+
+    /// <summary>Beyond this a frame cap would only be a way of spelling "none".</summary>
+    public const int MaxFrameCap = 1000;
+
     private float masterVolume = 1f;
     private float musicVolume = 1f;
     private float effectsVolume = 1f;
     private float uiScale = 1f;
+    private DisplayMode display = DisplayMode.Default;
 
-    public DisplayMode Display { get; set; } = DisplayMode.Default;
+    /// <summary>The window's mode, its size between the smallest usable one and an 8K screen.</summary>
+    public DisplayMode Display
+    {
+        get => display;
+        set => display = Fit(value, null);
+    }
 
     public float MasterVolume
     {
@@ -66,6 +84,24 @@ public sealed class PlayerSettings
         PulsingWarnings = PulsingWarnings,
         ShowFrameRate = ShowFrameRate,
     };
+
+    /// <summary>
+    /// <paramref name="mode"/> brought into range: its size at least the smallest usable window and
+    /// at most what <paramref name="monitor"/> holds (an 8K screen when no monitor is known), its
+    /// frame cap between none and <see cref="MaxFrameCap"/>.
+    /// </summary>
+    public static DisplayMode Fit(DisplayMode mode, (int Width, int Height)? monitor)
+    {
+        var (maxWidth, maxHeight) = monitor is { Width: >= MinWidth, Height: >= MinHeight } m
+            ? (Math.Min(m.Width, MaxWidth), Math.Min(m.Height, MaxHeight))
+            : (MaxWidth, MaxHeight);
+        return mode with
+        {
+            Width = Math.Clamp(mode.Width, MinWidth, maxWidth),
+            Height = Math.Clamp(mode.Height, MinHeight, maxHeight),
+            FrameCap = Math.Clamp(mode.FrameCap, 0, MaxFrameCap),
+        };
+    }
 
     private static float Unit(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 }

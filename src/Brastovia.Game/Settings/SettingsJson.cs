@@ -1,166 +1,125 @@
 using System.Text.Json;
-using System.Text;
 using Brastovia.Engine;
 using Brastovia.Racing;
-using Brastovia.Services;
 
 namespace Brastovia.Game;
 
 /// <summary>
 /// The settings file's format: one JSON object with a section per topic. Reading is forgiving of
-/// missing or unknown entries (a newer or older game's file still loads), but text that is not
-/// JSON at all is refused, so the caller can set the file aside.
+/// missing or unknown entries (a newer or older game's file still loads) and of a value of the
+/// wrong type (it keeps its default, with a warning naming it), but text that is not a JSON object
+/// at all is refused, so the caller can set the file aside. The values read are brought into
+/// range by <see cref="PlayerSettings"/>, which owns every range.
 /// </summary>
 public static class SettingsJson
 {
-    public static string Write(PlayerSettings s)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteStartObject("display");
-            w.WriteNumber("width", s.Display.Width);
-            w.WriteNumber("height", s.Display.Height);
-            w.WriteBoolean("fullscreen", s.Display.Fullscreen);
-            w.WriteBoolean("vsync", s.Display.Vsync);
-            w.WriteNumber("frameCap", s.Display.FrameCap);
-            w.WriteEndObject();
-
-            w.WriteStartObject("audio");
-            w.WriteNumber("master", s.MasterVolume);
-            w.WriteNumber("music", s.MusicVolume);
-            w.WriteNumber("effects", s.EffectsVolume);
-            w.WriteEndObject();
-
-            w.WriteStartObject("controls");
-            w.WriteNumber("deadzone", s.Bindings.Deadzone);
-            foreach (var action in DriveBindings.AllActions)
-            {
-                w.WriteStartObject(action.ToString());
-                w.WriteStartArray("keys");
-                for (var slot = 0; slot < DriveBindings.KeySlots; slot++)
-                {
-                    w.WriteStringValue(s.Bindings.KeyOf(action, slot).ToString());
-                }
-
-                w.WriteEndArray();
-                if (s.Bindings.PadOf(action) is { } button)
-                {
-                    w.WriteString("pad", button.ToString());
-                }
-                else
-                {
-                    w.WriteNull("pad");
-                }
-
-                w.WriteEndObject();
-            }
-
-            w.WriteEndObject();
-
-            w.WriteStartObject("accessibility");
-            w.WriteNumber("uiScale", s.UiScale);
-            w.WriteBoolean("pulsingWarnings", s.PulsingWarnings);
-            w.WriteBoolean("showFrameRate", s.ShowFrameRate);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    public static string Write(PlayerSettings s) => JsonSerializer.Serialize(ToRecord(s), GameJson.Default.SettingsRecord);
 
     /// <summary>The settings in <paramref name="json"/>; throws <see cref="JsonException"/> when it is not a JSON object.</summary>
-    public static PlayerSettings Read(string json)
+    public static PlayerSettings Read(string json, Log log)
     {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException("the settings are not a JSON object");
-        }
-
+        var record = JsonSerializer.Deserialize(json, GameJson.Default.SettingsRecord)
+            ?? throw new JsonException("the settings are not a JSON object");
+        var check = new JsonFieldCheck(SettingsStore.FileName, log);
         var s = new PlayerSettings();
-        if (Section(root, "display") is { } d)
+        if (check.Section(record.Display, "display") is { } d)
         {
             var fallback = DisplayMode.Default;
-            s.Display = new DisplayMode(
-                Math.Max(320, Int(d, "width", fallback.Width)),
-                Math.Max(180, Int(d, "height", fallback.Height)),
-                Bool(d, "fullscreen", fallback.Fullscreen),
-                Bool(d, "vsync", fallback.Vsync),
-                Math.Clamp(Int(d, "frameCap", fallback.FrameCap), 0, 1000));
+            var written = new DisplayMode(
+                check.Read(d.Width, "display.width", fallback.Width),
+                check.Read(d.Height, "display.height", fallback.Height),
+                check.Read(d.Fullscreen, "display.fullscreen", fallback.Fullscreen),
+                check.Read(d.Vsync, "display.vsync", fallback.Vsync),
+                check.Read(d.FrameCap, "display.frameCap", fallback.FrameCap));
+            s.Display = written;
+            if (s.Display != written)
+            {
+                log.Warning($"{SettingsStore.FileName}: display {written.SizeLabel}, frame cap {written.FrameCap} is out of range; using {s.Display.SizeLabel}, frame cap {s.Display.FrameCap}");
+            }
         }
 
-        if (Section(root, "audio") is { } a)
+        if (check.Section(record.Audio, "audio") is { } a)
         {
-            s.MasterVolume = Float(a, "master", 1f);
-            s.MusicVolume = Float(a, "music", 1f);
-            s.EffectsVolume = Float(a, "effects", 1f);
+            s.MasterVolume = check.Read(a.Master, "audio.master", s.MasterVolume);
+            s.MusicVolume = check.Read(a.Music, "audio.music", s.MusicVolume);
+            s.EffectsVolume = check.Read(a.Effects, "audio.effects", s.EffectsVolume);
         }
 
-        if (Section(root, "controls") is { } c)
+        if (check.Section(record.Controls, "controls") is { } c)
         {
-            ReadBindings(c, s.Bindings);
+            ReadBindings(c, s.Bindings, check);
         }
 
-        if (Section(root, "accessibility") is { } x)
+        if (check.Section(record.Accessibility, "accessibility") is { } x)
         {
-            s.UiScale = Float(x, "uiScale", 1f);
-            s.PulsingWarnings = Bool(x, "pulsingWarnings", true);
-            s.ShowFrameRate = Bool(x, "showFrameRate", false);
+            s.UiScale = check.Read(x.UiScale, "accessibility.uiScale", s.UiScale);
+            s.PulsingWarnings = check.Read(x.PulsingWarnings, "accessibility.pulsingWarnings", s.PulsingWarnings);
+            s.ShowFrameRate = check.Read(x.ShowFrameRate, "accessibility.showFrameRate", s.ShowFrameRate);
         }
 
         return s;
     }
 
-    private static void ReadBindings(JsonElement c, DriveBindings bindings)
+    private static SettingsRecord ToRecord(PlayerSettings s)
     {
-        bindings.Deadzone = Float(c, "deadzone", DriveBindings.DefaultDeadzone);
+        var controls = new ControlsRecord { Deadzone = s.Bindings.Deadzone };
         foreach (var action in DriveBindings.AllActions)
         {
-            if (Section(c, action.ToString()) is not { } entry)
+            var keys = new JsonField<Key>[DriveBindings.KeySlots];
+            for (var slot = 0; slot < keys.Length; slot++)
+            {
+                keys[slot] = s.Bindings.KeyOf(action, slot);
+            }
+
+            controls.Of(action) = new BindingRecord { Keys = keys, Pad = s.Bindings.PadOf(action) };
+        }
+
+        return new SettingsRecord
+        {
+            Display = new DisplayRecord
+            {
+                Width = s.Display.Width,
+                Height = s.Display.Height,
+                Fullscreen = s.Display.Fullscreen,
+                Vsync = s.Display.Vsync,
+                FrameCap = s.Display.FrameCap,
+            },
+            Audio = new AudioRecord { Master = s.MasterVolume, Music = s.MusicVolume, Effects = s.EffectsVolume },
+            Controls = controls,
+            Accessibility = new AccessibilityRecord { UiScale = s.UiScale, PulsingWarnings = s.PulsingWarnings, ShowFrameRate = s.ShowFrameRate },
+        };
+    }
+
+    private static void ReadBindings(ControlsRecord c, DriveBindings bindings, JsonFieldCheck check)
+    {
+        bindings.Deadzone = check.Read(c.Deadzone, "controls.deadzone", bindings.Deadzone);
+        foreach (var action in DriveBindings.AllActions)
+        {
+            var name = $"controls.{action}";
+            if (check.Section(c.Of(action), name) is not { } entry)
             {
                 continue;
             }
 
-            if (entry.TryGetProperty("keys", out var keys) && keys.ValueKind == JsonValueKind.Array)
+            var keys = check.Read(entry.Keys, name + ".keys", []);
+            for (var slot = 0; slot < Math.Min(keys.Length, DriveBindings.KeySlots); slot++)
             {
-                var slot = 0;
-                foreach (var key in keys.EnumerateArray())
-                {
-                    if (slot < DriveBindings.KeySlots && key.ValueKind == JsonValueKind.String && Enum.TryParse<Key>(key.GetString(), out var k) && Enum.IsDefined(k))
-                    {
-                        bindings.BindKey(action, slot, k);
-                    }
-
-                    slot++;
-                }
+                var key = check.Read(keys[slot], $"{name}.keys[{slot}]", bindings.KeyOf(action, slot), Enum.IsDefined);
+                bindings.BindKey(action, slot, key);
             }
 
-            if (entry.TryGetProperty("pad", out var pad))
+            if (entry.Pad.IsPresent)
             {
-                if (pad.ValueKind == JsonValueKind.Null)
+                var pad = check.Read(entry.Pad, name + ".pad", bindings.PadOf(action), button => button is not { } b || Enum.IsDefined(b));
+                if (pad is { } button)
+                {
+                    bindings.BindPad(action, button);
+                }
+                else
                 {
                     bindings.UnbindPad(action);
-                }
-                else if (pad.ValueKind == JsonValueKind.String && Enum.TryParse<PadButton>(pad.GetString(), out var b) && Enum.IsDefined(b))
-                {
-                    bindings.BindPad(action, b);
                 }
             }
         }
     }
-
-    private static JsonElement? Section(JsonElement parent, string name) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Object ? value : null;
-
-    private static int Int(JsonElement e, string name, int fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : fallback;
-
-    private static float Float(JsonElement e, string name, float fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
-
-    private static bool Bool(JsonElement e, string name, bool fallback) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
 }

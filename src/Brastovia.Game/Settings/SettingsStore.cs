@@ -59,7 +59,7 @@ public sealed class SettingsStore
 
         try
         {
-            return new SettingsStore(file, SettingsJson.Read(text));
+            return new SettingsStore(file, SettingsJson.Read(text, log));
         }
         catch (JsonException e)
         {

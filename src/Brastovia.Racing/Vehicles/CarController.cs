@@ -11,6 +11,10 @@ namespace Brastovia.Racing;
 /// </summary>
 public sealed class CarController : Behaviour
 {
+    // Someone else placing the car (a respawn, the grid) moves it by more than these, rounding never does.
+    private const float MovedDistance = 1e-4f;
+    private const float TurnedDot = 0.999999f;
+
     // A car on the grid holds its brake, and a standing car must not creep off backwards.
     private static readonly CarInput Holding = new(0f, 0f, 1f, false, false);
 
@@ -121,7 +125,7 @@ public sealed class CarController : Behaviour
         MathF.Min(MaxSteerDegrees * Rotations.DegreesToRadians, MathF.Atan2(Grip * Wheelbase * SteerReserve, speed * speed));
 
     /// <summary>A nitro pick-up: +25 up to a level of 75, +100 above it (so the level may pass 100).</summary>
-    public void RefillNitro() => NitroLevel += NitroLevel <= 75f ? 25f : 100f;
+    public void RefillNitro() => NitroLevel += NitroLevel <= NitroTopUpLevel ? NitroSmallRefill : NitroLargeRefill;
 
     /// <summary>Stands the car still at once.</summary>
     public void Stop()
@@ -313,7 +317,7 @@ public sealed class CarController : Behaviour
     /// <summary>The slide dies away; slow cars grip harder, since their slip angle comes with the sideways load, not the turn rate.</summary>
     private static float Sideways(float sideSpeed, float forwardSpeed, bool handbrake, float dt)
     {
-        var grip = (handbrake ? HandbrakeSideGrip : SideGrip) * MathF.Max(1f, SlideSpeed / MathF.Max(MathF.Abs(forwardSpeed), 1f));
+        var grip = (handbrake ? HandbrakeSideGrip : SideGrip) * MathF.Max(1f, SlideSpeed / MathF.Max(MathF.Abs(forwardSpeed), GripFloorSpeed));
         sideSpeed *= MathF.Exp(-grip * dt);
         var friction = SideFriction * dt;
         return sideSpeed > 0f ? MathF.Max(0f, sideSpeed - friction) : MathF.Min(0f, sideSpeed + friction);
@@ -326,14 +330,14 @@ public sealed class CarController : Behaviour
         var grip = Grip;
         if (handbrake)
         {
-            wanted *= 1.4f;
+            wanted *= HandbrakeSteerFactor;
             grip *= HandbrakeTurnFactor;
         }
 
-        var limit = grip / MathF.Max(MathF.Abs(forwardSpeed), 1f);
+        var limit = grip / MathF.Max(MathF.Abs(forwardSpeed), GripFloorSpeed);
         wanted = Math.Clamp(wanted, -limit, limit);
         yawRate += (wanted - yawRate) * (1f - MathF.Exp(-YawResponse * dt));
-        yaw = WrapAngle(yaw - (yawRate * dt));
+        yaw = Rotations.WrapRadians(yaw - (yawRate * dt));
     }
 
     /// <summary>A car scraping a barrier swings a little along it instead of grinding its nose in.</summary>
@@ -341,30 +345,20 @@ public sealed class CarController : Behaviour
     {
         var forward = Forward;
         var into = Vector3.Dot(forward, normal);
-        if (into >= 0f || into < -0.95f || velocity.LengthSquared() < 4f)
+        if (into >= 0f || into < -WallAlignHeadOn || velocity.LengthSquared() < WallAlignMinSpeed * WallAlignMinSpeed)
         {
             return;
         }
 
         var along = Vector3.Normalize(forward - (normal * into));
         var angle = MathF.Atan2((forward.Z * along.X) - (forward.X * along.Z), Vector3.Dot(forward, along));
-        yaw = WrapAngle(yaw + (angle * WallAlign));
+        yaw = Rotations.WrapRadians(yaw + (angle * WallAlign));
         Place(position);
     }
 
-    private static float WrapAngle(float radians)
-    {
-        if (radians > MathF.PI)
-        {
-            return radians - (2f * MathF.PI);
-        }
-
-        return radians <= -MathF.PI ? radians + (2f * MathF.PI) : radians;
-    }
-
     private bool WasMovedElsewhere() =>
-        Vector3.DistanceSquared(Owner.Position, placedPosition) > 1e-8f
-        || MathF.Abs(Quaternion.Dot(Owner.Rotation, placedRotation)) < 0.999999f;
+        Vector3.DistanceSquared(Owner.Position, placedPosition) > MovedDistance * MovedDistance
+        || MathF.Abs(Quaternion.Dot(Owner.Rotation, placedRotation)) < TurnedDot;
 
     private void ReadPose()
     {

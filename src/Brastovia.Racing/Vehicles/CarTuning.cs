@@ -16,6 +16,11 @@ public static class CarTuning
     /// <summary>The level at or below which the race's nitro button lets go.</summary>
     public const float NitroActivationFloor = 5f;
 
+    // A nitro pick-up tops a low gauge up a little and fills a high one past full.
+    public const float NitroTopUpLevel = 75f;
+    public const float NitroSmallRefill = 25f;
+    public const float NitroLargeRefill = 100f;
+
     /// <summary>Extra push while nitro burns, on top of the engine.</summary>
     public const float NitroAcceleration = 5f;
 
@@ -83,6 +88,12 @@ public static class CarTuning
     /// <summary>With the rear wheels locked the car may turn this much harder than its grip allows.</summary>
     public const float HandbrakeTurnFactor = 1.8f;
 
+    /// <summary>On the handbrake the wheels ask this much more turn, so the tail swings out.</summary>
+    public const float HandbrakeSteerFactor = 1.4f;
+
+    /// <summary>Grip limits are worked out as if the car moved at least this fast, so a standing car can still turn its wheels.</summary>
+    public const float GripFloorSpeed = 1f;
+
     // Contacts.
     public const float WallRestitution = 0.2f;
     public const float MaxWallBounce = 4f;
@@ -92,6 +103,12 @@ public static class CarTuning
 
     /// <summary>Share of the angle between heading and wall that a scraping car turns along the wall each step.</summary>
     public const float WallAlign = 0.1f;
+
+    /// <summary>A hit squarer than this (the cosine between heading and the wall's normal) is a crash, not a scrape: no swing along.</summary>
+    public const float WallAlignHeadOn = 0.95f;
+
+    /// <summary>Below this speed a car touching a wall is parked against it, not scraping along it.</summary>
+    public const float WallAlignMinSpeed = 2f;
     public const float CarRestitution = 0.3f;
 
     /// <summary>The share of speed both cars lose in a knock of <see cref="CarKnockSpeed"/> or harder (less in a softer one).</summary>

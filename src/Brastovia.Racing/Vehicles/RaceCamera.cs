@@ -79,7 +79,7 @@ public sealed class RaceCamera : Behaviour
         else
         {
             var follow = 1f - MathF.Exp(-Swing * Time.Delta);
-            yaw += WrapAngle(heading - yaw) * follow;
+            yaw += Rotations.WrapRadians(heading - yaw) * follow;
             stretch += (arm - stretch) * follow;
         }
 
@@ -102,16 +102,5 @@ public sealed class RaceCamera : Behaviour
         }
 
         camera.FieldOfView = baseFieldOfView + (SpeedFieldOfView * MathF.Min(pace, 1.25f));
-    }
-
-    private static float WrapAngle(float radians)
-    {
-        radians %= 2f * MathF.PI;
-        if (radians > MathF.PI)
-        {
-            return radians - (2f * MathF.PI);
-        }
-
-        return radians < -MathF.PI ? radians + (2f * MathF.PI) : radians;
     }
 }

@@ -14,7 +14,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     private static readonly TimeSpan Latency = TimeSpan.FromMilliseconds(300);
 
     private readonly string? path = folder is null ? null : Path.Combine(folder, FileName);
-    private StoredChoice? choice = Read(folder is null ? null : Path.Combine(folder, FileName), log);
+    private StoredConsent? choice = Read(folder is null ? null : Path.Combine(folder, FileName), log);
     private bool updated;
 
     /// <summary>Where forms are shown; without one, showing a form fails with an error.</summary>
@@ -51,7 +51,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
     private void Answer(bool accepted)
     {
-        choice = new StoredChoice(accepted);
+        choice = new StoredConsent(accepted);
         Save();
     }
 
@@ -65,7 +65,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
         try
         {
             var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(choice));
+            File.WriteAllText(temp, JsonSerializer.Serialize(choice, ServicesJson.Default.StoredConsent));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,7 +74,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
         }
     }
 
-    private static StoredChoice? Read(string? path, Log log)
+    private static StoredConsent? Read(string? path, Log log)
     {
         if (path is null || !File.Exists(path))
         {
@@ -83,7 +83,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
         try
         {
-            return JsonSerializer.Deserialize<StoredChoice>(File.ReadAllText(path));
+            return JsonSerializer.Deserialize(File.ReadAllText(path), ServicesJson.Default.StoredConsent);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -91,8 +91,6 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
             return null;
         }
     }
-
-    private sealed record StoredChoice(bool Personalised);
 
     private sealed class Form(LocalConsent owner) : IConsentForm
     {

@@ -13,13 +13,6 @@ namespace Brastovia.Services;
 /// </summary>
 public sealed class RemoteConfigService
 {
-    private static readonly JsonDocumentOptions ServerFileFormat = new()
-    {
-        // The file is edited by hand during development; a comment or a stray comma should not cost a fetch.
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly Lock gate = new();
     private readonly string serverFile;
     private readonly RemoteConfigOptions options;
@@ -68,7 +61,7 @@ public sealed class RemoteConfigService
     /// <summary>The values a key reads when the active values lack it. Each value is a bool, a number or a string.</summary>
     public void SetDefaults(IReadOnlyDictionary<string, object?> values)
     {
-        var converted = values.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value), StringComparer.Ordinal);
+        var converted = values.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value, ServicesJson.Default.Object), StringComparer.Ordinal);
         lock (gate)
         {
             defaults = converted;
@@ -177,22 +170,7 @@ public sealed class RemoteConfigService
         }
     }
 
-    private Dictionary<string, JsonElement> ReadServer()
-    {
-        using var document = JsonDocument.Parse(File.ReadAllText(serverFile), ServerFileFormat);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"the server file holds a JSON {document.RootElement.ValueKind}, not an object of key/value pairs");
-        }
-
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var pair in document.RootElement.EnumerateObject())
-        {
-            values[pair.Name] = pair.Value.Clone();
-        }
-
-        return values;
-    }
+    private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(File.ReadAllText(serverFile));
 
     private bool ActivateFetched()
     {

@@ -66,6 +66,31 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
         Assert.False(File.Exists(ProfilePath));
     }
 
+    [Theory]
+    [InlineData("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "d": { "int": 9 } } }""", "\"d\" appears twice")]
+    [InlineData("""{ "format": 2, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "z": { "bits": 3 } }, "sync": {} }""", "newer build")]
+    [InlineData("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "e": { "int": "x" } } }""", "value of \"e\"")]
+    public void A_partly_readable_profile_keeps_its_readable_keys_and_is_set_aside_whole_with_a_warning(string content, string problem)
+    {
+        SaveTwoGenerations();
+        File.WriteAllText(ProfilePath, content);
+        using var capture = log.Capture();
+
+        var store = Open();
+
+        Assert.Equal(["a", "d"], store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(4, store.GetInt("d"));
+        Assert.Contains(capture.Lines, line => line.Level == LogLevel.Warning
+            && line.Text.Contains(ProfilePath, StringComparison.Ordinal)
+            && line.Text.Contains(problem, StringComparison.Ordinal)
+            && line.Text.Contains("kept its 2 readable keys and the whole file as " + ProfilePath + DamagedSuffix, StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(ProfilePath + DamagedSuffix));
+
+        using var again = log.Capture();
+        Assert.Equal(4, Open().GetInt("d"));
+        Assert.DoesNotContain(again.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void After_recovering_from_the_backup_new_saves_keep_both_the_backup_and_the_damaged_file()
     {

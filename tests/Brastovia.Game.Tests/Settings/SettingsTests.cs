@@ -80,6 +80,79 @@ public class SettingsTests
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
+    [Fact]
+    public void A_file_in_the_written_form_reads_back_every_value()
+    {
+        const string written = """
+            {
+              "display": { "width": 1600, "height": 900, "fullscreen": true, "vsync": false, "frameCap": 60 },
+              "audio": { "master": 0.5, "music": 0.25, "effects": 0.75 },
+              "controls": {
+                "deadzone": 0.3,
+                "Nitro": { "keys": [ "Q", "None" ], "pad": null },
+                "Camera": { "keys": [ "V", "None" ], "pad": "FaceLeft" }
+              },
+              "accessibility": { "uiScale": 1.1, "pulsingWarnings": false, "showFrameRate": true }
+            }
+            """;
+        var log = Log.Quiet();
+        using var capture = log.Capture();
+
+        var s = SettingsJson.Read(written, log);
+
+        Assert.Equal(new DisplayMode(1600, 900, true, false, 60), s.Display);
+        Assert.Equal((0.5f, 0.25f, 0.75f, 1.1f, false, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings, s.ShowFrameRate));
+        Assert.Equal(0.3f, s.Bindings.Deadzone);
+        Assert.Equal((Key.Q, Key.None, (PadButton?)null), (s.Bindings.KeyOf(DriveAction.Nitro, 0), s.Bindings.KeyOf(DriveAction.Nitro, 1), s.Bindings.PadOf(DriveAction.Nitro)));
+        Assert.Equal((Key.V, PadButton.FaceLeft), (s.Bindings.KeyOf(DriveAction.Camera, 0), s.Bindings.PadOf(DriveAction.Camera)));
+        Assert.DoesNotContain(capture.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("{'audio': {'master': 0.5, 'music': 'loud'}}", "audio.music")]
+    [InlineData("{'audio': {'master': 0.5}, 'display': {'width': 'wide', 'height': 900}}", "display.width")]
+    [InlineData("{'audio': {'master': 0.5}, 'display': {'width': 1e10}}", "display.width")]
+    [InlineData("{'audio': {'master': 0.5}, 'display': 5}", "display")]
+    [InlineData("{'audio': {'master': 0.5}, 'controls': {'Nitro': {'keys': ['Q', false]}}}", "controls.Nitro.keys[1]")]
+    [InlineData("{'audio': {'master': 0.5}, 'controls': {'Nitro': {'keys': ['Q'], 'pad': 'Sideways'}}}", "controls.Nitro.pad")]
+    [InlineData("{'audio': {'master': 0.5}, 'controls': {'Nitro': ['Q']}}", "controls.Nitro")]
+    [InlineData("{'audio': {'master': 0.5}, 'accessibility': {'uiScale': true}}", "accessibility.uiScale")]
+    public void A_field_of_the_wrong_type_keeps_its_default_with_a_warning_naming_it_and_the_rest_still_reads(string content, string field)
+    {
+        var log = Log.Quiet();
+        using var capture = log.Capture();
+
+        var s = SettingsJson.Read(content.Replace('\'', '"'), log);
+
+        Assert.Equal(0.5f, s.MasterVolume);
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"\"{field}\"", StringComparison.Ordinal));
+        Assert.Equal(DisplayMode.Default.Width, s.Display.Width);
+        Assert.Equal(DriveBindings.Defaults().PadOf(DriveAction.Nitro), s.Bindings.PadOf(DriveAction.Nitro));
+    }
+
+    [Theory]
+    [InlineData(100000, 100000, 0, 0, 7680, 4320)]
+    [InlineData(2147483647, 2147483647, 0, 0, 7680, 4320)]
+    [InlineData(2147483647, 900, 1920, 1080, 1920, 900)]
+    [InlineData(2560, 1440, 1280, 720, 1280, 720)]
+    [InlineData(1600, 900, 1920, 1080, 1600, 900)]
+    [InlineData(2, -5, 1920, 1080, 320, 180)]
+    [InlineData(-2147483648, 2, 0, 0, 320, 180)]
+    public void A_display_size_is_brought_within_the_monitor_or_an_8k_screen_when_none_is_known(
+        int width, int height, int monitorWidth, int monitorHeight, int expectedWidth, int expectedHeight)
+    {
+        (int, int)? monitor = monitorWidth > 0 ? (monitorWidth, monitorHeight) : null;
+
+        var fitted = PlayerSettings.Fit(new DisplayMode(width, height, false, true, 0), monitor);
+
+        Assert.Equal((expectedWidth, expectedHeight), (fitted.Width, fitted.Height));
+        if (monitor is null)
+        {
+            var read = SettingsJson.Read($"{{\"display\": {{\"width\": {width}, \"height\": {height}}}}}", Log.Quiet());
+            Assert.Equal((expectedWidth, expectedHeight), (read.Display.Width, read.Display.Height));
+        }
+    }
+
     private static (EngineHost Host, DisplayModeTrial Trial, FakeDisplay Display, SettingsStore Store) TrialRig()
     {
         var host = new EngineHost(new HostSetup { FailFast = true });

@@ -14,20 +14,20 @@ public enum CarShape
 }
 
 /// <summary>
-/// One car of the garage or the rival field: how it drives (the values handed to its controller),
-/// what it costs, the garage's bars (0 to 1) and how it looks.
+/// One car of the garage or the rival field: how it looks, how it drives (the values handed to its
+/// controller), and for the garage what it costs and its bars (0 to 1).
 /// </summary>
 public sealed record CarDefinition(
     string Name,
     CarShape Shape,
     Color Paint,
     Color Accent,
-    int Price,
     float MaxSpeedKmh,
     float EngineTorque,
     float TorquePeakRpm,
     float BrakeTorque,
-    float SpeedBar,
-    float PowerBar,
-    float HandlingBar,
-    float NitroBar);
+    int Price = 0,
+    float SpeedBar = 0f,
+    float PowerBar = 0f,
+    float HandlingBar = 0f,
+    float NitroBar = 0f);

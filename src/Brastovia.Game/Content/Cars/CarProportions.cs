@@ -17,11 +17,35 @@ internal readonly record struct CarProportions(
 {
     public static CarProportions Of(CarShape shape) => shape switch
     {
-        CarShape.Hatch => new(3.9f, 1.75f, 0.22f, 0.82f, 0.92f, 1.46f, 0.85f, 0.15f, -1.45f, -1.80f, 0.34f, false),
-        CarShape.Coupe => new(4.3f, 1.82f, 0.20f, 0.80f, 0.88f, 1.30f, 0.85f, 0.05f, -0.95f, -1.95f, 0.35f, false),
-        CarShape.Muscle => new(4.7f, 1.90f, 0.22f, 0.92f, 0.95f, 1.32f, 0.55f, -0.30f, -1.20f, -1.85f, 0.38f, true),
-        CarShape.Sport => new(4.4f, 1.88f, 0.16f, 0.72f, 0.85f, 1.20f, 0.75f, -0.10f, -0.90f, -1.80f, 0.36f, true),
-        CarShape.Rally => new(4.1f, 1.80f, 0.30f, 0.88f, 0.98f, 1.48f, 0.80f, 0.10f, -1.30f, -1.80f, 0.37f, true),
-        _ => new(4.6f, 1.95f, 0.14f, 0.66f, 0.80f, 1.10f, 1.00f, 0.45f, -0.55f, -1.70f, 0.37f, true),
+        CarShape.Hatch => new(
+            Length: 3.9f, Width: 1.75f, Clearance: 0.22f,
+            HoodHeight: 0.82f, DeckHeight: 0.92f, RoofHeight: 1.46f,
+            WindshieldBase: 0.85f, RoofFront: 0.15f, RoofRear: -1.45f, RearWindowBase: -1.80f,
+            WheelRadius: 0.34f, Spoiler: false),
+        CarShape.Coupe => new(
+            Length: 4.3f, Width: 1.82f, Clearance: 0.20f,
+            HoodHeight: 0.80f, DeckHeight: 0.88f, RoofHeight: 1.30f,
+            WindshieldBase: 0.85f, RoofFront: 0.05f, RoofRear: -0.95f, RearWindowBase: -1.95f,
+            WheelRadius: 0.35f, Spoiler: false),
+        CarShape.Muscle => new(
+            Length: 4.7f, Width: 1.90f, Clearance: 0.22f,
+            HoodHeight: 0.92f, DeckHeight: 0.95f, RoofHeight: 1.32f,
+            WindshieldBase: 0.55f, RoofFront: -0.30f, RoofRear: -1.20f, RearWindowBase: -1.85f,
+            WheelRadius: 0.38f, Spoiler: true),
+        CarShape.Sport => new(
+            Length: 4.4f, Width: 1.88f, Clearance: 0.16f,
+            HoodHeight: 0.72f, DeckHeight: 0.85f, RoofHeight: 1.20f,
+            WindshieldBase: 0.75f, RoofFront: -0.10f, RoofRear: -0.90f, RearWindowBase: -1.80f,
+            WheelRadius: 0.36f, Spoiler: true),
+        CarShape.Rally => new(
+            Length: 4.1f, Width: 1.80f, Clearance: 0.30f,
+            HoodHeight: 0.88f, DeckHeight: 0.98f, RoofHeight: 1.48f,
+            WindshieldBase: 0.80f, RoofFront: 0.10f, RoofRear: -1.30f, RearWindowBase: -1.80f,
+            WheelRadius: 0.37f, Spoiler: true),
+        _ => new(
+            Length: 4.6f, Width: 1.95f, Clearance: 0.14f,
+            HoodHeight: 0.66f, DeckHeight: 0.80f, RoofHeight: 1.10f,
+            WindshieldBase: 1.00f, RoofFront: 0.45f, RoofRear: -0.55f, RearWindowBase: -1.70f,
+            WheelRadius: 0.37f, Spoiler: true),
     };
 }
