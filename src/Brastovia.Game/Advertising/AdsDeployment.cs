@@ -15,6 +15,10 @@ public sealed record AdsDeployment
 {
     public const string FileName = "ads.json";
 
+    /// <summary>Room for many ad units; a larger file is refused rather than read into memory.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -75,7 +79,7 @@ public sealed record AdsDeployment
 
         try
         {
-            return JsonSerializer.Deserialize<AdsDeployment>(File.ReadAllText(path), Json) ?? new AdsDeployment();
+            return JsonSerializer.Deserialize<AdsDeployment>(BoundedFile.ReadAllText(path, MaxFileBytes), Json) ?? new AdsDeployment();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brastovia.Engine;
 
 namespace Brastovia.Services;
 
@@ -13,6 +14,9 @@ namespace Brastovia.Services;
 /// </summary>
 public sealed class RemoteConfigService
 {
+    /// <summary>Room for thousands of values; a larger server file is refused rather than read into memory.</summary>
+    private const int MaxServerFileBytes = 4 << 20;
+
     private static readonly JsonDocumentOptions ServerFileFormat = new()
     {
         // The file is edited by hand during development; a comment or a stray comma should not cost a fetch.
@@ -179,7 +183,7 @@ public sealed class RemoteConfigService
 
     private Dictionary<string, JsonElement> ReadServer()
     {
-        using var document = JsonDocument.Parse(File.ReadAllText(serverFile), ServerFileFormat);
+        using var document = JsonDocument.Parse(BoundedFile.ReadAllText(serverFile, MaxServerFileBytes), ServerFileFormat);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException($"the server file holds a JSON {document.RootElement.ValueKind}, not an object of key/value pairs");
