@@ -1,6 +1,11 @@
 namespace Brastovia.Engine;
 
-/// <summary>Where the game keeps the player's own files (the profile among them).</summary>
+/// <summary>
+/// Where the game keeps the player's own files (the profile among them). The folder is always a
+/// full path: a path relative to wherever the game happened to be started would scatter the
+/// player's progress, so a missing home folder or a relative folder variable is an error
+/// (<see cref="DataFolderException"/>) rather than a guess.
+/// </summary>
 public static class DataFolder
 {
     public const string AppName = "Brastovia";
@@ -19,7 +24,8 @@ public static class DataFolder
 
     /// <summary>
     /// The per-user data folder: <paramref name="overrideDir"/> when given, else the folder named by
-    /// BRASTOVIA_DATA_DIR, else the platform's usual place for application data.
+    /// BRASTOVIA_DATA_DIR, else the platform's usual place for application data. Throws
+    /// <see cref="DataFolderException"/> when none of them gives a full path.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
         Resolve(
@@ -32,7 +38,7 @@ public static class DataFolder
         Given(overrideDir, environment) ?? os switch
         {
             HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
-            HostOs.MacOS => Path.Combine(home, "Library", "Application Support", AppName),
+            HostOs.MacOS => Path.Combine(Home(home, os, environment), "Library", "Application Support", AppName),
             _ => Path.Combine(XdgHome(environment, "XDG_DATA_HOME", home, ".local", "share"), AppName),
         };
 
@@ -52,26 +58,54 @@ public static class DataFolder
         Given(overrideDir, environment) ?? os switch
         {
             HostOs.Windows => Path.Combine(RoamingAppData(environment, home), AppName),
-            HostOs.MacOS => Path.Combine(home, "Library", "Preferences", AppName),
+            HostOs.MacOS => Path.Combine(Home(home, os, environment), "Library", "Preferences", AppName),
             _ => Path.Combine(XdgHome(environment, "XDG_CONFIG_HOME", home, ".config"), AppName),
         };
 
-    /// <summary>The folder given on the command line, else the one BRASTOVIA_DATA_DIR names, else null.</summary>
+    /// <summary>
+    /// The folder given on the command line (made full against the current folder, where it was
+    /// typed), else the one BRASTOVIA_DATA_DIR names, else null. The variable outlives the folder it
+    /// was set in, so a relative value there is refused rather than read against each start's folder.
+    /// </summary>
     private static string? Given(string? overrideDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(overrideDir))
         {
-            return overrideDir;
+            return Path.GetFullPath(overrideDir);
         }
 
         var fromEnvironment = environment(EnvironmentVariable);
-        return string.IsNullOrEmpty(fromEnvironment) ? null : fromEnvironment;
+        if (string.IsNullOrEmpty(fromEnvironment))
+        {
+            return null;
+        }
+
+        return Path.IsPathRooted(fromEnvironment)
+            ? fromEnvironment
+            : throw new DataFolderException($"{EnvironmentVariable} is '{fromEnvironment}', which is not a full path");
     }
 
     private static string RoamingAppData(Func<string, string?> environment, string home)
     {
         var configured = environment("APPDATA");
-        return !string.IsNullOrEmpty(configured) ? configured : Path.Combine(home, "AppData", "Roaming");
+        return !string.IsNullOrEmpty(configured) && Path.IsPathRooted(configured)
+            ? configured
+            : Path.Combine(Home(home, HostOs.Windows, environment), "AppData", "Roaming");
+    }
+
+    /// <summary>The user's home folder; the system reports none (an empty path) when the one its variable names does not exist.</summary>
+    private static string Home(string home, HostOs os, Func<string, string?> environment)
+    {
+        if (Path.IsPathRooted(home))
+        {
+            return home;
+        }
+
+        var variable = os == HostOs.Windows ? "USERPROFILE" : "HOME";
+        var named = environment(variable);
+        throw new DataFolderException(string.IsNullOrEmpty(named)
+            ? $"there is no home folder to keep the game's data in ({variable} is not set)"
+            : $"there is no home folder to keep the game's data in ({variable} is '{named}', which does not exist)");
     }
 
     /// <summary>An XDG base folder from <paramref name="variable"/>; the XDG rules say a relative path there is invalid and must be ignored.</summary>
@@ -80,7 +114,7 @@ public static class DataFolder
         var configured = environment(variable);
         return !string.IsNullOrEmpty(configured) && Path.IsPathRooted(configured)
             ? configured
-            : Path.Combine([home, .. fallback]);
+            : Path.Combine([Home(home, HostOs.Unix, environment), .. fallback]);
     }
 
     private static HostOs CurrentOs() =>
