@@ -16,7 +16,8 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
 
-    public string? Scene { get; init; }
+    /// <summary>The scene the game starts in: the one asked for, else the game's first scene.</summary>
+    public string Scene { get; init; } = GameScenes.FirstScene;
 
     public string? ScreenshotFile { get; init; }
 
