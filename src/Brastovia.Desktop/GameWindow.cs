@@ -69,7 +69,8 @@ public sealed class GameWindow : IDisposable
             return true;
         }
 
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11Display.Opens();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(display) && X11Server.Listens(display);
     }
 
     private static bool TryInit(int width, int height, ConfigFlags flags)
