@@ -11,7 +11,7 @@ public class StartupRefusalTests
     private const string AbsentDisplay = ":97531";
 
     [Theory]
-    [InlineData("none", LaunchCommand.UsageError, "brastovia: there is no home folder to keep the game's data in (HOME is '{home}', which does not exist); name a folder with --data-dir DIR or BRASTOVIA_DATA_DIR")]
+    [InlineData("none", LaunchCommand.UsageError, "brastovia: there is no home folder to keep the game's data in (HOME is '{home}', which does not exist or cannot be read); name a folder with --data-dir DIR or BRASTOVIA_DATA_DIR")]
     [InlineData("variable", 1, GameWindow.NeedsDesktop)]
     [InlineData("option", 1, GameWindow.NeedsDesktop)]
     public async Task Without_a_home_folder_or_a_display_the_game_says_what_it_needs(string dataFolderFrom, int expectedCode, string line)

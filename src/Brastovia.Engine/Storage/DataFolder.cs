@@ -105,7 +105,7 @@ public static class DataFolder
         var named = environment(variable);
         throw new DataFolderException(string.IsNullOrEmpty(named)
             ? $"there is no home folder to keep the game's data in ({variable} is not set)"
-            : $"there is no home folder to keep the game's data in ({variable} is '{named}', which does not exist)");
+            : $"there is no home folder to keep the game's data in ({variable} is '{named}', which does not exist or cannot be read)");
     }
 
     /// <summary>An XDG base folder from <paramref name="variable"/>; the XDG rules say a relative path there is invalid and must be ignored.</summary>

@@ -71,9 +71,9 @@ public class DataFolderTests
     }
 
     [Theory]
-    [InlineData("Unix", "HOME", "/gone", "HOME is '/gone', which does not exist")]
+    [InlineData("Unix", "HOME", "/gone", "HOME is '/gone', which does not exist or cannot be read")]
     [InlineData("Unix", "XDG_DATA_HOME", "relative/xdg", "HOME is not set")]
-    [InlineData("MacOS", "HOME", "/gone", "HOME is '/gone', which does not exist")]
+    [InlineData("MacOS", "HOME", "/gone", "HOME is '/gone', which does not exist or cannot be read")]
     [InlineData("Windows", "APPDATA", "relative", "USERPROFILE is not set")]
     public void Without_a_home_folder_the_platform_folder_is_an_error_not_a_relative_path(string os, string variable, string value, string reason)
     {
