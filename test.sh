@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Runs every test of Brastovia. On a fresh Debian machine it first installs what the window tests
-# need and the machine lacks (a virtual display, a mouse driver for it, the font, software GL),
-# then runs the whole suite with a virtual display so the real window can open.
+# Runs every test of Brastovia. On a Debian machine it first installs, with apt-get, what the window
+# tests need and the machine lacks (a virtual display with xauth, xdotool to move the mouse and press
+# keys in it, software OpenGL, a sound server and its recorder), then runs the whole suite on a
+# virtual display so the real window can open. Extra arguments go to `dotnet test`.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,7 +11,6 @@ command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
-[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libgl1-mesa-dri)
 command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
@@ -31,6 +31,6 @@ if ! pactl info >/dev/null 2>&1; then
   for _ in 1 2 3 4 5 6 7 8 9 10; do pactl info >/dev/null 2>&1 && break; sleep 0.5; done
 fi
 
-# Each test that opens a window starts its own virtual display; this one is for anything else
-# that needs DISPLAY. The screen matches the window's default size.
+# Every window test opens the game on this one virtual display, whose screen matches the window's
+# default size; the headless tests run beside them without using it.
 exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Brastovia.sln -c Release "$@"

@@ -41,12 +41,7 @@ public static class Benchmarks
         var empty = TimeFrames(static () => { }, static _ => { });
 
         using var host = GameSetup.CreateHost(log, dataFolder, new SilentAudioBackend());
-        var scene = GameSetup.StartScene(host, options.Scene);
-        if (scene is null)
-        {
-            return LaunchCommand.UsageError;
-        }
-
+        var scene = options.Scene;
         GameSetup.ReportGraphics(host, window, options.LowEnd);
         host.Device.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var renderer = new Renderer(log, window.MaxTextureSize);

@@ -72,17 +72,11 @@ public sealed class DesktopHost
 
         settings.Attach(host);
         using var platform = GameSetup.StartServices(host, dataFolder, options);
-        var scene = GameSetup.StartScene(host, options.Scene);
-        if (scene is null)
-        {
-            return LaunchCommand.UsageError;
-        }
-
         using var renderer = new Renderer(log, window.MaxTextureSize);
 
         // Each scene change is a line in the log, so a run can be followed through the game's screens.
         host.Scenes.Activated += s => log.Info($"scene '{s.Name}' (#{s.BuildIndex}) loaded");
-        host.Scenes.Load(scene);
+        host.Scenes.Load(options.Scene);
         return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
     }
 
@@ -116,7 +110,7 @@ public sealed class DesktopHost
 
             if (finishing && options.ScreenshotFile is { } file)
             {
-                exitCode = ScreenCapture.SavePng(Path.GetFullPath(file), log) ? 0 : 1;
+                exitCode = ScreenCapture.SavePng(file, log) ? 0 : 1;
             }
             else if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {

@@ -3,7 +3,7 @@ using Brastovia.Game;
 
 namespace Brastovia.Desktop;
 
-/// <summary>The steps every way of running the game shares: the log, the engine host and the first scene.</summary>
+/// <summary>The steps every way of running the game shares: the log, the settings and the engine host.</summary>
 public static class GameSetup
 {
     /// <summary>A log to stderr and to the log file in <paramref name="dataFolder"/> (when it can be written).</summary>
@@ -76,31 +76,5 @@ public static class GameSetup
         {
             host.Log.Info("reporting a low-end graphics device (--low-end)");
         }
-    }
-
-    /// <summary>
-    /// The scene to start in: the one asked for on the command line, or the game's first scene.
-    /// Null (with the reason printed to stderr) when the asked-for scene does not exist.
-    /// </summary>
-    public static string? StartScene(EngineHost host, string? requested)
-    {
-        if (requested is null)
-        {
-            return GameScenes.FirstScene;
-        }
-
-        if (host.Scenes.Has(requested))
-        {
-            return requested;
-        }
-
-        var names = new List<string>();
-        foreach (var definition in host.Scenes.Definitions)
-        {
-            names.Add(definition.Name);
-        }
-
-        Console.Error.WriteLine($"brastovia: no scene named '{requested}' (scenes: {string.Join(", ", names)})");
-        return null;
     }
 }

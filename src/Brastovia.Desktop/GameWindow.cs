@@ -68,6 +68,11 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(api, maxTexture) { SizeRefused = refused };
     }
 
+    /// <summary>
+    /// Whether a desktop session is there to open a window in. On Linux and the BSDs a Wayland
+    /// session is taken at its word; an X display is asked first, because the window library
+    /// crashes instead of failing when DISPLAY names a server that is not there.
+    /// </summary>
     private static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -75,8 +80,13 @@ public sealed class GameWindow : IDisposable
             return true;
         }
 
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return true;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return !string.IsNullOrEmpty(display) && X11Server.Listens(display);
     }
 
     private static bool TryInit(int width, int height, ConfigFlags flags)

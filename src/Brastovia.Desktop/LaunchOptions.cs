@@ -11,13 +11,16 @@ public enum BenchKind
     Simulate,
 }
 
-/// <summary>What the command line asked for.</summary>
+/// <summary>What the command line asked for; every path in it is already checked and full.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>The folder for the player's files instead of the per-user one.</summary>
     public string? DataDir { get; init; }
 
-    public string? Scene { get; init; }
+    /// <summary>The scene the game starts in: the one asked for, else the game's first scene.</summary>
+    public string Scene { get; init; } = GameScenes.FirstScene;
 
+    /// <summary>Where to save a PNG of the window when the run ends after <see cref="ExitAfterSeconds"/>.</summary>
     public string? ScreenshotFile { get; init; }
 
     public double? ExitAfterSeconds { get; init; }

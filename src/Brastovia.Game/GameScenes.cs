@@ -5,22 +5,33 @@ namespace Brastovia.Game;
 /// <summary>Every scene of the game, registered in build order.</summary>
 public static class GameScenes
 {
+    private static readonly (string Name, Action<Scene> Build)[] InBuildOrder =
+    [
+        (AdsInitializeScene.Name, AdsInitializeScene.Build),
+        (SplashScene.Name, SplashScene.Build),
+        (MainMenuScene.Name, MainMenuScene.Build),
+        (RaceScene.Name, RaceScene.Build),
+        (MenuLoadingScene.Name, MenuLoadingScene.Build),
+        (PrivacyNoticeScene.Name, PrivacyNoticeScene.Build),
+
+        // Development scenes, last, so the game's scenes keep their build indices.
+        (StartScene.Name, StartScene.Build),
+        (RewardsView.Name, RewardsView.Build),
+        (GarageViewScene.Name, GarageViewScene.Build),
+        (LevelsViewScene.Name, LevelsViewScene.Build),
+        (WheelView.Name, WheelView.Build),
+    ];
+
     public static string FirstScene => AdsInitializeScene.Name;
+
+    /// <summary>The scene names in build order, known without a host (the command line checks a requested scene against them).</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(InBuildOrder, scene => scene.Name);
 
     public static void RegisterAll(EngineHost host)
     {
-        host.Scenes.Register(AdsInitializeScene.Name, AdsInitializeScene.Build);
-        host.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
-        host.Scenes.Register(RaceScene.Name, RaceScene.Build);
-        host.Scenes.Register(MenuLoadingScene.Name, MenuLoadingScene.Build);
-        host.Scenes.Register(PrivacyNoticeScene.Name, PrivacyNoticeScene.Build);
-
-        // Development scenes, last, so the game's scenes keep their build indices.
-        host.Scenes.Register(StartScene.Name, StartScene.Build);
-        host.Scenes.Register(RewardsView.Name, RewardsView.Build);
-        host.Scenes.Register(GarageViewScene.Name, GarageViewScene.Build);
-        host.Scenes.Register(LevelsViewScene.Name, LevelsViewScene.Build);
-        host.Scenes.Register(WheelView.Name, WheelView.Build);
+        foreach (var (name, build) in InBuildOrder)
+        {
+            host.Scenes.Register(name, build);
+        }
     }
 }

@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Brastovia.Desktop;
 
 /// <summary>
-/// DejaVu Sans (regular and bold) rasterised once per pixel size in use. Without the font files,
-/// raylib's built-in bitmap font stands in, drawn at a whole multiple of its size so it stays sharp.
+/// DejaVu Sans (regular and bold) rasterised once per pixel size in use. The program ships the font
+/// beside itself, so every system draws the same text; the system's copies serve an install that
+/// lost them. Without any font file, raylib's built-in bitmap font stands in, drawn at a whole
+/// multiple of its size so it stays sharp.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -25,7 +27,7 @@ internal sealed class FontCache : IDisposable
         regularPath = Find(RegularFile);
         boldPath = Find(BoldFile) ?? regularPath;
         log.Info(regularPath is null
-            ? $"{RegularFile} not found in the usual font folders; text uses raylib's built-in font"
+            ? $"{RegularFile} not found beside the program or in the usual font folders; text uses raylib's built-in font"
             : $"font {regularPath}");
     }
 
@@ -74,7 +76,7 @@ internal sealed class FontCache : IDisposable
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string[] folders =
         [
-            Path.Combine(AppContext.BaseDirectory, "fonts"),
+            Path.Combine(AppContext.BaseDirectory, "Fonts"),
             "/usr/share/fonts/truetype/dejavu",
             "/usr/share/fonts/dejavu",
             "/usr/share/fonts/TTF",
@@ -86,7 +88,8 @@ internal sealed class FontCache : IDisposable
         ];
         foreach (var folder in folders)
         {
-            if (folder.Length == 0)
+            // A missing home folder leaves its entries relative, and the current folder is no font folder.
+            if (!Path.IsPathRooted(folder))
             {
                 continue;
             }

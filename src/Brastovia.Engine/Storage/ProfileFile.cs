@@ -10,6 +10,9 @@ namespace Brastovia.Engine;
 /// </summary>
 internal sealed class ProfileFile(string path, Log log, IClock clock)
 {
+    /// <summary>Far beyond any real profile (a few kilobytes of keys); a larger file is damaged, not read.</summary>
+    private const int MaxBytes = 4 << 20;
+
     private enum Outcome
     {
         Loaded,
@@ -136,7 +139,7 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(file);
+            content = BoundedFile.ReadAllBytes(file, MaxBytes);
         }
         catch (FileNotFoundException)
         {

@@ -8,6 +8,9 @@ namespace Brastovia.Engine;
 /// </summary>
 public sealed class SettingsFile(string path, Log log, IClock clock)
 {
+    /// <summary>Far beyond any real settings file (under a kilobyte); a larger file is damaged, not read.</summary>
+    private const int MaxBytes = 64 << 10;
+
     public string Path { get; } = path;
 
     /// <summary>The file's text, or null when there is none yet or it could not be read (then it is set aside).</summary>
@@ -15,7 +18,7 @@ public sealed class SettingsFile(string path, Log log, IClock clock)
     {
         try
         {
-            return File.ReadAllText(Path, Encoding.UTF8);
+            return BoundedFile.ReadAllText(Path, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -15,6 +15,9 @@ public sealed record AdsDeployment
 {
     public const string FileName = "ads.json";
 
+    /// <summary>Room for many ad units; a larger file is refused rather than read into memory.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     public string SdkKey { get; init; } = "";
 
     public string InterstitialId { get; init; } = "inter-main";
@@ -67,7 +70,7 @@ public sealed record AdsDeployment
 
         try
         {
-            var record = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.AdsDeploymentRecord)
+            var record = JsonSerializer.Deserialize(BoundedFile.ReadAllText(path, MaxFileBytes), GameJson.Default.AdsDeploymentRecord)
                 ?? throw new JsonException("the file holds null, not an object");
             return FromRecord(record, new JsonFieldCheck(FileName, log));
         }

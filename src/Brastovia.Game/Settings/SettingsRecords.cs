@@ -70,6 +70,9 @@ internal sealed class ControlsRecord
     [JsonPropertyName(nameof(DriveAction.Restart))]
     public JsonField<BindingRecord> Restart;
 
+    [JsonPropertyName(nameof(DriveAction.Reset))]
+    public JsonField<BindingRecord> Reset;
+
     public ref JsonField<BindingRecord> Of(DriveAction action)
     {
         switch (action)
@@ -83,6 +86,7 @@ internal sealed class ControlsRecord
             case DriveAction.Pause: return ref Pause;
             case DriveAction.Camera: return ref Camera;
             case DriveAction.Restart: return ref Restart;
+            case DriveAction.Reset: return ref Reset;
             default: throw new ArgumentOutOfRangeException(nameof(action), action, "an action without an entry in the settings file");
         }
     }

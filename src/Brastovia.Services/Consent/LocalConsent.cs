@@ -11,6 +11,10 @@ namespace Brastovia.Services;
 public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadQueue mainThread, Log log) : ConsentSdk
 {
     public const string FileName = "consent.json";
+
+    /// <summary>The stored choice is one flag; a larger file is damaged, not read.</summary>
+    private const int MaxFileBytes = 64 << 10;
+
     private static readonly TimeSpan Latency = TimeSpan.FromMilliseconds(300);
 
     private readonly string? path = folder is null ? null : Path.Combine(folder, FileName);
@@ -83,7 +87,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), ServicesJson.Default.StoredConsent);
+            return JsonSerializer.Deserialize(BoundedFile.ReadAllText(path, MaxFileBytes), ServicesJson.Default.StoredConsent);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

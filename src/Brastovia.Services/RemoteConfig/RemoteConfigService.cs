@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brastovia.Engine;
 
 namespace Brastovia.Services;
 
@@ -13,6 +14,9 @@ namespace Brastovia.Services;
 /// </summary>
 public sealed class RemoteConfigService
 {
+    /// <summary>Room for thousands of values; a larger server file is refused rather than read into memory.</summary>
+    private const int MaxServerFileBytes = 4 << 20;
+
     private readonly Lock gate = new();
     private readonly string serverFile;
     private readonly RemoteConfigOptions options;
@@ -170,7 +174,7 @@ public sealed class RemoteConfigService
         }
     }
 
-    private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(File.ReadAllText(serverFile));
+    private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(BoundedFile.ReadAllText(serverFile, MaxServerFileBytes));
 
     private bool ActivateFetched()
     {

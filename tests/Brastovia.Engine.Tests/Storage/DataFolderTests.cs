@@ -71,4 +71,42 @@ public class DataFolderTests
         Assert.Equal("/given", Folders.ResolveConfig("/given", DataFolder.HostOs.Unix, Env(("XDG_CONFIG_HOME", "/cfg")), Home));
         Assert.Equal("/from/env", Folders.ResolveConfig(null, DataFolder.HostOs.Unix, Env(("SKID_DATA_DIR", "/from/env")), Home));
     }
+
+    [Theory]
+    [InlineData("Unix", "HOME", "/gone", "HOME is '/gone', which does not exist or cannot be read")]
+    [InlineData("Unix", "XDG_DATA_HOME", "relative/xdg", "HOME is not set")]
+    [InlineData("MacOS", "HOME", "/gone", "HOME is '/gone', which does not exist or cannot be read")]
+    [InlineData("Windows", "APPDATA", "relative", "USERPROFILE is not set")]
+    public void Without_a_home_folder_the_platform_folder_is_an_error_not_a_relative_path(string os, string variable, string value, string reason)
+    {
+        var env = Env((variable, value));
+
+        var data = Assert.Throws<DataFolderException>(() => Folders.Resolve(null, Enum.Parse<DataFolder.HostOs>(os), env, ""));
+        var config = Assert.Throws<DataFolderException>(() => Folders.ResolveConfig(null, Enum.Parse<DataFolder.HostOs>(os), env, ""));
+
+        Assert.Contains(reason, data.Message, StringComparison.Ordinal);
+        Assert.Equal(data.Message, config.Message);
+    }
+
+    [Fact]
+    public void Without_a_home_folder_a_named_folder_still_serves()
+    {
+        Assert.Equal("/given", Folders.Resolve("/given", DataFolder.HostOs.Unix, Env(), ""));
+        Assert.Equal("/from/env", Folders.ResolveConfig(null, DataFolder.HostOs.Unix, Env(("SKID_DATA_DIR", "/from/env")), ""));
+        Assert.Equal("/xdg/Skid", Folders.Resolve(null, DataFolder.HostOs.Unix, Env(("XDG_DATA_HOME", "/xdg")), ""));
+    }
+
+    [Fact]
+    public void A_relative_folder_on_the_command_line_is_made_full_against_the_current_folder()
+    {
+        Assert.Equal(Path.GetFullPath("saves"), Folders.Resolve("saves", DataFolder.HostOs.Unix, Env(), Home));
+    }
+
+    [Fact]
+    public void A_relative_folder_variable_is_an_error()
+    {
+        var e = Assert.Throws<DataFolderException>(() => Folders.Resolve(null, DataFolder.HostOs.Unix, Env(("SKID_DATA_DIR", "saves")), Home));
+
+        Assert.Contains("SKID_DATA_DIR is 'saves', which is not a full path", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -47,6 +47,7 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
         { "wrong shape", Encoding.UTF8.GetBytes("""{ "format": 1, "values": { "a": 1 } }""") },
         { "from a newer build", Encoding.UTF8.GetBytes("""{ "format": 2, "values": {} }""") },
         { "empty", [] },
+        { "larger than any profile", new byte[(4 << 20) + 1] },
     };
 
     [Theory]

@@ -1,0 +1,99 @@
+using Brastovia.Game;
+
+namespace Brastovia.Desktop.Tests;
+
+/// <summary>The command line, parsed in the test's own process: no window, no game run.</summary>
+public class LaunchCommandTests
+{
+    private static readonly string ProgramFolder = AppContext.BaseDirectory;
+    private static readonly string ProgramFile = Path.Combine(AppContext.BaseDirectory, "Brastovia.dll");
+    private static readonly string MissingFile = Path.Combine(AppContext.BaseDirectory, "no-such-folder", "ads.json");
+
+    public static TheoryData<string[], string, object?> Accepted => new()
+    {
+        { [], nameof(LaunchOptions.Scene), GameScenes.FirstScene },
+        { ["--scene", "GamePlay"], nameof(LaunchOptions.Scene), "GamePlay" },
+        { ["--data-dir", "saves"], nameof(LaunchOptions.DataDir), Path.GetFullPath("saves") },
+        { ["--ads-config", ProgramFile], nameof(LaunchOptions.AdsConfigFile), ProgramFile },
+        { ["--screenshot", "shot.png", "--exit-after", "2.5"], nameof(LaunchOptions.ScreenshotFile), Path.GetFullPath("shot.png") },
+        { ["--exit-after", "2.5"], nameof(LaunchOptions.ExitAfterSeconds), 2.5 },
+        { ["--seed", "-7"], nameof(LaunchOptions.Seed), -7 },
+        { ["--seed", "2147483647"], nameof(LaunchOptions.Seed), int.MaxValue },
+        { ["--bench", "simulate"], nameof(LaunchOptions.Bench), BenchKind.Simulate },
+        { [], nameof(LaunchOptions.Bench), BenchKind.None },
+        { ["--device-memory", "2048"], nameof(LaunchOptions.DeviceMemoryMb), 2048 },
+        { ["--ads-fill", "0.25"], nameof(LaunchOptions.AdsFill), 0.25 },
+        { ["--consent-region", "eea"], nameof(LaunchOptions.ConsentRegion), "eea" },
+        { ["--show-ad", "rewarded"], nameof(LaunchOptions.ShowAd), "rewarded" },
+        { ["--no-ads"], nameof(LaunchOptions.NoAds), true },
+        { ["--race-type", "1", "--level", "5", "--autopilot"], nameof(LaunchOptions.Race), new DevelopmentRace(RaceType.Time, null, 5, null, true) },
+    };
+
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--bogus"], "Unrecognized command or argument '--bogus'" },
+        { ["--seed", "x"], "--seed needs a whole number, not 'x'" },
+        { ["--seed", "99999999999"], "--seed needs a whole number, not '99999999999'" },
+        { ["--race-type", "5"], "--race-type needs a whole number from 0 to 3, not '5'" },
+        { ["--exit-after", "soon"], "--exit-after needs a number of seconds of 0 or more, not 'soon'" },
+        { ["--device-memory", "-1"], "--device-memory needs a whole number of megabytes above 0, not '-1'" },
+        { ["--data-dir", "--no-ads"], "--data-dir needs a DIR before the next option '--no-ads'" },
+        { ["--scene", "--autopilot"], "--scene needs a NAME before the next option '--autopilot'" },
+        { ["--data-dir"], "Required argument missing for option: '--data-dir'." },
+        { ["--data-dir", ""], "--data-dir needs a DIR, not an empty value" },
+        { ["--data-dir", ProgramFile], $"--data-dir: '{ProgramFile}' is a file, not a folder" },
+        { ["--remote-config", ""], "--remote-config needs a FILE, not an empty value" },
+        { ["--ads-config", ""], "--ads-config needs a FILE, not an empty value" },
+        { ["--ads-config", ProgramFolder], $"--ads-config: '{ProgramFolder}' is a folder, not a file" },
+        { ["--remote-config", MissingFile], $"--remote-config: '{MissingFile}' cannot be read: " },
+        { ["--screenshot", "", "--exit-after", "1"], "--screenshot needs a FILE, not an empty value" },
+        { ["--screenshot", ProgramFolder, "--exit-after", "1"], $"--screenshot: '{ProgramFolder}' is a folder, not a file" },
+        { ["--screenshot", "shot.png"], "--screenshot needs --exit-after SECONDS to know when to take it" },
+        { ["--scene", "Nowhere"], "--scene needs one of " + string.Join(", ", GameScenes.Names) + ", not 'Nowhere'" },
+        { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, not 'fast'" },
+        { ["--consent-region", "EEA"], "--consent-region needs one of eea, other, not 'EEA'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void A_good_line_gives_its_options(string[] args, string property, object? expected)
+    {
+        var options = Parse(args, out var code, out var errors);
+
+        Assert.True(options is not null, errors);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, typeof(LaunchOptions).GetProperty(property)!.GetValue(options));
+    }
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_bad_line_is_a_usage_error_whose_first_line_names_the_option(string[] args, string problem)
+    {
+        var options = Parse(args, out var code, out var errors);
+
+        Assert.Null(options);
+        Assert.Equal(LaunchCommand.UsageError, code);
+        Assert.StartsWith("brastovia: " + problem, errors.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Contains("Usage:", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_is_printed_on_the_output_and_runs_nothing()
+    {
+        var output = new StringWriter();
+
+        var options = LaunchCommand.Parse(["--help"], output, TextWriter.Null, out var code);
+
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir <DIR>", output.ToString(), StringComparison.Ordinal);
+    }
+
+    private static LaunchOptions? Parse(string[] args, out int code, out string errors)
+    {
+        var error = new StringWriter();
+        var options = LaunchCommand.Parse(args, TextWriter.Null, error, out code);
+        errors = error.ToString().ReplaceLineEndings("\n");
+        return options;
+    }
+}
