@@ -11,6 +11,10 @@ namespace Brastovia.Services;
 public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadQueue mainThread, Log log) : ConsentSdk
 {
     public const string FileName = "consent.json";
+
+    /// <summary>The error code of an answer the service itself failed to give.</summary>
+    private const int InternalError = 3;
+
     private static readonly TimeSpan Latency = TimeSpan.FromMilliseconds(300);
 
     private readonly string? path = folder is null ? null : Path.Combine(folder, FileName);
@@ -30,24 +34,30 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     public bool AllowsPersonalisedAds => choice?.Personalised ?? !regionRequiresConsent;
 
     public void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed) =>
-        worker.Run(Latency, () => mainThread.Post(() =>
-        {
-            updated = true;
-            completed(null);
-        }));
+        worker.Run(
+            Latency,
+            () => mainThread.Post(() =>
+            {
+                updated = true;
+                completed(null);
+            }),
+            e => mainThread.PostFailure(e, _ => completed(new ConsentError(InternalError, e.Message))));
 
     public void LoadForm(Action<IConsentForm?, ConsentError?> completed) =>
-        worker.Run(Latency, () => mainThread.Post(() =>
-        {
-            if (updated)
+        worker.Run(
+            Latency,
+            () => mainThread.Post(() =>
             {
-                completed(new Form(this), null);
-            }
-            else
-            {
-                completed(null, new ConsentError(1, "consent information was not requested first"));
-            }
-        }));
+                if (updated)
+                {
+                    completed(new Form(this), null);
+                }
+                else
+                {
+                    completed(null, new ConsentError(1, "consent information was not requested first"));
+                }
+            }),
+            e => mainThread.PostFailure(e, _ => completed(null, new ConsentError(InternalError, e.Message))));
 
     private void Answer(bool accepted)
     {
@@ -64,9 +74,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(choice));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(choice));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,7 +84,13 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
     private static StoredChoice? Read(string? path, Log log)
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
+        {
+            return null;
+        }
+
+        AtomicFile.RemoveStaleTemps([path], log);
+        if (!File.Exists(path))
         {
             return null;
         }
