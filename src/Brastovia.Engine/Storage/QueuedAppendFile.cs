@@ -16,6 +16,10 @@ public sealed class QueuedAppendFile<T> : IDisposable
     private readonly AppendOnlyFile file;
     private readonly Action<IBufferWriter<byte>, T> format;
     private readonly Task worker;
+    private readonly object progress = new();
+    private long queued;
+    private long handled;
+    private bool finished;
 
     /// <param name="format">Writes one record's bytes, its line end included.</param>
     public QueuedAppendFile(string path, string what, Log log, Action<IBufferWriter<byte>, T> format)
@@ -28,7 +32,26 @@ public sealed class QueuedAppendFile<T> : IDisposable
     public string Path => file.Path;
 
     /// <summary>Queues the record; after <see cref="Dispose"/> it is dropped, since nothing would write it.</summary>
-    public void Write(T record) => queue.Writer.TryWrite(record);
+    public void Write(T record)
+    {
+        if (queue.Writer.TryWrite(record))
+        {
+            Interlocked.Increment(ref queued);
+        }
+    }
+
+    /// <summary>Waits until every record queued before the call has been written, or refused by the disk.</summary>
+    public void Flush()
+    {
+        var target = Interlocked.Read(ref queued);
+        lock (progress)
+        {
+            while (handled < target && !finished)
+            {
+                Monitor.Wait(progress);
+            }
+        }
+    }
 
     /// <summary>Writes out everything still queued, then closes the file.</summary>
     public void Dispose()
@@ -39,19 +62,41 @@ public sealed class QueuedAppendFile<T> : IDisposable
 
     private async Task WriteQueuedAsync()
     {
-        var burst = new ArrayBufferWriter<byte>();
-        var reader = queue.Reader;
-        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        try
         {
-            burst.ResetWrittenCount();
-            while (reader.TryRead(out var record))
+            var burst = new ArrayBufferWriter<byte>();
+            var reader = queue.Reader;
+            while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                format(burst, record);
+                burst.ResetWrittenCount();
+                var records = 0;
+                while (reader.TryRead(out var record))
+                {
+                    format(burst, record);
+                    records++;
+                }
+
+                file.Append(burst.WrittenSpan);
+                Handled(records);
             }
-
-            file.Append(burst.WrittenSpan);
         }
+        finally
+        {
+            file.Dispose();
+            lock (progress)
+            {
+                finished = true;
+                Monitor.PulseAll(progress);
+            }
+        }
+    }
 
-        file.Dispose();
+    private void Handled(int records)
+    {
+        lock (progress)
+        {
+            handled += records;
+            Monitor.PulseAll(progress);
+        }
     }
 }

@@ -41,6 +41,9 @@ public sealed class AdEventLog : IDisposable
             $"{clock.Now:yyyy-MM-dd HH:mm:ss.fff}\t{LineField.Escape(adUnitId)}\t{LineField.Escape(kind)}\t{LineField.Escape(outcome)}"));
     }
 
+    /// <summary>Waits until the lines written so far are on the disk (or refused by it).</summary>
+    public void Flush() => file?.Flush();
+
     public void Dispose() => file?.Dispose();
 
     private static void WriteLine(IBufferWriter<byte> output, string line)

@@ -23,6 +23,9 @@ public sealed class AnalyticsFile : IAnalyticsSink, IDisposable
     /// <summary>Queues the record; after <see cref="Dispose"/> it is dropped, since nothing would write it.</summary>
     public void Write(AnalyticsRecord record) => file.Write(record);
 
+    /// <summary>Waits until the records written so far are on the disk (or refused by it).</summary>
+    public void Flush() => file.Flush();
+
     /// <summary>Writes out everything still queued, then closes the file.</summary>
     public void Dispose() => file.Dispose();
 
