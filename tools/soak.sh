@@ -45,7 +45,7 @@ last_saved() {
   if [ -n "$(tail -c 1 "$out")" ]; then sed '$d' "$out" | tail -n 1; else tail -n 1 "$out"; fi | sed -n 's/^saved \([0-9]*\)$/\1/p'
 }
 
-lost=0 torn=0 damaged=0 launches=0 blocked=0 stale_tmp=0 highest=0
+lost=0 torn=0 damaged=0 launches=0 blocked=0 stale_tmp=0 highest=0 mid_save=0
 data="$work/kill"
 for ((i = 1; i <= kills; i++)); do
   "${soak[@]}" save "$data" >"$work/out" 2>"$work/err" &
@@ -56,6 +56,8 @@ for ((i = 1; i <= kills; i++)); do
   wait "$pid" 2>/dev/null || true
   saved=$(last_saved "$work/out")
   saved=${saved:-0}
+  # A temporary file left behind means the kill landed inside a save.
+  [ -e "$data/profile.json.tmp" ] && mid_save=$((mid_save + 1))
   read -r count mirror problems < <("${soak[@]}" read "$data")
   if [ "$count" -lt "$saved" ] || [ "$count" -lt "$highest" ]; then lost=$((lost + 1)); echo "kill $i: saved $saved, loaded $count"; fi
   if [ "$mirror" != "$count" ] && ! { [ "$count" = 0 ] && [ "$mirror" = none ]; }; then torn=$((torn + 1)); echo "kill $i: count $count, mirror $mirror"; fi
@@ -121,5 +123,5 @@ else
   echo "soak: the full-disk test needs root to mount a 1 MB tmpfs; skipped"
 fi
 
-echo "soak: kills=$kills lost=$lost torn=$torn damaged=$damaged launches=$launches blocked=$blocked stale_tmp=$stale_tmp full_disk=$full_disk game_on_full_disk=$game_on_full_disk torn_lines=$torn_lines"
+echo "soak: kills=$kills lost=$lost saves=$highest kills_mid_save=$mid_save torn=$torn damaged=$damaged launches=$launches blocked=$blocked stale_tmp=$stale_tmp full_disk=$full_disk game_on_full_disk=$game_on_full_disk torn_lines=$torn_lines"
 [ "$lost" = 0 ] && [ "$torn" = 0 ] && [ "$damaged" = 0 ] && [ "$blocked" = 0 ] && [ "$stale_tmp" = 0 ]
