@@ -49,6 +49,12 @@ public sealed class EngineHost : IDisposable
         Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
         Ui = new UiEvents(this);
         Log.Saving.CannotSave += OnCannotSave;
+
+        // Saving may have started to fail before there was a host to show it (the log of the start-up).
+        if (Log.Saving.IsFailing)
+        {
+            OnCannotSave();
+        }
     }
 
     public FrameTime Time { get; } = new();

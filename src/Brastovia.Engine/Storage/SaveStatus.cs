@@ -9,7 +9,7 @@ namespace Brastovia.Engine;
 /// </summary>
 public sealed class SaveStatus
 {
-    public const string Notice = "Cannot save: the disk is full or gone. Play goes on; saving resumes when there is space.";
+    public const string Notice = "Cannot save: disk full or missing. Saving resumes when space returns.";
 
     private readonly Lock gate = new();
     private readonly HashSet<string> failing = new(StringComparer.Ordinal);

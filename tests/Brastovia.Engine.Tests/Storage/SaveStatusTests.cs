@@ -35,4 +35,18 @@ public sealed class SaveStatusTests
         host.Tick(0f);
         Assert.Equal([SaveStatus.Notice, SaveStatus.Notice], notices);
     }
+
+    [Fact]
+    public void An_outage_that_began_before_the_host_is_shown_on_its_first_frame()
+    {
+        var log = Log.Quiet();
+        log.Saving.Failed("brastovia.log");
+        using var host = new EngineHost(new HostSetup { Log = log });
+        var notices = new List<string>();
+        host.Device.NoticePosted += notices.Add;
+
+        host.Tick(0f);
+
+        Assert.Equal([SaveStatus.Notice], notices);
+    }
 }
