@@ -33,7 +33,7 @@ public sealed class SaveStatus
         bool first;
         lock (gate)
         {
-            first = failing.Count == 0 && failing.Add(file);
+            first = failing.Count == 0;
             failing.Add(file);
         }
 
