@@ -6,4 +6,17 @@ if (options is null)
     return exitCode;
 }
 
-return options.Bench == BenchKind.None ? DesktopHost.Run(options) : Benchmarks.Run(options);
+if (options.Bench != BenchKind.None)
+{
+    return Benchmarks.Run(options);
+}
+
+if (!SingleInstance.TryClaim(options.DataDir, out var claim))
+{
+    return 1;
+}
+
+using (claim)
+{
+    return DesktopHost.Run(options);
+}

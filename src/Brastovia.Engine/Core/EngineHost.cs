@@ -49,6 +49,13 @@ public sealed class EngineHost : IDisposable
         Device = new DeviceState(setup.DeviceInfo ?? new FixedDeviceInfo());
         Audio = new AudioSystem(setup.AudioBackend ?? new SilentAudioBackend(), Log);
         Ui = new UiEvents(this);
+        Log.Saving.CannotSave += OnCannotSave;
+
+        // Saving may have started to fail before there was a host to show it (the log of the start-up).
+        if (Log.Saving.IsFailing)
+        {
+            OnCannotSave();
+        }
     }
 
     public FrameTime Time { get; } = new();
@@ -96,7 +103,7 @@ public sealed class EngineHost : IDisposable
     {
         var suspended = Suspension.IsSuspended;
         Time.BeginFrame(realDelta, suspended);
-        MainThread.RunPending(Log);
+        MainThread.RunPending(Log, FailFast);
         if (!suspended)
         {
             Scenes.ActivatePending();
@@ -185,8 +192,15 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Log.Saving.CannotSave -= OnCannotSave;
         Lifecycle.Unload(Scenes.Active);
         Lifecycle.Unload(Scenes.Kept);
         Audio.Dispose();
+        Services.DisposeAll();
     }
+
+    // Raised on whichever thread's write failed; the notice is a thing of the main thread.
+    private void OnCannotSave() => MainThread.Post(ShowCannotSave);
+
+    private void ShowCannotSave() => Device.PostNotice(SaveStatus.Notice);
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Brastovia.Engine;
 
 public enum LogLevel
@@ -17,11 +19,17 @@ public sealed class Log : IDisposable
 {
     private readonly object gate = new();
     private readonly List<List<LogLine>> captures = [];
-    private StreamWriter? file;
+    private AppendOnlyFile? file;
+
+    // Set while a line goes to the file, so the line that says the file failed is not written into it again.
+    private bool writingFile;
 
     public bool WriteToStderr { get; set; } = true;
 
     public string? FilePath { get; private set; }
+
+    /// <summary>Whether the game's files reach the disk; every writer that has this log reports to it.</summary>
+    public SaveStatus Saving { get; } = new();
 
     /// <summary>A log that writes nowhere but to captures; the default for headless hosts.</summary>
     public static Log Quiet() => new() { WriteToStderr = false };
@@ -32,14 +40,16 @@ public sealed class Log : IDisposable
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Appends every later line to the file at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Appends every later line to the file at <paramref name="path"/>. A line the disk refuses is
+    /// still written to stderr and the captures; the file takes the lines again once it can.
+    /// </summary>
     public void AttachFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = new AppendOnlyFile(path, "the log", this);
             FilePath = path;
         }
     }
@@ -79,7 +89,18 @@ public sealed class Log : IDisposable
                 Console.Error.WriteLine(Format(line));
             }
 
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(line)}");
+            if (file is not null && !writingFile)
+            {
+                writingFile = true;
+                try
+                {
+                    file.Append(Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(line)}{Environment.NewLine}"));
+                }
+                finally
+                {
+                    writingFile = false;
+                }
+            }
         }
     }
 

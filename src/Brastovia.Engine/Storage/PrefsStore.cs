@@ -7,7 +7,8 @@ namespace Brastovia.Engine;
 /// <summary>
 /// The player's persistent profile: a flat map from case-sensitive ASCII keys to one int, float or string each.
 /// Reads never touch the disk; every change is saved at once, and a write that changes nothing saves nothing,
-/// so screens may re-store the same values every frame. Main thread only.
+/// so screens may re-store the same values every frame. Several keys changed together go in a
+/// <see cref="Batch"/>: one save for all of them. Main thread only.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -15,6 +16,8 @@ public sealed class PrefsStore
 
     private readonly Dictionary<string, PrefValue> values;
     private readonly ProfileFile? file;
+    private int batchDepth;
+    private bool savePending;
 
     /// <param name="folder">Where the profile lives (created if missing); null keeps it in memory only.</param>
     public PrefsStore(string? folder, Log log)
@@ -48,6 +51,32 @@ public sealed class PrefsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>
+    /// Holds the saves of the changes made until the batch is disposed, then saves them in one
+    /// atomic write before <c>Dispose</c> returns (<c>using (prefs.Batch()) { ... }</c>). Batches may
+    /// nest; the outermost one saves.
+    /// </summary>
+    public PrefsBatch Batch()
+    {
+        batchDepth++;
+        return new PrefsBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (batchDepth == 0)
+        {
+            return;
+        }
+
+        batchDepth--;
+        if (batchDepth == 0 && savePending)
+        {
+            savePending = false;
+            file?.Save(values);
+        }
+    }
+
     public void SetInt(string key, int value) => Store(key, PrefValue.Of(value));
 
     public void SetFloat(string key, float value) => Store(key, PrefValue.Of(value));
@@ -69,7 +98,7 @@ public sealed class PrefsStore
     {
         if (values.Remove(key) || file is { IsBehind: true })
         {
-            file?.Save(values);
+            Save();
         }
     }
 
@@ -89,6 +118,17 @@ public sealed class PrefsStore
         }
 
         slot = value;
+        Save();
+    }
+
+    private void Save()
+    {
+        if (batchDepth > 0)
+        {
+            savePending = true;
+            return;
+        }
+
         file?.Save(values);
     }
 

@@ -48,7 +48,7 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
             return Empty();
         }
 
-        RemoveLeftoverTemp();
+        AtomicFile.RemoveStaleTemps([Path], log);
 
         // The backup is checked even when the profile is good: the next save renames the profile over it,
         // and a damaged backup must be moved aside before that happens.
@@ -100,10 +100,10 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TempPath);
             if (!IsBehind)
             {
                 log.Error($"could not save the profile {Path}: {e.Message}; the next change will try again");
+                log.Saving.Failed(Path);
             }
 
             IsBehind = true;
@@ -113,23 +113,12 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         if (IsBehind)
         {
             log.Info($"saved the profile {Path} again");
+            log.Saving.Saved(Path);
             IsBehind = false;
         }
     }
 
     private void Replace(byte[] content) => AtomicFile.Replace(Path, content, BackupPath);
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: loading removes whatever a failed save leaves behind.
-        }
-    }
 
     private static Dictionary<string, PrefValue> Empty() => new(StringComparer.Ordinal);
 
@@ -201,7 +190,6 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(AtomicFile.TempPathFor(file));
             log.Warning($"could not write the readable keys back to {file} ({e.Message}); the next save will");
         }
 
@@ -231,24 +219,5 @@ internal sealed class ProfileFile(string path, Log log, IClock clock)
 
         log.Error($"profile file {file} is damaged ({problem}); kept it as {aside}");
         return Outcome.SetAside;
-    }
-
-    private void RemoveLeftoverTemp()
-    {
-        if (!File.Exists(TempPath))
-        {
-            return;
-        }
-
-        // Whatever a cut-off save left here may be incomplete; the profile or its backup is the last whole copy.
-        try
-        {
-            File.Delete(TempPath);
-            log.Info($"removed {TempPath}, left by a save that did not finish");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"could not remove {TempPath}, left by a save that did not finish: {e.Message}");
-        }
     }
 }

@@ -16,6 +16,7 @@ public sealed class SettingsFile(string path, Log log, IClock clock)
     /// <summary>The file's text, or null when there is none yet or it could not be read (then it is set aside).</summary>
     public string? Read()
     {
+        AtomicFile.RemoveStaleTemps([Path], log);
         try
         {
             return BoundedFile.ReadAllText(Path, MaxBytes);

@@ -25,9 +25,12 @@ public sealed partial class Avatar
         }
 
         PlaceTick(tickflag, flagimages, index);
-        Host.Prefs.SetInt(ProfileKeys.Flag, index);
         ShowGreeting(index);
-        Host.Prefs.SetInt(ProfileKeys.Greetings, index);
+        using (Host.Prefs.Batch())
+        {
+            Host.Prefs.SetInt(ProfileKeys.Flag, index);
+            Host.Prefs.SetInt(ProfileKeys.Greetings, index);
+        }
     }
 
     /// <summary>The preview follows the stored avatar; a number without a picture shows the nearest one.</summary>

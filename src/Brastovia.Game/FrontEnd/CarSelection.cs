@@ -149,9 +149,13 @@ public sealed class CarSelection : Behaviour
             return;
         }
 
-        Wallet.Add(Host.Prefs, -price);
+        using (Host.Prefs.Batch())
+        {
+            Wallet.Add(Host.Prefs, -price);
+            Host.Prefs.SetInt(ProfileKeys.CarOwned(currentCar), 1);
+        }
+
         congragulation_Panel.Show();
-        Host.Prefs.SetInt(ProfileKeys.CarOwned(currentCar), 1);
         SetCars();
         Cue(Effects.Purchased);
     }

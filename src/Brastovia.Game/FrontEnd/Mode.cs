@@ -123,8 +123,12 @@ public sealed class Mode : Behaviour
             return false;
         }
 
-        prefs.SetInt(UnlockedKeys[mode], 1);
-        prefs.SetInt(FirstLevelKeys[mode], 1);
+        using (prefs.Batch())
+        {
+            prefs.SetInt(UnlockedKeys[mode], 1);
+            prefs.SetInt(FirstLevelKeys[mode], 1);
+        }
+
         Open();
         return true;
     }

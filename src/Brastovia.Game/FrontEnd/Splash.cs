@@ -47,10 +47,13 @@ public sealed class Splash : Behaviour
 
     private void WriteFirstLaunchDefaults()
     {
-        Host.Prefs.SetInt(ProfileKeys.FirstPlay, 1);
-        Host.Prefs.SetInt(ProfileKeys.LevelOpen(RaceType.Race, 0), 1);
-        Host.Prefs.SetInt(ProfileKeys.CarOwned(0), 1);
-        Host.Prefs.SetInt(ProfileKeys.Cash, StartingCash);
+        using (Host.Prefs.Batch())
+        {
+            Host.Prefs.SetInt(ProfileKeys.FirstPlay, 1);
+            Host.Prefs.SetInt(ProfileKeys.LevelOpen(RaceType.Race, 0), 1);
+            Host.Prefs.SetInt(ProfileKeys.CarOwned(0), 1);
+            Host.Prefs.SetInt(ProfileKeys.Cash, StartingCash);
+        }
     }
 
     private IEnumerator<Wait> LoadGarage()

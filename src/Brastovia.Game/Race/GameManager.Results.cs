@@ -14,9 +14,10 @@ public sealed partial class GameManager
     /// <summary>The championship's last level index; the other modes end at <see cref="LastLevelIndex"/>.</summary>
     public const int ChampionLeagueLastLevel = 5;
 
-    /// <summary>The player won: pays, opens the next level and shows the result panel.</summary>
+    /// <summary>The player won: pays, opens the next level and shows the result panel; the coins and progress keys are one save.</summary>
     public void LevelComplete()
     {
+        using var progress = Host.Prefs.Batch();
         SetAnalyticsLevelComplete();
         DisplayTime(_t, _timeTaken);
         Wallet.Add(Host.Prefs, LevelCompleteCoins);

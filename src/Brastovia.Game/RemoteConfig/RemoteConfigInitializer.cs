@@ -76,15 +76,23 @@ public sealed class RemoteConfigInitializer : Behaviour
 
     protected override void OnStarted() =>
         service.CheckDependenciesAsync().ContinueWith(
-            check => DependenciesChecked(check.Result),
+            DependenciesChecked,
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
     // Runs on the service's worker thread. It touches nothing of the game but the service and the
-    // crash reporter, which are safe to call from any thread, so it is not carried to the main thread.
-    private void DependenciesChecked(RemoteConfigReadiness status)
+    // crash reporter, which are safe to call from any thread, so it is not carried to the main thread;
+    // only a check that itself failed is, to be logged (or rethrown, in a test) there.
+    private void DependenciesChecked(Task<RemoteConfigReadiness> check)
     {
+        if (check.Exception is { } failure)
+        {
+            mainThread.PostFailure(failure.GetBaseException());
+            return;
+        }
+
+        var status = check.Result;
         if (status != RemoteConfigReadiness.Available)
         {
             log.Error($"Could not resolve all remote config dependencies: {status}");
@@ -109,9 +117,8 @@ public sealed class RemoteConfigInitializer : Behaviour
         }
         else if (fetch.IsFaulted)
         {
-            // Reading the exception marks it observed; why the fetch failed is in the info below.
-            _ = fetch.Exception;
             log.Info("Fetch encountered an error.");
+            log.Warning("remote values not fetched: " + FailureReason(fetch));
         }
         else
         {
@@ -124,7 +131,7 @@ public sealed class RemoteConfigInitializer : Behaviour
         {
             case FetchOutcome.Success:
                 service.ActivateAsync().ContinueWith(
-                    _ => mainThread.Post(Activated),
+                    activation => mainThread.Post(() => Activated(activation)),
                     CancellationToken.None,
                     TaskContinuationOptions.ExecuteSynchronously,
                     TaskScheduler.Default);
@@ -143,6 +150,16 @@ public sealed class RemoteConfigInitializer : Behaviour
                 log.Info("Latest Fetch call still pending.");
                 break;
         }
+    }
+
+    // Reading the exception also marks it observed, so the runtime does not report it again later.
+    private static string FailureReason(Task fetch) => fetch.Exception?.GetBaseException().Message ?? "no reason given";
+
+    // A failed activation rethrows here, on the main thread, where the queue logs it (or a test sees it).
+    private void Activated(Task<bool> activation)
+    {
+        activation.GetAwaiter().GetResult();
+        Activated();
     }
 
     private void Activated() => log.Info(string.Format(CultureInfo.InvariantCulture, LoadedLine, FormatTime(service.Info.FetchTime)));

@@ -72,10 +72,11 @@ public sealed class DailyRewardNew : Behaviour
         }
     }
 
-    /// <summary>Claims the current day: saves the next allowed moment, pays, and starts the wait.</summary>
+    /// <summary>Claims the current day: saves the next allowed moment, pays, and starts the wait, all in one save.</summary>
     public void onCalim()
     {
         var prefs = Host.Prefs;
+        using var claim = prefs.Batch();
         prefs.SaveDate_New(Clock.Now.AddMinutes(WaitMinutes), ProfileKeys.DailyRewardNext);
         var day = prefs.GetInt(ProfileKeys.RewardDay);
         if (DailyRewardDays.IsRewardDay(day))

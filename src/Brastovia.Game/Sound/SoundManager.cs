@@ -118,8 +118,11 @@ public sealed class SoundManager : Behaviour
     {
         // Every run begins with effects and music on, whatever the last run ended with. The outputs'
         // mute is left to the toggles and the sound buttons.
-        Host.Prefs.SetInt(ProfileKeys.Sound, 1);
-        Host.Prefs.SetInt(ProfileKeys.Music, 1);
+        using (Host.Prefs.Batch())
+        {
+            Host.Prefs.SetInt(ProfileKeys.Sound, 1);
+            Host.Prefs.SetInt(ProfileKeys.Music, 1);
+        }
     }
 
     // Setting the clip stops whatever the output played, so a cue without a clip leaves it silent.

@@ -15,6 +15,9 @@ public sealed record AdError(int Code, string Message)
     public const int NetworkError = -1;
     public const int NotReady = -23;
 
+    /// <summary>The service itself failed while answering; the message says how.</summary>
+    public const int InternalError = -2;
+
     public override string ToString() => $"{Code}: {Message}";
 }
 

@@ -22,15 +22,21 @@ public abstract class SimulatedNetworkBase(SimulatedAdSettings settings, IServic
     /// <summary>Whether ads may be personalised: the player's consent, recorded with every ad served.</summary>
     public Func<bool> Personalised { get; set; } = () => false;
 
-    /// <summary>Decides a load on the network thread and hands the outcome (null for an ad) to the main thread.</summary>
-    protected void Answer(TimeSpan latency, Action<AdError?> onMain) => worker.Run(latency, () =>
-    {
-        var outcome = Decide();
-        mainThread.Post(() => onMain(outcome));
-    });
+    /// <summary>
+    /// Decides a load on the network thread and hands the outcome (null for an ad) to the main thread.
+    /// If deciding fails, the main thread hears of it as a failed load.
+    /// </summary>
+    protected void Answer(TimeSpan latency, Action<AdError?> onMain) => worker.Run(
+        latency,
+        () =>
+        {
+            var outcome = Decide();
+            mainThread.Post(() => onMain(outcome));
+        },
+        e => mainThread.PostFailure(e, _ => onMain(new AdError(AdError.InternalError, e.Message))));
 
     /// <summary>Raises something on a network thread at once, carried to the main thread.</summary>
-    protected void Raise(Action onMain) => worker.Run(TimeSpan.Zero, () => mainThread.Post(onMain));
+    protected void Raise(Action onMain) => worker.Run(TimeSpan.Zero, () => mainThread.Post(onMain), e => mainThread.PostFailure(e));
 
     protected double NextRevenue()
     {

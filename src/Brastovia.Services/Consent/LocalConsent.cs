@@ -15,6 +15,9 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     /// <summary>The stored choice is one flag; a larger file is damaged, not read.</summary>
     private const int MaxFileBytes = 64 << 10;
 
+    /// <summary>The error code of an answer the service itself failed to give.</summary>
+    private const int InternalError = 3;
+
     private static readonly TimeSpan Latency = TimeSpan.FromMilliseconds(300);
 
     private readonly string? path = folder is null ? null : Path.Combine(folder, FileName);
@@ -34,24 +37,30 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     public bool AllowsPersonalisedAds => choice?.Personalised ?? !regionRequiresConsent;
 
     public void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed) =>
-        worker.Run(Latency, () => mainThread.Post(() =>
-        {
-            updated = true;
-            completed(null);
-        }));
+        worker.Run(
+            Latency,
+            () => mainThread.Post(() =>
+            {
+                updated = true;
+                completed(null);
+            }),
+            e => mainThread.PostFailure(e, _ => completed(new ConsentError(InternalError, e.Message))));
 
     public void LoadForm(Action<IConsentForm?, ConsentError?> completed) =>
-        worker.Run(Latency, () => mainThread.Post(() =>
-        {
-            if (updated)
+        worker.Run(
+            Latency,
+            () => mainThread.Post(() =>
             {
-                completed(new Form(this), null);
-            }
-            else
-            {
-                completed(null, new ConsentError(1, "consent information was not requested first"));
-            }
-        }));
+                if (updated)
+                {
+                    completed(new Form(this), null);
+                }
+                else
+                {
+                    completed(null, new ConsentError(1, "consent information was not requested first"));
+                }
+            }),
+            e => mainThread.PostFailure(e, _ => completed(null, new ConsentError(InternalError, e.Message))));
 
     private void Answer(bool accepted)
     {
@@ -68,9 +77,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
         try
         {
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(choice, ServicesJson.Default.StoredConsent));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(choice, ServicesJson.Default.StoredConsent));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,7 +87,13 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
     private static StoredConsent? Read(string? path, Log log)
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
+        {
+            return null;
+        }
+
+        AtomicFile.RemoveStaleTemps([path], log);
+        if (!File.Exists(path))
         {
             return null;
         }

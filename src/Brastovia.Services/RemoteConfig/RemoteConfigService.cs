@@ -25,6 +25,7 @@ public sealed class RemoteConfigService
     private Dictionary<string, JsonElement> active = [];
     private Dictionary<string, JsonElement>? fetched;
     private long newestFetchCall;
+    private long newestStoredRead;
     private RemoteFetchInfo info = new(FetchOutcome.Pending, FetchFailure.None, DateTime.MinValue, DateTime.MinValue);
 
     private RemoteConfigService(string serverFile, RemoteConfigOptions options)
@@ -57,8 +58,10 @@ public sealed class RemoteConfigService
     public Task<RemoteConfigReadiness> CheckDependenciesAsync()
     {
         var done = new TaskCompletionSource<RemoteConfigReadiness>();
-        options.Worker.Run(options.Latency, () => done.SetResult(
-            Directory.Exists(Path.GetDirectoryName(serverFile)) ? RemoteConfigReadiness.Available : RemoteConfigReadiness.ServerFolderMissing));
+        options.Worker.Run(
+            options.Latency,
+            () => done.SetResult(Directory.Exists(Path.GetDirectoryName(serverFile)) ? RemoteConfigReadiness.Available : RemoteConfigReadiness.ServerFolderMissing),
+            e => done.TrySetException(e));
         return done.Task;
     }
 
@@ -88,7 +91,7 @@ public sealed class RemoteConfigService
         }
 
         var done = new TaskCompletionSource();
-        options.Worker.Run(options.Latency, () => AnswerFetch(call, cacheExpiration, done));
+        options.Worker.Run(options.Latency, () => AnswerFetch(call, cacheExpiration, done), e => done.TrySetException(e));
         return done.Task;
     }
 
@@ -96,7 +99,7 @@ public sealed class RemoteConfigService
     public Task<bool> ActivateAsync()
     {
         var done = new TaskCompletionSource<bool>();
-        options.Worker.Run(options.Latency, () => done.SetResult(ActivateFetched()));
+        options.Worker.Run(options.Latency, () => done.SetResult(ActivateFetched()), e => done.TrySetException(e));
         return done.Task;
     }
 
@@ -116,10 +119,37 @@ public sealed class RemoteConfigService
 
     private void AnswerFetch(long call, TimeSpan cacheExpiration, TaskCompletionSource done)
     {
+        var now = options.Clock.Now;
         RemoteFetchException? failure;
+        bool readServer;
         lock (gate)
         {
-            failure = Fetch(cacheExpiration);
+            failure = CheckFetch(cacheExpiration, now, out readServer);
+        }
+
+        // The disk is read outside the lock, so GetValue on the frame thread never waits on it.
+        Dictionary<string, JsonElement>? values = null;
+        if (readServer)
+        {
+            try
+            {
+                values = ReadServer();
+            }
+            catch (Exception e)
+            {
+                failure = new RemoteFetchException(FetchFailure.Error, $"could not read the server file {serverFile}: {e.Message}", e);
+            }
+        }
+
+        lock (gate)
+        {
+            // A read of an older call that finishes late does not replace what a newer one read.
+            if (values is not null && call > newestStoredRead)
+            {
+                newestStoredRead = call;
+                fetched = values;
+                info = info with { FetchTime = now };
+            }
 
             // The info describes the newest call, so an older call answering late leaves it alone.
             if (call == newestFetchCall)
@@ -141,9 +171,10 @@ public sealed class RemoteConfigService
         }
     }
 
-    private RemoteFetchException? Fetch(TimeSpan cacheExpiration)
+    /// <summary>Decides, under the lock, whether the fetch is answered from the cache, is throttled, or reads the server.</summary>
+    private RemoteFetchException? CheckFetch(TimeSpan cacheExpiration, DateTime now, out bool readServer)
     {
-        var now = options.Clock.Now;
+        readServer = false;
         if (fetched is not null && cacheExpiration > TimeSpan.Zero && now - info.FetchTime < cacheExpiration)
         {
             return null;
@@ -162,16 +193,8 @@ public sealed class RemoteConfigService
         }
 
         serverReads.Enqueue(now);
-        try
-        {
-            fetched = ReadServer();
-            info = info with { FetchTime = now };
-            return null;
-        }
-        catch (Exception e)
-        {
-            return new RemoteFetchException(FetchFailure.Error, $"could not read the server file {serverFile}: {e.Message}", e);
-        }
+        readServer = true;
+        return null;
     }
 
     private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(BoundedFile.ReadAllText(serverFile, MaxServerFileBytes));

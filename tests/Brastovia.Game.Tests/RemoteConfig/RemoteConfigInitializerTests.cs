@@ -40,7 +40,9 @@ public sealed class RemoteConfigInitializerTests
         initializer.FetchDataAsync();
         rig.Settle();
 
-        Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"], rig.Texts.Skip(1));
+        var texts = rig.Texts.Skip(1).ToArray();
+        Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"], texts[..2].Append(texts[3]));
+        Assert.StartsWith("remote values not fetched: could not read the server file " + rig.Service.ServerFile, texts[2], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -73,11 +75,11 @@ public sealed class RemoteConfigInitializerTests
     }
 
     [Theory]
-    [InlineData("missing", "Fetch failed for unknown reason")]
-    [InlineData("malformed", "Fetch failed for unknown reason")]
-    [InlineData("not an object", "Fetch failed for unknown reason")]
-    [InlineData("throttled", "Fetch throttled until 2026-01-01 12:01:00")]
-    public void A_failed_fetch_writes_its_reason_and_keeps_the_interval(string failure, string reasonLine)
+    [InlineData("missing", "could not read the server file", "Fetch failed for unknown reason")]
+    [InlineData("malformed", "could not read the server file", "Fetch failed for unknown reason")]
+    [InlineData("not an object", "not an object of key/value pairs", "Fetch failed for unknown reason")]
+    [InlineData("throttled", "too many fetches; throttled until", "Fetch throttled until 2026-01-01 12:01:00")]
+    public void A_failed_fetch_writes_its_reason_and_keeps_the_interval(string failure, string realReason, string reasonLine)
     {
         using var rig = new RemoteConfigRig(throttleLimit: failure == "throttled" ? 2 : 5);
         rig.Server.Serve(RemoteConfigKeys.ForceAdGameplay, "120");
@@ -103,7 +105,10 @@ public sealed class RemoteConfigInitializerTests
         initializer.FetchDataAsync();
         rig.Settle();
 
-        Assert.Equal(["Fetching data...", "Fetch encountered an error.", reasonLine], lines());
+        var written = lines();
+        Assert.Equal(["Fetching data...", "Fetch encountered an error.", reasonLine], written[..2].Append(written[3]));
+        Assert.StartsWith("remote values not fetched: ", written[2], StringComparison.Ordinal);
+        Assert.Contains(realReason, written[2], StringComparison.Ordinal);
         Assert.Equal(120, initializer.forceAdValue);
         Assert.Equal(0, rig.Worker.Count);
     }
@@ -143,7 +148,9 @@ public sealed class RemoteConfigInitializerTests
         rig.Worker.Answer(0);
         rig.Host.Tick(RemoteConfigRig.Frame);
 
-        Assert.Equal(["Fetch encountered an error."], lines());
+        var written = lines();
+        Assert.Equal("Fetch encountered an error.", written[0]);
+        Assert.StartsWith("remote values not fetched: could not read the server file", Assert.Single(written[1..]), StringComparison.Ordinal);
         Assert.Equal(150, initializer.forceAdValue);
         Assert.Equal(1, rig.Worker.Count);
     }

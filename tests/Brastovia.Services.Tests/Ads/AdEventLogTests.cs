@@ -17,7 +17,7 @@ public sealed class AdEventLogTests : IDisposable
     {
         var worker = new ManualServiceWorker();
         using var host = new EngineHost();
-        var log = new AdEventLog(folder, Log.Quiet(), new ManualClock());
+        using var log = new AdEventLog(folder, Log.Quiet(), new ManualClock());
         var network = new SimulatedNetwork(new SimulatedAdSettings { FillRate = 1, FailureRate = 0 }, worker, host.MainThread, log) { Personalised = () => personalised };
         var banner = network.CreateBanner("b1", BannerSize.Banner, BannerPosition.Bottom);
 
@@ -25,9 +25,30 @@ public sealed class AdEventLogTests : IDisposable
         worker.AnswerAll();
         Assert.False(banner.IsVisible);
         host.Tick(0.1f);
+        log.Flush();
 
         var lines = File.ReadAllLines(Path.Combine(folder, AdEventLog.FileName));
         Assert.Equal(["b1\tBANNER\tload", "b1\tBANNER\t" + outcome], lines.Select(l => l[(l.IndexOf('\t', StringComparison.Ordinal) + 1)..]));
         Assert.True(banner.IsVisible);
+    }
+
+    [Theory]
+    [InlineData("b1\n2026-01-01 00:00:00.000\tforged\tBANNER\tloaded", "b1\\n2026-01-01 00:00:00.000\\tforged\\tBANNER\\tloaded")]
+    [InlineData("b1\r\nb2", "b1\\r\\nb2")]
+    [InlineData("C:\\ads\\unit", "C:\\\\ads\\\\unit")]
+    [InlineData("plain-unit", "plain-unit")]
+    public void A_tab_line_break_or_backslash_in_a_field_is_escaped_so_each_event_stays_one_line_of_four_fields(string unit, string written)
+    {
+        using (var log = new AdEventLog(folder, Log.Quiet(), new ManualClock()))
+        {
+            log.Write(unit, "BANNER", "load");
+            log.Write("b2", "BANNER\t", "loaded\n");
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(folder, AdEventLog.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, line => Assert.Equal(4, line.Split('\t').Length));
+        Assert.Equal(written, lines[0].Split('\t')[1]);
+        Assert.Equal(["b2", "BANNER\\t", "loaded\\n"], lines[1].Split('\t')[1..]);
     }
 }

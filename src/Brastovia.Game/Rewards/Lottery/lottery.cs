@@ -71,8 +71,11 @@ public sealed class lottery : Behaviour
         spinbuttontwo.Interactable = false;
         backbutton.Interactable = false;
         ligths.Hide();
-        Host.Prefs.SetInt(ProfileKeys.LotteryCash, totalcoins);
-        Host.Prefs.SetInt(ProfileKeys.LotteryPlayed, 1);
+        using (Host.Prefs.Batch())
+        {
+            Host.Prefs.SetInt(ProfileKeys.LotteryCash, totalcoins);
+            Host.Prefs.SetInt(ProfileKeys.LotteryPlayed, 1);
+        }
     }
 
     /// <summary>A rewarded ad was watched on the not-enough panel: the price of one pull.</summary>
