@@ -105,8 +105,28 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"the log never showed \"{text}\":\n{Stderr}");
     }
 
-    /// <summary>Waits until the game has loaded the scene called <paramref name="name"/>.</summary>
-    public void WaitForScene(string name) => WaitForLine($"scene '{name}' (#");
+    /// <summary>Waits until the game has loaded the scene called <paramref name="name"/> (at or after log line <paramref name="from"/>); returns the line's index.</summary>
+    public int WaitForScene(string name, int from = 0) => WaitForLine($"scene '{name}' (#", from);
+
+    /// <summary>Waits until the screen holds clickable controls that stand still between two listings; returns them.</summary>
+    public IReadOnlyList<Control> Settle()
+    {
+        var waited = Stopwatch.StartNew();
+        IReadOnlyList<Control> last = [];
+        while (waited.Elapsed < Patience)
+        {
+            var now = Controls();
+            if (now.Count > 0 && now.SequenceEqual(last))
+            {
+                return now;
+            }
+
+            last = now;
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"the screen's controls never came to rest; the last listing held:\n{string.Join('\n', last)}");
+    }
 
     /// <summary>The controls a click would reach on the present frame, as the game lists them.</summary>
     public IReadOnlyList<Control> Controls() => List().Controls;
