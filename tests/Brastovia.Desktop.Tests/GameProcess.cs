@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Brastovia.Desktop.Tests;
 
@@ -176,6 +177,35 @@ internal sealed class GameProcess : IDisposable
         return Screenshot.Load(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..]);
     }
 
+    /// <summary>
+    /// Waits until the game's own clock has run <paramref name="seconds"/> on, for a check on something
+    /// the game itself paces by its clock (a bar that fills, a wheel that turns).
+    /// </summary>
+    public void AwaitGameSeconds(double seconds)
+    {
+        var start = List().Second;
+        var waited = Stopwatch.StartNew();
+        while (List().Second < start + seconds)
+        {
+            Assert.True(waited.Elapsed < Patience, "the game's clock stood still");
+        }
+    }
+
+    /// <summary>Waits until the file at <paramref name="path"/> (written by the game) holds <paramref name="text"/>.</summary>
+    public static void WaitForFileText(string path, string text)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(path) && ReadShared(path).Contains(text, StringComparison.Ordinal)))
+        {
+            if (waited.Elapsed > Patience)
+            {
+                throw new TimeoutException($"{path} never held \"{text}\"");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Asks the game to end, as closing its window does, and returns its exit code.</summary>
     public int Quit()
     {
@@ -226,8 +256,8 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Sends a "controls" request and gathers its answer: the controls and the frame it was made on.</summary>
-    private (IReadOnlyList<Control> Controls, long Frame) List()
+    /// <summary>Sends a "controls" request and gathers its answer: the controls, and the frame and second of the game's clock it was made on.</summary>
+    private (IReadOnlyList<Control> Controls, long Frame, double Second) List()
     {
         var id = ++requests;
         var from = LineCount;
@@ -245,7 +275,8 @@ internal sealed class GameProcess : IDisposable
                 }
             }
 
-            return (found, long.Parse(lines[end][(lines[end].LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+            var clock = lines[end][(lines[end].IndexOf(" at frame ", StringComparison.Ordinal) + 10)..].Split(", second ");
+            return (found, long.Parse(clock[0], CultureInfo.InvariantCulture), double.Parse(clock[1], CultureInfo.InvariantCulture));
         }
     }
 
@@ -300,5 +331,12 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    private static string Invariant(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
