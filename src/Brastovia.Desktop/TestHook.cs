@@ -11,8 +11,9 @@ namespace Brastovia.Desktop;
 /// <list type="bullet">
 /// <item>"controls ID" logs every button a click would reach now, as
 /// "ui: control 'PATH' at X,Y,W,H" (PATH is the button's object path below its canvas, the rectangle
-/// in window pixels), then "ui: controls listed ID at frame N, second S" (S: the game's real-time
-/// clock, which runs on while the game is paused).</item>
+/// in window pixels), then "ui: controls listed ID at frame N, second S, top band B" (S: the game's
+/// real-time clock, which runs on while the game is paused; B: the reference units a banner holds at
+/// the window's top, which move the screens down).</item>
 /// <item>"quit" ends the run, as closing the window does.</item>
 /// </list>
 /// Off, nothing reads the input stream and the frame loop only checks that there is no hook.
@@ -86,7 +87,7 @@ internal sealed class TestHook
             log.Info(string.Create(CultureInfo.InvariantCulture, $"ui: control '{PathOf(button.Owner)}' at {(int)r.X},{(int)r.Y},{(int)r.Width},{(int)r.Height}"));
         }
 
-        log.Info(string.Create(CultureInfo.InvariantCulture, $"ui: controls listed {id} at frame {host.Time.FrameCount}, second {host.Time.RealSeconds:0.000}"));
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"ui: controls listed {id} at frame {host.Time.FrameCount}, second {host.Time.RealSeconds:0.000}, top band {host.Ui.ReservedTop:0.#}"));
     }
 
     /// <summary>The object's names from below its canvas down to it, joined by '/'.</summary>

@@ -191,6 +191,17 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Waits until a banner holds the window's top band, so the screens have moved down below it.</summary>
+    public void AwaitTopBand()
+    {
+        var waited = Stopwatch.StartNew();
+        while (List().TopBand <= 0)
+        {
+            Assert.True(waited.Elapsed < Patience, "no banner took the top of the window");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Waits until the file at <paramref name="path"/> (written by the game) holds <paramref name="text"/>.</summary>
     public static void WaitForFileText(string path, string text)
     {
@@ -199,7 +210,7 @@ internal sealed class GameProcess : IDisposable
         {
             if (waited.Elapsed > Patience)
             {
-                throw new TimeoutException($"{path} never held \"{text}\"");
+                throw new TimeoutException($"{path} never held \"{text}\"; it held:\n{(File.Exists(path) ? ReadShared(path) : "nothing, it was never written")}");
             }
 
             Thread.Sleep(50);
@@ -256,8 +267,8 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Sends a "controls" request and gathers its answer: the controls, and the frame and second of the game's clock it was made on.</summary>
-    private (IReadOnlyList<Control> Controls, long Frame, double Second) List()
+    /// <summary>Sends a "controls" request and gathers its answer: the controls, the frame and second of the game's clock it was made on, and the banner's top band.</summary>
+    private (IReadOnlyList<Control> Controls, long Frame, double Second, double TopBand) List()
     {
         var id = ++requests;
         var from = LineCount;
@@ -275,8 +286,9 @@ internal sealed class GameProcess : IDisposable
                 }
             }
 
-            var clock = lines[end][(lines[end].IndexOf(" at frame ", StringComparison.Ordinal) + 10)..].Split(", second ");
-            return (found, long.Parse(clock[0], CultureInfo.InvariantCulture), double.Parse(clock[1], CultureInfo.InvariantCulture));
+            var state = lines[end][(lines[end].IndexOf(" at frame ", StringComparison.Ordinal) + 10)..].Split([", second ", ", top band "], StringSplitOptions.None);
+            return (found, long.Parse(state[0], CultureInfo.InvariantCulture), double.Parse(state[1], CultureInfo.InvariantCulture),
+                double.Parse(state[2], CultureInfo.InvariantCulture));
         }
     }
 
