@@ -119,14 +119,17 @@ public class AdWindowTests
     public void With_no_ads_the_game_runs_without_any_ad_or_banner()
     {
         using var dir = new TempFolder();
-        var shot = Path.Combine(dir.Path, "shot.png");
+        using var game = GameProcess.Start(dir.Path, "--no-ads");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--no-ads", "--exit-after", "4", "--screenshot", shot);
+        // By three seconds of the game's clock a filled network has its banner up.
+        game.WaitForScene("AdsInitialize");
+        game.AwaitGameSeconds(3);
+        var shot = game.Shot();
 
-        Assert.Equal(0, code);
-        Assert.Contains("ads: off (--no-ads)", stderr, StringComparison.Ordinal);
+        Assert.Equal(0, game.Quit());
+        Assert.Contains("ads: off (--no-ads)", game.Stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir.Path, "ad-events.log")));
-        Assert.False(IsBannerBlue(Screenshot.Load(shot)));
+        Assert.False(IsBannerBlue(shot));
     }
 
     [Theory]

@@ -43,7 +43,10 @@ internal sealed class GameProcess : IDisposable
     /// Starts the game. A test that is not about advertisements runs without the ad service, so no
     /// banner moves the screens and no ad covers them at a moment the test cannot know.
     /// </summary>
-    public static GameProcess Start(string dataDir, params string[] args)
+    public static GameProcess Start(string dataDir, params string[] args) => Start(dataDir, ("BRASTOVIA_TEST_HOOK", "1"), args);
+
+    /// <summary>Starts the game as <see cref="Start(string, string[])"/> does, with one more environment variable set.</summary>
+    public static GameProcess Start(string dataDir, (string Name, string Value) variable, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -53,6 +56,7 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         info.Environment["BRASTOVIA_TEST_HOOK"] = "1";
+        info.Environment[variable.Name] = variable.Value;
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brastovia.dll"));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
