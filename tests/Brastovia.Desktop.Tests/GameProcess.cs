@@ -19,17 +19,14 @@ internal sealed class GameProcess : IDisposable
     private int requests;
     private string? window;
 
-    private GameProcess(Process process, string dataDir)
+    private GameProcess(Process process)
     {
         this.process = process;
-        DataDir = dataDir;
         process.ErrorDataReceived += (_, e) => Add(lines, e.Data);
         process.OutputDataReceived += (_, e) => Add(output, e.Data);
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
-
-    public string DataDir { get; }
 
     public string Stdout => Joined(output);
 
@@ -70,7 +67,7 @@ internal sealed class GameProcess : IDisposable
             info.ArgumentList.Add(arg);
         }
 
-        return new GameProcess(Process.Start(info)!, dataDir);
+        return new GameProcess(Process.Start(info)!);
     }
 
     /// <summary>Runs the program to its end (it must end by itself) and returns its exit code.</summary>
@@ -120,7 +117,7 @@ internal sealed class GameProcess : IDisposable
         IReadOnlyList<Control> last = [];
         while (waited.Elapsed < Patience)
         {
-            var now = Controls();
+            var now = List().Controls;
             if (now.Count > 0 && now.SequenceEqual(last))
             {
                 return now;
@@ -133,9 +130,6 @@ internal sealed class GameProcess : IDisposable
         throw new TimeoutException($"the screen's controls never came to rest; the last listing held:\n{string.Join('\n', last)}");
     }
 
-    /// <summary>The controls a click would reach on the present frame, as the game lists them.</summary>
-    public IReadOnlyList<Control> Controls() => List().Controls;
-
     /// <summary>
     /// Waits until the control named <paramref name="name"/> (its object path, or that path's last
     /// parts) can be clicked and stands still between two listings, so no panel is still moving in.
@@ -146,7 +140,7 @@ internal sealed class GameProcess : IDisposable
         Control? last = null;
         while (waited.Elapsed < Patience)
         {
-            var found = Control.Named(Controls(), name);
+            var found = Control.Named(List().Controls, name);
             if (found is not null && found == last)
             {
                 return found;
@@ -156,7 +150,7 @@ internal sealed class GameProcess : IDisposable
             Thread.Sleep(50);
         }
 
-        throw new TimeoutException($"no control '{name}' came to rest on screen; the last listing held:\n{string.Join('\n', Controls())}");
+        throw new TimeoutException($"no control '{name}' came to rest on screen; the last listing held:\n{string.Join('\n', List().Controls)}");
     }
 
     /// <summary>Clicks the centre of the control named <paramref name="name"/> once it is there and still.</summary>

@@ -35,17 +35,16 @@ public class LaunchToRaceWindowTests
             var loaded = game.WaitForScene("Garage");
             game.Click("RACE Levels/Levels/Viewport/Content/Level 1/Button");
             shots.Add(game.Shot());                     // the loading panel
-            game.WaitForScene("GamePlay", loaded);
+            var race = game.WaitForScene("GamePlay", loaded);
             game.Find("ObjectivePanel/Panel/OK Button");
             shots.Add(game.Shot());                     // the race's briefing, typed out
             game.Click("ObjectivePanel/Panel/OK Button");
-            game.WaitForLine("race started", loaded);
+            game.WaitForLine("race started", race);
             game.Find("Pause Button");
             shots.Add(game.Shot());                     // the running race, after the intro
             game.Key("Escape");
             game.Find("Pause Panel/Panel/Garage");
             shots.Add(game.Shot());                     // the pause panel
-            var race = game.WaitForScene("GamePlay", loaded);
             game.Click("Pause Panel/Panel/Garage");
             game.WaitForScene("Garage", race);
             game.Settle();
