@@ -175,6 +175,9 @@ internal sealed class GameProcess : IDisposable
         return Screenshot.Load(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..]);
     }
 
+    /// <summary>The game's real-time clock now, in seconds since it started (it runs on while the game is paused).</summary>
+    public double Clock() => List().Second;
+
     /// <summary>
     /// Waits until the game's own clock has run <paramref name="seconds"/> on, for a check on something
     /// the game itself paces by its clock (a bar that fills, a wheel that turns).

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brastovia.Engine;
 
 namespace Brastovia.Desktop.Tests;
@@ -25,10 +24,11 @@ public class LaunchFlowWindowTests
         Assert.True(IsOrange(splash.At(505, 550)), "no continue button on the welcome panel");
         Assert.True(splash.BrightShare(330, 375, 620, 130) > 0.03, "no welcome text on the panel");
 
+        // The splash's loading wait is counted on the game's clock, which a slow machine does not rush.
         game.Click("Continue");
-        var clicked = Stopwatch.StartNew();
+        var clicked = game.Clock();
         game.WaitForScene("Garage");
-        Assert.InRange(clicked.Elapsed.TotalSeconds, 4.5, 12);
+        Assert.InRange(game.Clock() - clicked, 4.5, 7);
 
         Assert.Equal(0, game.Quit());
         var profile = new PrefsStore(dir.Path, Log.Quiet());
