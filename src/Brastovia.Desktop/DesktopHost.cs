@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly EngineHost host;
     private readonly Renderer renderer;
+    private readonly TestHook? testHook;
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
 
@@ -36,6 +37,7 @@ public sealed class DesktopHost
         this.log = log;
         this.host = host;
         this.renderer = renderer;
+        testHook = TestHook.FromEnvironment(log);
     }
 
     /// <summary>Runs the game until it ends; returns the process exit code.</summary>
@@ -99,6 +101,10 @@ public sealed class DesktopHost
 
             ApplyFrameRate();
             host.Tick(delta);
+            if (testHook is not null && testHook.Serve(host))
+            {
+                return 0;
+            }
 
             var finishing = options.ExitAfterSeconds is { } seconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds;
             var exitCode = 0;

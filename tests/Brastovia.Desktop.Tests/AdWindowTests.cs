@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brastovia.Engine;
 
 namespace Brastovia.Desktop.Tests;
@@ -14,7 +13,9 @@ public class AdWindowTests
         return file;
     }
 
-    private static string AdLog(TempFolder dir) => File.ReadAllText(Path.Combine(dir.Path, "ad-events.log"));
+    private static string AdLogPath(TempFolder dir) => Path.Combine(dir.Path, "ad-events.log");
+
+    private static string AdLog(TempFolder dir) => File.ReadAllText(AdLogPath(dir));
 
     // The cover is #060a14; the start scene beneath is lit and far lighter.
     private static bool IsCover(Screenshot shot)
@@ -34,35 +35,35 @@ public class AdWindowTests
     public void An_interstitial_is_drawn_over_the_game_and_its_close_button_takes_it_away()
     {
         using var dir = new TempFolder();
-        var final = Path.Combine(dir.Path, "after.png");
-        using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 8), "--show-ad", "interstitial", "--exit-after", "12", "--screenshot", final);
-        var window = Xdo.GameWindow();
+        using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--ads-config", Settings(dir, 1, 8), "--show-ad", "interstitial");
 
-        // The ad comes about 3.5 s in (0.4 s of loading and the 3-second ad break); closing is allowed 2 s later.
-        Xdo.Run("windowfocus", "--sync", window, "sleep", "6.5", "keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.9", "mousemove", "--window", window, "1156", "56",
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        // The close button shows once closing is allowed, 2 s into the ad.
+        game.Find("Cover/Close");
+        var during = game.Shot();
+        game.Click("Cover/Close");
+        GameProcess.WaitForFileText(AdLogPath(dir), "inter-main\tINTER\thidden, closed early");
+        game.Find("Count Button");
+        var after = game.Shot();
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        var during = Screenshot.Load(Directory.GetFiles(Path.Combine(dir.Path, "screenshots"))[0]);
+        Assert.Equal(0, game.Quit());
         Assert.True(IsCover(during), "the ad's cover fills the window");
         Assert.True(during.DistinctColors(190, 100, 900, 520) > 20, "the ad's card has its headline, text and countdown");
-        Assert.False(IsCover(Screenshot.Load(final)), "the ad is gone after its close button");
-        Assert.Contains("inter-main\tINTER\thidden, closed early", AdLog(dir), StringComparison.Ordinal);
+        Assert.False(IsCover(after), "the ad is gone after its close button");
     }
 
-    /// <summary>Where the main page's coin balance, the free-coins panel's first step and its row of step labels sit in a 1280x720 window.</summary>
-    private sealed record MenuSpots(int CoinsX, int CoinsY, int StepX, int StepY, int LabelsX, int LabelsY);
+    /// <summary>Where the free-coins panel's row of step labels sits in a 1280x720 window.</summary>
+    private sealed record MenuSpots(int LabelsX, int LabelsY);
 
     // With a filled network the 75-pixel adaptive banner shows and the screens lay out below it;
     // with no fill there is no banner and the screens keep the whole window.
-    private static readonly MenuSpots BelowBanner = new(1156, 233, 342, 374, 300, 301);
-    private static readonly MenuSpots WholeWindow = new(1142, 176, 308, 334, 280, 252);
+    private static readonly MenuSpots BelowBanner = new(300, 301);
+    private static readonly MenuSpots WholeWindow = new(280, 252);
 
     [Fact]
     public void A_rewarded_button_in_the_menu_pays_once_its_ad_is_watched_and_with_no_fill_pays_nothing()
     {
         using var dir = new TempFolder();
-        var watched = RewardedFromTheMenu(dir, BelowBanner, fill: 1, closeAfter: 9.5, exitAfter: 18);
+        var watched = RewardedFromTheMenu(dir, fill: 1, watch: true);
         Assert.Equal(600, watched.Cash);
         var log = AdLog(dir);
         Assert.True(log.IndexOf("rewarded-main\tREWARDED\treward earned", StringComparison.Ordinal)
@@ -70,7 +71,7 @@ public class AdWindowTests
         Assert.True(StepLabels(watched.Final, BelowBanner) > 0.03, "the free-coins panel is not back after the ad");
 
         using var empty = new TempFolder();
-        var unfilled = RewardedFromTheMenu(empty, WholeWindow, fill: 0, closeAfter: null, exitAfter: 13);
+        var unfilled = RewardedFromTheMenu(empty, fill: 0, watch: false);
         Assert.Equal(300, unfilled.Cash);
         Assert.Contains("rewarded-main\tREWARDED\tload", AdLog(empty), StringComparison.Ordinal);
         Assert.DoesNotContain("displayed", AdLog(empty), StringComparison.Ordinal);
@@ -79,36 +80,56 @@ public class AdWindowTests
 
     private static double StepLabels(Screenshot shot, MenuSpots at) => shot.BrightShare(at.LabelsX, at.LabelsY, 680, 18);
 
-    private static (int Cash, Screenshot Final) RewardedFromTheMenu(TempFolder dir, MenuSpots at, double fill, double? closeAfter, double exitAfter)
+    private static (int Cash, Screenshot Final) RewardedFromTheMenu(TempFolder dir, double fill, bool watch)
     {
         var profile = new PrefsStore(dir.Path, Log.Quiet());
         profile.SetInt("adpolicy", 1);
         profile.SetInt("Cash", 300);
-        var final = dir.File("final.png");
-        var config = Settings(dir, fill, 3);
-        using (var game = GameProcess.Start(dir.Path, "--scene", "Garage", "--ads-config", config, "--exit-after", exitAfter.ToString(CultureInfo.InvariantCulture), "--screenshot", final))
+        Screenshot final;
+        using (var game = GameProcess.Start(dir.Path, "--scene", "Garage", "--ads-config", Settings(dir, fill, 3)))
         {
-            var w = Xdo.GameWindow();
-            string[] close = closeAfter is { } wait ? ["sleep", wait.ToString(CultureInfo.InvariantCulture), .. Xdo.ClickArgs(w, 1156, 56)] : [];
-            Xdo.Run(["windowfocus", "--sync", w, "sleep", "3", .. Xdo.ClickArgs(w, at.CoinsX, at.CoinsY), "sleep", "1", .. Xdo.ClickArgs(w, at.StepX, at.StepY), .. close]);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            if (fill > 0)
+            {
+                // The banner's arrival moves the screens down; the clicks wait for it.
+                game.AwaitTopBand();
+            }
+
+            game.Click("Coins");
+            game.Click("Step 1");
+            if (watch)
+            {
+                // The ad pays once it has played its three seconds through.
+                GameProcess.WaitForFileText(AdLogPath(dir), "rewarded-main\tREWARDED\tdisplayed");
+                game.AwaitGameSeconds(3.5);
+                game.Click("Cover/Close");
+                GameProcess.WaitForFileText(AdLogPath(dir), "rewarded-main\tREWARDED\treward earned");
+                GameProcess.WaitForFileText(AdLogPath(dir), "rewarded-main\tREWARDED\thidden, watched");
+            }
+
+            // The panel takes the pointer again once the ad, or the ad break that found none, is gone.
+            game.Find("Step 1");
+            final = game.Shot();
+            Assert.Equal(0, game.Quit());
         }
 
-        return (new PrefsStore(dir.Path, Log.Quiet()).GetInt("Cash"), Screenshot.Load(final));
+        return (new PrefsStore(dir.Path, Log.Quiet()).GetInt("Cash"), final);
     }
 
     [Fact]
     public void With_no_ads_the_game_runs_without_any_ad_or_banner()
     {
         using var dir = new TempFolder();
-        var shot = Path.Combine(dir.Path, "shot.png");
+        using var game = GameProcess.Start(dir.Path, "--no-ads");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--no-ads", "--exit-after", "4", "--screenshot", shot);
+        // By three seconds of the game's clock a filled network has its banner up.
+        game.WaitForScene("AdsInitialize");
+        game.AwaitGameSeconds(3);
+        var shot = game.Shot();
 
-        Assert.Equal(0, code);
-        Assert.Contains("ads: off (--no-ads)", stderr, StringComparison.Ordinal);
+        Assert.Equal(0, game.Quit());
+        Assert.Contains("ads: off (--no-ads)", game.Stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir.Path, "ad-events.log")));
-        Assert.False(IsBannerBlue(Screenshot.Load(shot)));
+        Assert.False(IsBannerBlue(shot));
     }
 
     [Theory]

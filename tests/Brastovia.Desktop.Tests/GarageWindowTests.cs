@@ -6,10 +6,6 @@ namespace Brastovia.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class GarageWindowTests
 {
-    // The next-car arrow, right of the car, at the middle of the window's height.
-    private const int NextX = 1210;
-    private const int NextY = 360;
-
     // Where the car stands on the turntable.
     private const int CarX = 600;
     private const int CarY = 240;
@@ -20,20 +16,15 @@ public class GarageWindowTests
     public void A_click_on_the_next_arrow_puts_the_next_car_on_the_turntable()
     {
         using var dir = new TempFolder();
-        var before = dir.File("first-car.png");
-        var after = dir.File("next-car.png");
+        using var game = GameProcess.Start(dir.Path, "--scene", "GarageView");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "GarageView", "--screenshot", before, "--exit-after", "4");
-        Assert.True(code == 0, stderr);
+        game.Find("Next Button");
+        var first = game.Shot();
+        game.Click("Next Button");
+        game.Find("Next Button");
+        var next = game.Shot();
 
-        using (var game = GameProcess.Start(dir.Path, "--scene", "GarageView", "--screenshot", after, "--exit-after", "6"))
-        {
-            Xdo.Click(Xdo.GameWindow(), NextX, NextY, afterSeconds: 2);
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        }
-
-        var first = Screenshot.Load(before);
-        var next = Screenshot.Load(after);
+        Assert.Equal(0, game.Quit());
         Assert.True(first.DistinctColors(0, 0, first.Width, first.Height) > 100, "the garage looks blank");
         Assert.True(PaintShare(first, red: true) > 0.08, "the first car (red) is not on the turntable");
         Assert.True(PaintShare(next, red: false) > 0.08, "the next car (blue) is not on the turntable");

@@ -10,37 +10,58 @@ public class LaunchToRaceWindowTests
     public void A_new_player_clicks_from_the_launch_into_a_race_and_back_to_the_menu()
     {
         using var dir = new TempFolder();
-        using (var game = GameProcess.Start(dir.Path, "--exit-after", "64"))
+        var shots = new List<Screenshot>();
+        using (var game = GameProcess.Start(dir.Path))
         {
-            var w = Xdo.GameWindow();
-            Xdo.Run(["windowfocus", "--sync", w,
-                "sleep", "10", .. Shot(),                                   // the splash's welcome panel
-                .. Xdo.ClickArgs(w, 640, 593), "sleep", "9", .. Shot(),     // CONTINUE: the menu, on the first-run profile screen
-                .. Xdo.ClickArgs(w, 806, 642), "sleep", "0.8", .. Shot(),   // BACK: the main page
-                .. Xdo.ClickArgs(w, 254, 242), "sleep", "1.5", .. Shot(),   // GARAGE
-                .. Xdo.ClickArgs(w, 835, 650), "sleep", "0.8", .. Shot(),   // PLAY: the mode list
-                .. Xdo.ClickArgs(w, 196, 400), "sleep", "0.8", .. Shot(),   // RACE: its level list
-                .. Xdo.ClickArgs(w, 160, 214), "sleep", "2", .. Shot(),     // level 1: the loading panel
-                "sleep", "10", .. Shot(),                                   // the race's briefing
-                .. Xdo.ClickArgs(w, 640, 490), "sleep", "9", .. Shot(),     // OK: the intro, then the race
-                "keydown", "Escape", "sleep", "0.1", "keyup", "Escape", "sleep", "0.8", .. Shot(),
-                .. Xdo.ClickArgs(w, 640, 515), "sleep", "5", .. Shot()]);   // GARAGE: back to the menu
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+            game.WaitForScene("Splash");
+            game.Find("Continue");
+            shots.Add(game.Shot());                     // the splash's welcome panel
+            game.Click("Continue");
+            game.WaitForScene("Garage");
+            game.Find("Avatar/Panel/Back");
+            shots.Add(game.Shot());                     // the menu, on the first-run profile screen
+            game.Click("Avatar/Panel/Back");
+            game.Find("Garage Button");
+            shots.Add(game.Shot());                     // the main page
+            game.Click("Garage Button");
+            game.Find("Play Button");
+            shots.Add(game.Shot());                     // the garage
+            game.Click("Play Button");
+            game.Find("RACE Mode/Button");
+            shots.Add(game.Shot());                     // the mode list
+            game.Click("RACE Mode/Button");
+            game.Find("RACE Levels/Levels/Viewport/Content/Level 1/Button");
+            shots.Add(game.Shot());                     // the race's level list
+            var loaded = game.WaitForScene("Garage");
+            game.Click("RACE Levels/Levels/Viewport/Content/Level 1/Button");
+            shots.Add(game.Shot());                     // the loading panel
+            var race = game.WaitForScene("GamePlay", loaded);
+            game.Find("ObjectivePanel/Panel/OK Button");
+            shots.Add(game.Shot());                     // the race's briefing, typed out
+            game.Click("ObjectivePanel/Panel/OK Button");
+            game.WaitForLine("race started", race);
+            game.Find("Pause Button");
+            shots.Add(game.Shot());                     // the running race, after the intro
+            game.Key("Escape");
+            game.Find("Pause Panel/Panel/Garage");
+            shots.Add(game.Shot());                     // the pause panel
+            game.Click("Pause Panel/Panel/Garage");
+            game.WaitForScene("Garage", race);
+            game.Settle();
+            shots.Add(game.Shot());                     // back in the menu
+            Assert.Equal(0, game.Quit());
         }
 
         var log = File.ReadAllText(Path.Combine(dir.Path, "brastovia.log"));
-        var loaded = log.Split('\n').Where(l => l.Contains("scene '", StringComparison.Ordinal)).Select(SceneOf).ToArray();
-        Assert.Equal(Road, loaded);
+        var scenes = log.Split('\n').Where(l => l.Contains("scene '", StringComparison.Ordinal)).Select(SceneOf).ToArray();
+        Assert.Equal(Road, scenes);
         Assert.Contains("\"M0_LevelStart\"", File.ReadAllText(Path.Combine(dir.Path, "analytics.jsonl")), StringComparison.Ordinal);
 
-        var shots = Directory.GetFiles(Path.Combine(dir.Path, "screenshots")).Order(StringComparer.Ordinal).Select(Screenshot.Load).ToArray();
-        Assert.Equal(11, shots.Length);
+        Assert.Equal(11, shots.Count);
         Assert.True(Green(shots[3], 700, 620, 260, 50) > 0.5, "no PLAY button in the garage");
         Assert.True(shots[8].BrightShare(40, 30, 260, 40) > 0.05, "no position label in the running race");
         Assert.True(shots[9].BrightShare(520, 120, 240, 60) > 0.05, "no pause panel after Esc");
     }
-
-    private static string[] Shot() => ["keydown", "F12", "sleep", "0.1", "keyup", "F12", "sleep", "0.4"];
 
     private static string SceneOf(string line)
     {

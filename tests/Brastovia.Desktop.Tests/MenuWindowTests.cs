@@ -6,9 +6,7 @@ namespace Brastovia.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MenuWindowTests
 {
-    // The main page's settings button and the caption of the profile button above it, in window pixels.
-    private const string SettingsX = "254";
-    private const string SettingsY = "584";
+    // The caption of the main page's profile button and the settings title, in window pixels.
     private static readonly (int X, int Y, int W, int H) ProfileCaption = (138, 316, 110, 28);
     private static readonly (int X, int Y, int W, int H) SettingsTitle = (520, 110, 240, 50);
 
@@ -17,21 +15,15 @@ public class MenuWindowTests
     {
         using var dir = new TempFolder();
         FinishFirstRun(dir.Path);
-        var before = dir.File("menu.png");
-        var after = dir.File("settings.png");
+        using var game = GameProcess.Start(dir.Path, "--scene", "Garage");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "Garage", "--screenshot", before, "--exit-after", "4");
-        Assert.True(code == 0, stderr);
-        using (var game = GameProcess.Start(dir.Path, "--scene", "Garage", "--screenshot", after, "--exit-after", "7"))
-        {
-            var window = Xdo.GameWindow();
-            Xdo.Run("windowfocus", "--sync", window, "sleep", "2.5", "mousemove", "--window", window, SettingsX, SettingsY,
-                "mousedown", "1", "sleep", "0.1", "mouseup", "1");
-            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
-        }
+        game.Find("Settings Button");
+        var menu = game.Shot();
+        game.Click("Settings Button");
+        game.Find("Settings/Panel/Close");
+        var settings = game.Shot();
 
-        var menu = Screenshot.Load(before);
-        var settings = Screenshot.Load(after);
+        Assert.Equal(0, game.Quit());
         Assert.True(Bright(menu, ProfileCaption) > 0.05, "the main page's button captions are missing");
         Assert.True(Bright(menu, SettingsTitle) < 0.02, "something bright where the settings title will be");
         Assert.True(Bright(settings, SettingsTitle) > 0.05, "no settings title after the click");

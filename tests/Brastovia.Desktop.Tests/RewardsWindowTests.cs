@@ -10,21 +10,19 @@ public class RewardsWindowTests
     public void A_claim_clicked_in_the_window_pays_the_first_day_and_shows_the_reward_popup()
     {
         using var dir = new TempFolder();
-        var shot = dir.File("reward.png");
-        using var game = GameProcess.Start(dir.Path, "--scene", "RewardsView", "--exit-after", "8", "--screenshot", shot);
-        var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
+        using var game = GameProcess.Start(dir.Path, "--scene", "RewardsView");
 
-        // The calendar opens on a fresh profile with day 1 claimable; its claim button sits low in the middle.
-        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "576",
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        // The calendar opens on a fresh profile with day 1 claimable.
+        game.Click("Claim Button");
+        game.Find("Close Button");
+        var image = game.Shot();
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.Quit());
         var profile = new PrefsStore(dir.Path, Log.Quiet());
         Assert.Equal(1, profile.GetInt("RewardDay"));
         Assert.Equal(500, profile.GetInt("Cash"));
         Assert.True(profile.HasKey("SavedDate7"), "the next claim's moment was not saved");
 
-        var image = Screenshot.Load(shot);
         Assert.True(Share(image, 520, 500, 240, 50, IsGreen) > 0.5, "no popup with its collect button in the middle");
         Assert.True(Share(image, 480, 600, 320, 12, IsOrange) < 0.05, "the claim button is still shown during the wait");
         Assert.True(image.DistinctColors(330, 140, 620, 440) > 40, "the popup looks bare: no coin, text or confetti");

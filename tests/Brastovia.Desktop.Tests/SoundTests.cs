@@ -2,29 +2,76 @@ using System.Diagnostics;
 
 namespace Brastovia.Desktop.Tests;
 
-/// <summary>The game's sound reaches a real audio device: the test records the sound server's output while the game runs.</summary>
+/// <summary>The game's sound reaches a real audio device: the test records what the game plays into a sound-server sink of its own.</summary>
 [Collection(WindowCollection.Name)]
 public class SoundTests
 {
+    private const int BytesPerSecond = 44100 * 4;
+
     [Fact]
     public void The_menu_music_is_heard_on_the_audio_device()
     {
-        var sink = DefaultSinkMonitor();
+        using var sink = new PrivateSink();
         using var dir = new TempFolder();
         var recording = dir.File("heard.raw");
-        using var recorder = Process.Start(new ProcessStartInfo("parec")
-        {
-            ArgumentList = { "-d", sink, "--format=s16le", "--rate=44100", "--channels=2", recording },
-            UseShellExecute = false,
-        })!;
+        using var recorder = sink.Record(recording);
+        using var game = GameProcess.Start(dir.Path, ("PULSE_SINK", sink.Name), "--scene", "Start");
+        game.WaitForScene("Start");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "Start", "--exit-after", "5");
+        // A second of loud samples, in both channels, is what the test listens for.
+        var waited = Stopwatch.StartNew();
+        var loud = 0;
+        while (loud <= 44100 && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(100);
+            loud = LoudSamples(ReadShared(recording));
+        }
+
+        Assert.Equal(0, game.Quit());
+        StopRecording(recorder);
+        Assert.DoesNotContain("no audio device", game.Stderr, StringComparison.Ordinal);
+        Assert.True(loud > 44100, $"only {loud} loud samples were recorded from {sink.Monitor}");
+    }
+
+    [Fact]
+    public void With_the_music_turned_down_the_race_cars_engines_are_heard_without_a_break()
+    {
+        using var sink = new PrivateSink();
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("settings.json"), """{ "audio": { "music": 0 } }""");
+        var recording = dir.File("race.raw");
+        using var recorder = sink.Record(recording);
+        using var game = GameProcess.Start(dir.Path, ("PULSE_SINK", sink.Name), "--scene", "GamePlay", "--autopilot", "--seed", "1");
+
+        // Three seconds of the race, from half a second after it starts.
+        game.WaitForLine("race started");
+        var from = ReadShared(recording).Length + (BytesPerSecond / 2);
+        var waited = Stopwatch.StartNew();
+        while (ReadShared(recording).Length < from + (3 * BytesPerSecond) && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(100);
+        }
+
+        Assert.Equal(0, game.Quit());
+        StopRecording(recorder);
+        var left = LeftChannel(ReadShared(recording).AsSpan(from & ~3));
+        const int Window = 4410;
+        Assert.True(left.Length >= 30 * Window, "the recording stopped before three seconds of the race");
+        for (var w = 0; w < 30; w++)
+        {
+            var rms = Rms(left.AsSpan(w * Window, Window));
+            Assert.True(rms > 1000, $"the race is quiet ({rms:0} RMS) {(w / 10.0) + 0.5:0.0} s after it started");
+        }
+    }
+
+    private static void StopRecording(Process recorder)
+    {
         recorder.Kill();
         recorder.WaitForExit();
+    }
 
-        Assert.True(code == 0, stderr);
-        Assert.DoesNotContain("no audio device", stderr, StringComparison.Ordinal);
-        var samples = File.ReadAllBytes(recording);
+    private static int LoudSamples(byte[] samples)
+    {
         var loud = 0;
         for (var i = 0; i + 1 < samples.Length; i += 2)
         {
@@ -34,40 +81,24 @@ public class SoundTests
             }
         }
 
-        Assert.True(loud > 44100, $"only {loud} loud samples were recorded from {sink}");
+        return loud;
     }
 
-    [Fact]
-    public void With_the_music_turned_down_the_race_cars_engines_are_heard_without_a_break()
+    /// <summary>What the recorder has written so far (nothing before it has opened its file).</summary>
+    private static byte[] ReadShared(string path)
     {
-        var sink = DefaultSinkMonitor();
-        using var dir = new TempFolder();
-        File.WriteAllText(dir.File("settings.json"), """{ "audio": { "music": 0 } }""");
-        var recording = dir.File("race.raw");
-        using var recorder = Process.Start(new ProcessStartInfo("parec")
+        if (!File.Exists(path))
         {
-            ArgumentList = { "-d", sink, "--format=s16le", "--rate=44100", "--channels=2", recording },
-            UseShellExecute = false,
-        })!;
-
-        // The briefing types for about eight seconds and the intro takes six more; the race then runs.
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "GamePlay", "--autopilot", "--seed", "1", "--exit-after", "24");
-        recorder.Kill();
-        recorder.WaitForExit();
-
-        Assert.True(code == 0, stderr);
-        var left = LeftChannel(File.ReadAllBytes(recording));
-        const int Window = 4410;
-        // Three seconds of the race, leaving out the moment the game closes before the recorder stops.
-        var last = (left.Length / Window) - 5;
-        for (var w = last - 30; w < last; w++)
-        {
-            var rms = Rms(left.AsSpan(w * Window, Window));
-            Assert.True(rms > 1000, $"the race is quiet ({rms:0} RMS) {(last + 5 - w) / 10.0:0.0} s before the end of the recording");
+            return [];
         }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
     }
 
-    private static short[] LeftChannel(byte[] stereo)
+    private static short[] LeftChannel(ReadOnlySpan<byte> stereo)
     {
         var left = new short[stereo.Length / 4];
         for (var i = 0; i < left.Length; i++)
@@ -87,14 +118,5 @@ public class SoundTests
         }
 
         return Math.Sqrt(sum / samples.Length);
-    }
-
-    private static string DefaultSinkMonitor()
-    {
-        using var pactl = Process.Start(new ProcessStartInfo("pactl", "get-default-sink") { RedirectStandardOutput = true })!;
-        var sink = pactl.StandardOutput.ReadToEnd().Trim();
-        pactl.WaitForExit();
-        Assert.True(pactl.ExitCode == 0 && sink.Length > 0, "no sound server is running (test.sh starts one)");
-        return sink + ".monitor";
     }
 }

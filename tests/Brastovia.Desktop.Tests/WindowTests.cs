@@ -10,12 +10,13 @@ public class WindowTests
     public void The_start_scene_is_drawn_with_its_title_and_3D_prop()
     {
         using var dir = new TempFolder();
-        var shot = dir.File("start.png");
+        using var game = GameProcess.Start(dir.Path, "--scene", "Start");
+        game.WaitForScene("Start");
+        game.Find("Count Button");
 
-        var (code, _, stderr) = GameProcess.Run(dir.Path, "--scene", "Start", "--screenshot", shot, "--exit-after", "3");
+        var image = game.Shot();
 
-        Assert.True(code == 0, stderr);
-        var image = Screenshot.Load(shot);
+        Assert.Equal(0, game.Quit());
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColors(0, 0, image.Width, image.Height) > 50, "the window looks blank");
         Assert.True(image.BrightShare(340, 50, 600, 120) > 0.08, "no title text where the title belongs");
@@ -27,15 +28,12 @@ public class WindowTests
     public void A_click_on_the_button_through_the_window_is_counted_in_the_profile()
     {
         using var dir = new TempFolder();
-        using var game = GameProcess.Start(dir.Path, "--scene", "Start", "--exit-after", "6");
-        var window = Xdo.Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
+        using var game = GameProcess.Start(dir.Path, "--scene", "Start");
 
-        // Give the scene a moment to draw its first frames, then click the button twice, holding
-        // each click for a tenth of a second as a hand does (the window reads the button once a frame).
-        Xdo.Run("windowfocus", "--sync", window, "sleep", "1.5", "mousemove", "--window", window, "640", "618",
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        game.Click("Count Button");
+        game.Click("Count Button");
 
-        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, game.Quit());
         var profile = new PrefsStore(dir.Path, Log.Quiet());
         Assert.Equal(2, profile.GetInt("StartClicks"));
     }

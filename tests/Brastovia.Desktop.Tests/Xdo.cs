@@ -22,15 +22,4 @@ internal static class Xdo
 
     /// <summary>The game's window, once it is on screen.</summary>
     public static string GameWindow() => Run("search", "--sync", "--onlyvisible", "--name", "^Brastovia$").Split('\n')[0];
-
-    /// <summary>The arguments for a click at (x, y) in the window, held for a tenth of a second, to chain with other steps.</summary>
-    public static string[] ClickArgs(string window, int x, int y) =>
-        ["mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
-
-    /// <summary>A click held for a tenth of a second, as a hand does (the window reads the button once a frame).</summary>
-    public static void Click(string window, int x, int y, double afterSeconds) =>
-        Run("windowfocus", "--sync", window, "sleep", afterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 }

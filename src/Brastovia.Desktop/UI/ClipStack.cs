@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Brastovia.Desktop;
 
-/// <summary>Nested clip rectangles as scissor regions; each one is cut down to the clips around it.</summary>
-internal sealed class ClipStack
+/// <summary>
+/// Nested clip rectangles; each one is cut down to the clips around it and handed to the region
+/// setter as it comes into force (null when the last one is popped and nothing clips any more).
+/// </summary>
+internal sealed class ClipStack(Action<RectF?> setRegion)
 {
     private readonly List<RectF> stack = [];
 
@@ -16,20 +19,37 @@ internal sealed class ClipStack
         }
 
         stack.Add(rect);
-        Apply(rect);
+        setRegion(rect);
     }
 
     public void Pop()
     {
         stack.RemoveAt(stack.Count - 1);
-        if (stack.Count > 0)
+        setRegion(stack.Count > 0 ? stack[^1] : null);
+    }
+
+    /// <summary>The region setter for the window: a scissor rectangle in whole pixels, or none.</summary>
+    public static void Scissor(RectF? region)
+    {
+        if (region is { } r)
         {
-            Apply(stack[^1]);
+            var (x, y, width, height) = Pixels(r);
+            Raylib.BeginScissorMode(x, y, width, height);
         }
         else
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>The rectangle's edges rounded to the nearest pixel, as a position and a size.</summary>
+    public static (int X, int Y, int Width, int Height) Pixels(RectF r)
+    {
+        var left = (int)MathF.Round(r.X);
+        var top = (int)MathF.Round(r.Y);
+        var right = (int)MathF.Round(r.Right);
+        var bottom = (int)MathF.Round(r.Bottom);
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private static RectF Intersect(RectF a, RectF b)
@@ -39,14 +59,5 @@ internal sealed class ClipStack
         var right = MathF.Min(a.Right, b.Right);
         var bottom = MathF.Min(a.Bottom, b.Bottom);
         return new RectF(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
-    }
-
-    private static void Apply(RectF r)
-    {
-        var left = (int)MathF.Round(r.X);
-        var top = (int)MathF.Round(r.Y);
-        var right = (int)MathF.Round(r.Right);
-        var bottom = (int)MathF.Round(r.Bottom);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 }

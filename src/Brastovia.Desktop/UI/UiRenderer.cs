@@ -15,7 +15,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly ImageDraw images;
     private readonly TextDraw texts;
-    private readonly ClipStack clips = new();
+    private readonly ClipStack clips = new(ClipStack.Scissor);
     private Vector2 window;
     private long frame;
 

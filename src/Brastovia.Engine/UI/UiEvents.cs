@@ -117,6 +117,22 @@ public sealed class UiEvents
     /// <summary>The widget a press at <paramref name="point"/> (window pixels) would reach, or null.</summary>
     public Behaviour? WidgetAt(Vector2 point) => WidgetAround(HitTest(point));
 
+    /// <summary>
+    /// Adds to <paramref name="into"/> every shown, interactable button that a press at its centre would
+    /// reach now (one covered by a panel or dimmed out is left out), front canvas first.
+    /// </summary>
+    public void CollectClickableButtons(List<Button> into) =>
+        ForEachButton(into, static (list, ui, button, _) =>
+        {
+            if (button.Interactable && ReferenceEquals(ui.WidgetAt(ui.ScreenRectOf(button).Center), button))
+            {
+                list.Add(button);
+            }
+        });
+
+    /// <summary>The button's rectangle in window pixels (empty when it has no layout rectangle).</summary>
+    public RectF ScreenRectOf(Button button) => button.Owner.Get<UiRect>()?.ScreenRect(host.Device.ScreenSize) ?? default;
+
     /// <summary>Calls <paramref name="visit"/> for every shown button on the shown canvases, with its canvas's place from the front (0 on top).</summary>
     internal void ForEachButton<TState>(TState state, Action<TState, UiEvents, Button, int> visit)
     {

@@ -22,6 +22,9 @@ public sealed class TimeLineScript : Behaviour
     public const double CountDownGoAt = 6.0;
     public const double GoAt = 6.0;
 
+    /// <summary>Logged when the intro hands the cars to the drivers, so a run can be followed into its race.</summary>
+    public const string RaceStartedLine = "race started";
+
     // The viewer looks through cam1 from the start, cam2 from the 3 and cam3 from the 1.
     public const double Cam2From = CountDown3At;
     public const double Cam3From = CountDown1At;
@@ -74,6 +77,7 @@ public sealed class TimeLineScript : Behaviour
 
         race.BeginRace();
         obj?.Hide();
+        Log.Info(RaceStartedLine);
     }
 
     protected override void OnCreated()

@@ -115,6 +115,29 @@ public class UiEventsTests
     }
 
     [Fact]
+    public void The_clickable_buttons_are_those_a_press_at_their_centre_would_reach_front_canvas_first()
+    {
+        using var host = TestHost.WithScene("S", scene =>
+        {
+            var back = Pointer.Canvas(scene, "Back", 0);
+            Pointer.Button(back, "Open", 500, 500);
+            Pointer.Button(back, "Covered", 100, 100);
+            Pointer.Button(back, "Dimmed", 700, 100).Interactable = false;
+            var hidden = Pointer.Button(back, "Hidden", 900, 100);
+            hidden.Owner.Hide();
+            var front = Pointer.Canvas(scene, "Front", 1);
+            Pointer.Box(front, "Cover", 0, 0, 400, 400).AddBehaviour<Image>();
+            Pointer.Button(front, "On Top", 100, 300, 200, 50);
+        });
+        var clickable = new List<Button>();
+
+        host.Ui.CollectClickableButtons(clickable);
+
+        Assert.Equal(["On Top", "Open"], clickable.Select(b => b.Owner.Name));
+        Assert.Equal(new RectF(100, 300, 200, 50), host.Ui.ScreenRectOf(clickable[0]));
+    }
+
+    [Fact]
     public void Hit_testing_follows_the_window_size_through_the_canvas_scale()
     {
         using var host = TestHost.WithScene("S", scene => Pointer.Button(Pointer.Canvas(scene), "Button", 100, 100));
