@@ -25,6 +25,7 @@ public static class AdsSetup
 
     public static AdsManager AddTo(Scene scene, AdsDeployment deployment)
     {
+        AdPacingSetup.AddTo(scene.Host, deployment);
         var root = scene.Add(ObjectName);
         var ads = root.AddBehaviour<AdsManager>(a => Configure(a, deployment));
 

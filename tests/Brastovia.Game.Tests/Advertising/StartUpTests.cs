@@ -55,13 +55,13 @@ public sealed class StartUpTests
     {
         var worker = new ManualServiceWorker();
         using var host = new EngineHost(new HostSetup { FailFast = true });
-        var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, Seed = 3 };
+        var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, Seed = 3, Pacing = AdPacingRules.Off };
         var log = new AdEventLog(null, host.Log, host.Clock);
         var mediation = new SimulatedMediation(settings, worker, host.MainThread, log);
         var network = new SimulatedNetwork(settings, worker, host.MainThread, log);
         host.Services.Add<MediationAdSdk>(mediation);
         host.Services.Add<NetworkAdSdk>(network);
-        host.Spawn(host.Scenes.Kept, kept => AdsSetup.AddTo(kept, AdsRig.Deployment with { MediationTest = true }));
+        host.Spawn(host.Scenes.Kept, kept => AdsSetup.AddTo(kept, AdsRig.Deployment with { MediationTest = true, Simulation = settings }));
         host.Tick(0.1f);
 
         for (var i = 0; i < 4; i++)
