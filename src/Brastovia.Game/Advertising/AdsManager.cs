@@ -154,6 +154,7 @@ public sealed partial class AdsManager : Behaviour
         AdeptivebannerView?.Destroy();
         bigbannerview?.Destroy();
         smallbannerview?.Destroy();
+        AppOpenDestroyAd();
         CancelAllScheduled();
         foreach (var family in families)
         {
