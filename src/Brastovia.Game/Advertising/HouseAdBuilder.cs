@@ -23,6 +23,9 @@ public static class HouseAdBuilder
         screen.Countdown = Ui.Badge(card, "Countdown", "", 30, Ui.Bottom, new(420, 60), new(0, -80), UiPalette.Strip);
         screen.Sponsor = Ui.Label(card, "Sponsor", "", 20, Ui.Bottom, new(840, 30), new(0, -20), color: UiPalette.Muted);
         screen.CloseButton = Ui.Button(cover, "Close", "X  CLOSE", Ui.TopRight, new(200, 64), new(-24, 24), UiPalette.Danger, screen.Close, 28, UiPalette.Text);
+
+        // Esc and the pad's back button close the ad too, once its close button is there to press.
+        screen.CloseButton.IsBack = true;
         screen.Card = cover;
         cover.Hide();
         return screen;
