@@ -20,9 +20,11 @@ internal sealed class FirstSessionRig : IDisposable
     private readonly string remoteFile = Path.Combine(AppContext.BaseDirectory, "remote-config.json");
     private bool wasShowing;
 
-    public FirstSessionRig()
+    /// <summary>A launch keeping nothing, or, with <paramref name="dataFolder"/>, one that keeps the profile, the consent answer and the remote values there.</summary>
+    public FirstSessionRig(string? dataFolder = null)
     {
-        Host = new EngineHost(new HostSetup { FailFast = true, Clock = clock, Random = new SeededRandom(5), DeviceInfo = new FixedDeviceInfo() });
+        var prefs = dataFolder is null ? null : new PrefsStore(dataFolder, Log.Quiet());
+        Host = new EngineHost(new HostSetup { FailFast = true, Clock = clock, Random = new SeededRandom(5), DeviceInfo = new FixedDeviceInfo(), DataFolder = dataFolder, Prefs = prefs });
         clock.Host = Host;
         Deployment = AdsDeployment.Load(Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName), Host.Log);
         var settings = Deployment.Simulation with { FailureRate = 0, FillRate = 1, Seed = 5 };
@@ -31,7 +33,7 @@ internal sealed class FirstSessionRig : IDisposable
         Host.Services.Add(RemoteConfigService.FromServerFile(remoteFile, new RemoteConfigOptions { Worker = worker, Clock = clock }));
         new AnalyticsServices(new AnalyticsRecorder(), Host.Clock).RegisterInto(Host.Services);
         Host.Services.Add(Deployment);
-        Host.Services.Add<ConsentSdk>(new LocalConsent(Deployment.ConsentRequired, null, worker, Host.MainThread, Host.Log));
+        Host.Services.Add<ConsentSdk>(new LocalConsent(Deployment.ConsentRequired, dataFolder, worker, Host.MainThread, Host.Log));
         Host.Services.Add<MediationAdSdk>(new SimulatedMediation(settings, worker, Host.MainThread, log));
         Host.Services.Add<NetworkAdSdk>(new SimulatedNetwork(settings, worker, Host.MainThread, log));
         GameScenes.RegisterAll(Host);
@@ -49,6 +51,9 @@ internal sealed class FirstSessionRig : IDisposable
     public double Now => Host.Time.RealSeconds;
 
     public string Active => Host.Scenes.Active.Name;
+
+    /// <summary>Runs after every frame.</summary>
+    public Action? AfterEachFrame { get; set; }
 
     public void Run(double seconds)
     {
@@ -77,6 +82,7 @@ internal sealed class FirstSessionRig : IDisposable
     {
         worker.AnswerAll();
         Host.Tick(Frame);
+        AfterEachFrame?.Invoke();
         var screen = Host.FindActive<HouseAdScreen>();
         if (screen is null)
         {
