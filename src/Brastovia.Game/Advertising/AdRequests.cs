@@ -27,6 +27,22 @@ public static class AdRequests
         }
     }
 
+    /// <summary>
+    /// A rewarded ad as above; <paramref name="whenNoAd"/> runs when no ad can be shown (none loaded
+    /// when the overlay ends, or no ad service), so the control can tell the player nothing was paid.
+    /// </summary>
+    public static void ShowRewardedAds(Action whenNoAd)
+    {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowRewardedAds(whenNoAd);
+        }
+        else
+        {
+            whenNoAd();
+        }
+    }
+
     /// <summary>The adaptive banner.</summary>
     public static void ShowBanner()
     {

@@ -32,6 +32,12 @@ public sealed class AdShowcase : Behaviour
             return;
         }
 
+        // Asked for by the developer, so the new player's grace of this run does not hold it back.
+        if (Host.Services.Find<AdPacing>() is { } pacing)
+        {
+            pacing.GraceOver = true;
+        }
+
         var rewarded = Kind == Rewarded;
         var ready = sdk.IsReady(rewarded ? AdFormat.Rewarded : AdFormat.Interstitial, rewarded ? ads!.Rewarded_ID : ads!.Interstitial_ID);
         if (!ready && Time.RealSeconds < PatienceSeconds)

@@ -12,14 +12,14 @@ public sealed partial class AdsManager
     private const float AdaptiveBannerDelay = 0.5f;
     private const float BottomBannerDelay = 0.1f;
 
-    /// <summary>Shows the adaptive banner, making it first if it was never made.</summary>
+    /// <summary>Shows the adaptive banner, making it first if it was never made (and ads may be requested yet).</summary>
     public void ShowBanner()
     {
         if (AdeptivebannerView is not null)
         {
             AdeptivebannerView.Show();
         }
-        else
+        else if (AdsAllowed)
         {
             RequestAdeptiveBanner();
         }

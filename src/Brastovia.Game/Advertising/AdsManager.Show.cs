@@ -42,14 +42,17 @@ public sealed partial class AdsManager
     public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(ForceInterstitial_ID));
 
     /// <summary>Replaces a rewarded request still in its overlay; the reward arrives later through the dispatcher.</summary>
-    public void ShowRewardedAds()
+    public void ShowRewardedAds() => ShowRewardedAds(null);
+
+    /// <summary>As <see cref="ShowRewardedAds()"/>; <paramref name="whenNoAd"/> runs if the overlay ends with no ad to show.</summary>
+    public void ShowRewardedAds(Action? whenNoAd)
     {
         if (rewardedRoutine is { IsRunning: true })
         {
             StopRoutine(rewardedRoutine);
         }
 
-        rewardedRoutine = StartRoutine(Rewarded());
+        rewardedRoutine = StartRoutine(Rewarded(whenNoAd));
     }
 
     public void ShowAppOpen() => StartRoutine(AppOpenAfterBreak());
@@ -68,7 +71,7 @@ public sealed partial class AdsManager
         AdBreak?.Hide();
     }
 
-    private IEnumerator<Wait> Rewarded()
+    private IEnumerator<Wait> Rewarded(Action? whenNoAd)
     {
         RewardAdBreak?.Show();
         yield return Wait.ForRealSeconds(RewardAdBreakSeconds);
@@ -76,6 +79,10 @@ public sealed partial class AdsManager
         {
             mediation!.Show(AdFormat.Rewarded, Rewarded_ID);
             LoadRewardedAd();
+        }
+        else
+        {
+            whenNoAd?.Invoke();
         }
 
         RewardAdBreak?.Hide();

@@ -86,6 +86,7 @@ public sealed partial class AdsManager : Behaviour
         mediation = Host.Services.Find<MediationAdSdk>();
         network = Host.Services.Find<NetworkAdSdk>();
         events = Host.Services.Find<EventAnalytics>();
+        consent = Host.Services.Find<ConsentSdk>();
     }
 
     protected override void OnEnabled()
@@ -100,10 +101,9 @@ public sealed partial class AdsManager : Behaviour
             UseNetworkTestIds();
         }
 
-        if (!isNetworkInitialized)
+        if (AdsAllowed)
         {
-            isNetworkInitialized = true;
-            network?.Initialise(null);
+            InitialiseNetworkOnce();
         }
     }
 
@@ -114,6 +114,20 @@ public sealed partial class AdsManager : Behaviour
             return;
         }
 
+        if (AdsAllowed)
+        {
+            StartNetworks();
+        }
+        else
+        {
+            WaitForConsent();
+        }
+    }
+
+    /// <summary>The start-up steps proper: the mediation service is set up and started, the network asked again with a completion.</summary>
+    private void StartNetworks()
+    {
+        InitialiseNetworkOnce();
         if (mediation is not null)
         {
             mediation.SetSdkKey(SDKKey_ID);
@@ -140,6 +154,7 @@ public sealed partial class AdsManager : Behaviour
         AdeptivebannerView?.Destroy();
         bigbannerview?.Destroy();
         smallbannerview?.Destroy();
+        AppOpenDestroyAd();
         CancelAllScheduled();
         foreach (var family in families)
         {
@@ -155,6 +170,17 @@ public sealed partial class AdsManager : Behaviour
         if (foregroundArmed)
         {
             Host.Device.FocusChanged -= OnAppStateChanged;
+        }
+
+        StopWaitingForConsent();
+    }
+
+    private void InitialiseNetworkOnce()
+    {
+        if (!isNetworkInitialized)
+        {
+            isNetworkInitialized = true;
+            network?.Initialise(null);
         }
     }
 

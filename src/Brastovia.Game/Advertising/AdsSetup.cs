@@ -25,6 +25,7 @@ public static class AdsSetup
 
     public static AdsManager AddTo(Scene scene, AdsDeployment deployment)
     {
+        AdPacingSetup.AddTo(scene.Host, deployment);
         var root = scene.Add(ObjectName);
         var ads = root.AddBehaviour<AdsManager>(a => Configure(a, deployment));
 
@@ -33,8 +34,10 @@ public static class AdsSetup
         ads.AdBreak = AdBreakOverlay.Build(overlays, "AdBreak", "AD BREAK", "An advert starts in a moment.", UiPalette.Primary, 3);
         ads.RewardAdBreak = AdBreakOverlay.Build(overlays, "RewardAdBreak", "REWARDED AD", "Watch the advert to the end to earn your reward.", UiPalette.Reward, 5);
         ads.AdBreakAppopn = AdBreakOverlay.Build(overlays, "AdBreakAppopn", "WELCOME BACK", "An advert starts in a moment.", UiPalette.Secondary, 5);
-        // The loading card keeps to the left, clear of the big banner in the bottom right corner.
+        // The loading card keeps to the left, clear of the big banner in the bottom right corner; the
+        // overlay is opaque, as it covers a screen's own loading panel for the wait.
         ads.loadingWithBigBanner = AdBreakOverlay.Build(overlays, "loadingWithBigBanner", "LOADING...", "Get ready to race!", UiPalette.Success, 6, Ui.Left, new(60, 0));
+        ads.loadingWithBigBanner.Get<Image>()!.Color = Color.Hex("#070b14");
         ads.loadingWithBigBanner.AddBehaviour<NetworkBigBannerAd>(b => (b.adPosition, b.bannerstyle) = (deployment.BigBannerPosition, adsize.bigbanner));
 
         BannerLayerBuilder.Build(root);

@@ -13,7 +13,8 @@ public static class ConsentDialogBuilder
         canvas.Get<Canvas>()!.KeepsOutOfReservedTop = false;
         var dialog = canvas.AddBehaviour<ConsentDialog>();
         var panel = Ui.Fill(canvas, "Consent Form", Color.Hex("#000000B3"));
-        var card = Ui.Panel(panel, "Card", Ui.Center, new(820, 440));
+        // Opaque, so the screen beneath does not read through the question.
+        var card = Ui.Panel(panel, "Card", Ui.Center, new(820, 440), color: Color.Hex("#101a2c"));
         Ui.Label(card, "Title", "YOUR PRIVACY", 46, Ui.Top, new(760, 64), new(0, 26), color: UiPalette.Primary, bold: true);
         Ui.Label(card, "Message",
             "Brastovia is free thanks to adverts. May our ad partners use data about this device to show you adverts that suit you? "

@@ -20,9 +20,12 @@ public static class HouseAdBuilder
         screen.Headline = Ui.Label(card, "Headline", "", 56, Ui.Top, new(840, 80), new(0, 80), color: UiPalette.Primary, bold: true);
         screen.Body = Ui.Label(card, "Body", "", 32, Ui.Top, new(780, 110), new(0, 180));
         screen.Note = Ui.Label(card, "Note", "", 24, Ui.Top, new(780, 60), new(0, 300), color: UiPalette.Gold);
-        screen.Countdown = Ui.Badge(card, "Countdown", "", 30, Ui.Bottom, new(420, 60), new(0, -80), UiPalette.Strip);
+        screen.Countdown = Ui.Badge(card, "Countdown", "", 30, Ui.Bottom, new(600, 60), new(0, -80), UiPalette.Strip);
         screen.Sponsor = Ui.Label(card, "Sponsor", "", 20, Ui.Bottom, new(840, 30), new(0, -20), color: UiPalette.Muted);
         screen.CloseButton = Ui.Button(cover, "Close", "X  CLOSE", Ui.TopRight, new(200, 64), new(-24, 24), UiPalette.Danger, screen.Close, 28, UiPalette.Text);
+
+        // Esc and the pad's back button close the ad too, once its close button is there to press.
+        screen.CloseButton.IsBack = true;
         screen.Card = cover;
         cover.Hide();
         return screen;

@@ -36,6 +36,9 @@ public static class ProfileKeys
     public const string ModeAdUnlock1 = "Mode1";
     public const string ModeAdUnlock2 = "Mode2";
 
+    /// <summary>1 once the player's first race has ended: the new player's grace from interrupting ads is over.</summary>
+    public const string FirstRaceEnded = "FirstRaceEnded";
+
     /// <summary>Level <paramref name="level"/> of mode <paramref name="mode"/> is open: "2Level15".</summary>
     public static string LevelOpen(RaceType mode, int level) => Join((int)mode, "Level", level);
 

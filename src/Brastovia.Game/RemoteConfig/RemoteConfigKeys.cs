@@ -33,6 +33,15 @@ public static class RemoteConfigKeys
     /// <summary>Any value; the main menu only writes it to the developers' log.</summary>
     public const string SmallBanner = "small_banner";
 
+    /// <summary>Number: seconds between interrupting full-screen ads; overrides the deployment's pacing.</summary>
+    public const string PacingIntervalSeconds = "ads_pacing_interval_seconds";
+
+    /// <summary>Number: most interrupting full-screen ads per run; 0 for no cap. Overrides the deployment's pacing.</summary>
+    public const string PacingSessionCap = "ads_pacing_session_cap";
+
+    /// <summary>Bool: no interrupting full-screen ad before a new player's first race has ended. Overrides the deployment's pacing.</summary>
+    public const string PacingNewPlayerGrace = "ads_pacing_new_player_grace";
+
     /// <summary>Number of seconds between forced interstitials during a race; 0 means none.</summary>
     public const string ForceAdGameplay = "force_ad_gameplay_zorvik_rally";
 }

@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The saved-date text of the reward cooldowns: a local wall-clock moment in the device culture's
-/// general date and time pattern (short date, a space, long time), no time zone, whole seconds.
+/// general date and time pattern (short date, a space, long time), no time zone, whole seconds; or,
+/// where that text would not read back, the round-trip form.
 /// </summary>
 public static class DateTimeExtension_New
 {
@@ -38,8 +39,18 @@ public static class DateTimeExtension_New
         return clock.Now;
     }
 
-    /// <summary>The saved-date text of <paramref name="date"/> in the current culture, fractions of a second dropped.</summary>
-    public static string Format(DateTime date) => date.ToString("G", CultureInfo.CurrentCulture);
+    /// <summary>
+    /// The saved-date text of <paramref name="date"/> in the current culture, fractions of a second
+    /// dropped. Where that culture's text does not read back as the same moment (some cultures'
+    /// general pattern cannot be parsed again), the round-trip form is written instead, so a
+    /// cooldown is never lost to the culture it was saved in.
+    /// </summary>
+    public static string Format(DateTime date)
+    {
+        var whole = date.AddTicks(-(date.Ticks % TimeSpan.TicksPerSecond));
+        var text = whole.ToString("G", CultureInfo.CurrentCulture);
+        return TryRead(text, out var back) && back == whole ? text : whole.ToString("o", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>
     /// Reads a saved date: in the current culture first (the culture it was written in, as a rule),

@@ -16,4 +16,7 @@ public static class RewardIds
 
     /// <summary>The ad service's gift when the game returns to the foreground.</summary>
     public const int ReturnGift = 8;
+
+    /// <summary>The lottery's free pull: 1000 lottery coins for an ad watched on its not-enough popup.</summary>
+    public const int LotteryFreePull = 10;
 }

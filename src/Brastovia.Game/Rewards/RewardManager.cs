@@ -79,6 +79,13 @@ public sealed class RewardManager : Behaviour
                 }
 
                 break;
+            case RewardIds.LotteryFreePull:
+                if (lottery.instance != null)
+                {
+                    lottery.instance.watchadforfreespin();
+                }
+
+                break;
             case RewardIds.ForcedAdGift:
             case RewardIds.ReturnGift:
                 Wallet.Add(Host.Prefs, AdGiftCoins);

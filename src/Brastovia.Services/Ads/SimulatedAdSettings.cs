@@ -24,6 +24,9 @@ public sealed record SimulatedAdSettings
     /// <summary>Seconds after which an interstitial may be closed; a rewarded ad may be closed at any time but pays only at the end.</summary>
     public double ClosableAfterSeconds { get; init; } = 3;
 
+    /// <summary>The operator's pacing of interrupting full-screen ads.</summary>
+    public AdPacingRules Pacing { get; init; } = new();
+
     public int? Seed { get; init; }
 
     public TimeSpan Latency => TimeSpan.FromSeconds(Math.Clamp(LatencySeconds, 0, MaxLatencySeconds));

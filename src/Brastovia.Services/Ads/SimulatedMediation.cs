@@ -70,13 +70,14 @@ public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWor
         });
     }
 
-    public bool IsReady(AdFormat format, string adUnitId) => units.TryGetValue(adUnitId, out var unit) && unit.Phase == AdUnitPhase.Loaded;
+    /// <summary>Loaded, and not held back by the pacing: a paced ad reads exactly as one not loaded.</summary>
+    public bool IsReady(AdFormat format, string adUnitId) => IsLoaded(adUnitId) && PacingAllows(format);
 
     public void Show(AdFormat format, string adUnitId)
     {
         var unit = Unit(format, adUnitId);
         var info = Info(format, adUnitId, NextRevenue());
-        if (unit.Phase != AdUnitPhase.Loaded || Viewer is null)
+        if (!IsReady(format, adUnitId) || Viewer is null)
         {
             var error = new AdError(AdError.NotReady, Viewer is null ? "nowhere to show the ad" : "ad not ready");
             Note(unit, unit.Phase, "display failed");
@@ -84,6 +85,7 @@ public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWor
             return;
         }
 
+        Pacing?.NoteShown(format);
         Note(unit, AdUnitPhase.Showing, "shown, " + ConsentNote());
         var ad = new FullScreenAd(adUnitId, format, ServingNetwork, Settings.AdSeconds, format == AdFormat.Rewarded ? 0 : Settings.ClosableAfterSeconds, Personalised());
         Viewer.Present(ad, watched => Closed(unit, format, info, watched));
@@ -97,6 +99,8 @@ public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWor
     }
 
     public void ShowTestScreen() => TestScreenRequested?.Invoke();
+
+    private bool IsLoaded(string adUnitId) => units.TryGetValue(adUnitId, out var unit) && unit.Phase == AdUnitPhase.Loaded;
 
     private void Closed(AdUnitStatus unit, AdFormat format, MediationAdInfo info, bool watched)
     {

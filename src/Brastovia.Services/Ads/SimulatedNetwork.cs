@@ -78,6 +78,9 @@ public sealed class SimulatedNetwork(SimulatedAdSettings settings, IServiceWorke
 
     private sealed class SimulatedAppOpen(SimulatedNetwork network, string adUnitId) : NetworkAppOpenAd(adUnitId)
     {
+        /// <summary>A paced app-open ad cannot be shown, exactly as one already used.</summary>
+        public override bool CanShowAd() => base.CanShowAd() && network.PacingAllows(AdFormat.AppOpen);
+
         public override void Show()
         {
             if (!CanShowAd() || network.Viewer is null)
@@ -87,6 +90,7 @@ public sealed class SimulatedNetwork(SimulatedAdSettings settings, IServiceWorke
             }
 
             WasShown = true;
+            network.Pacing?.NoteShown(AdFormat.AppOpen);
             network.EventLog.Write(AdUnitId, "APPOPEN", "shown, " + network.ConsentNote());
             var ad = new FullScreenAd(AdUnitId, AdFormat.AppOpen, "HouseAds Network", network.Settings.AdSeconds, network.Settings.ClosableAfterSeconds, network.Personalised());
             network.Viewer.Present(ad, _ => network.Raise(() =>

@@ -19,6 +19,9 @@ public abstract class SimulatedNetworkBase(SimulatedAdSettings settings, IServic
     /// <summary>Where shown ads are put in front of the player; without one, a show fails.</summary>
     public IFullScreenAdViewer? Viewer { get; set; }
 
+    /// <summary>The pacing of interrupting full-screen ads, shared by both services; without one nothing is held back.</summary>
+    public AdPacing? Pacing { get; set; }
+
     /// <summary>Whether ads may be personalised: the player's consent, recorded with every ad served.</summary>
     public Func<bool> Personalised { get; set; } = () => false;
 
@@ -45,6 +48,9 @@ public abstract class SimulatedNetworkBase(SimulatedAdSettings settings, IServic
             return Math.Round(0.0005 + (random.NextDouble() * 0.0025), 6);
         }
     }
+
+    /// <summary>Whether the pacing lets an ad of <paramref name="format"/> be shown now.</summary>
+    protected bool PacingAllows(AdFormat format) => Pacing is null || Pacing.Allows(format);
 
     protected string ConsentNote() => Personalised() ? "personalised" : "non-personalised";
 

@@ -16,4 +16,14 @@ public interface ConsentSdk
 
     /// <summary>Whether ads may be personalised: consent obtained and accepted, or not required.</summary>
     bool AllowsPersonalisedAds { get; }
+
+    /// <summary>
+    /// Whether ads may be requested at all: the player has answered the form, on this launch or an
+    /// earlier one, or their region asks for no answer. Known from the stored answer at once,
+    /// before any information update.
+    /// </summary>
+    bool CanRequestAds { get; }
+
+    /// <summary>Raised on the main thread each time the player answers the form.</summary>
+    event Action? Answered;
 }

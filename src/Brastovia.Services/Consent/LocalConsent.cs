@@ -36,6 +36,10 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
     public bool AllowsPersonalisedAds => choice?.Personalised ?? !regionRequiresConsent;
 
+    public bool CanRequestAds => choice is not null || !regionRequiresConsent;
+
+    public event Action? Answered;
+
     public void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed) =>
         worker.Run(
             Latency,
@@ -66,6 +70,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     {
         choice = new StoredConsent(accepted);
         Save();
+        Answered?.Invoke();
     }
 
     private void Save()

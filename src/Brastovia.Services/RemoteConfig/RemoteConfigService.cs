@@ -40,6 +40,9 @@ public sealed class RemoteConfigService
 
     public string ServerFile => serverFile;
 
+    /// <summary>Raised on the worker thread each time newly fetched values have become the active ones, with those values.</summary>
+    public event Action<IReadOnlyDictionary<string, JsonElement>>? ValuesActivated;
+
     /// <summary>Whether the game has registered its in-app defaults (even an empty set).</summary>
     public bool DefaultsRegistered { get; private set; }
 
@@ -99,8 +102,32 @@ public sealed class RemoteConfigService
     public Task<bool> ActivateAsync()
     {
         var done = new TaskCompletionSource<bool>();
-        options.Worker.Run(options.Latency, () => done.SetResult(ActivateFetched()), e => done.TrySetException(e));
+        options.Worker.Run(
+            options.Latency,
+            () =>
+            {
+                var nowActive = ActivateFetched();
+                if (nowActive is not null)
+                {
+                    ValuesActivated?.Invoke(nowActive);
+                }
+
+                done.SetResult(nowActive is not null);
+            },
+            e => done.TrySetException(e));
         return done.Task;
+    }
+
+    /// <summary>Makes values kept from an earlier run the active ones, as a client does with its cache at start; once values are active it changes nothing.</summary>
+    public void RestoreActivated(IReadOnlyDictionary<string, JsonElement> values)
+    {
+        lock (gate)
+        {
+            if (active.Count == 0)
+            {
+                active = new Dictionary<string, JsonElement>(values, StringComparer.Ordinal);
+            }
+        }
     }
 
     /// <summary>The active value of <paramref name="key"/>, else its default, else <see cref="RemoteValue.Missing"/>.</summary>
@@ -199,17 +226,18 @@ public sealed class RemoteConfigService
 
     private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(BoundedFile.ReadAllText(serverFile, MaxServerFileBytes));
 
-    private bool ActivateFetched()
+    /// <summary>The values that became active, or null when there was nothing new. Active values are replaced, never changed, so they can be handed out.</summary>
+    private Dictionary<string, JsonElement>? ActivateFetched()
     {
         lock (gate)
         {
             if (fetched is null || ReferenceEquals(fetched, active))
             {
-                return false;
+                return null;
             }
 
             active = fetched;
-            return true;
+            return active;
         }
     }
 }

@@ -40,7 +40,8 @@ internal sealed class AdsRig : IDisposable
         WithReporter = withReporter;
     }
 
-    public static AdsDeployment Deployment { get; } = new();
+    // Outside the consent region, so the ads start at once; the consent tests set their own region.
+    public static AdsDeployment Deployment { get; } = new() { ConsentRegion = "other" };
 
     public bool WithReporter { get; }
 

@@ -31,6 +31,18 @@ public sealed class AppOpenAndForegroundTests
     }
 
     [Fact]
+    public void Destroying_the_service_destroys_the_app_open_ad_it_holds()
+    {
+        using var rig = new AdsRig().BootReady();
+        var ad = Arrive(rig);
+
+        rig.Ads.Owner.Destroy();
+        rig.Host.Tick(AdsRig.Frame);
+
+        Assert.True(ad.IsDestroyed);
+    }
+
+    [Fact]
     public void The_network_app_open_ad_is_shown_once_and_not_requested_again()
     {
         using var rig = new AdsRig().BootReady();

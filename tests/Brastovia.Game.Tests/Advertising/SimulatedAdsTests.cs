@@ -134,6 +134,36 @@ public sealed class SimulatedAdsTests : IDisposable
         Assert.True(host.Time.GameSeconds > gameSeconds);
     }
 
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 3.5, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 3.5, false)]
+    public void Esc_or_the_pads_back_button_closes_the_ad_once_its_close_button_shows(bool pad, double secondsIn, bool stillShowing)
+    {
+        LoadedAndShown(AdFormat.Interstitial);
+        host.RunFor(secondsIn, 0.1f);
+
+        SetBack(pad, true);
+        host.Tick(0.1f);
+        SetBack(pad, false);
+        host.Tick(0.1f);
+
+        Assert.Equal(stillShowing, screen.IsShowing);
+    }
+
+    private void SetBack(bool pad, bool down)
+    {
+        if (pad)
+        {
+            host.Input.SetPadButton(PadButton.FaceRight, down);
+        }
+        else
+        {
+            host.Input.SetKey(Key.Escape, down);
+        }
+    }
+
     [Fact]
     public void An_interstitial_cannot_be_closed_before_its_time()
     {

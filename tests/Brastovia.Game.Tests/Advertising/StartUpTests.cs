@@ -55,7 +55,7 @@ public sealed class StartUpTests
     {
         var worker = new ManualServiceWorker();
         using var host = new EngineHost(new HostSetup { FailFast = true });
-        var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, Seed = 3 };
+        var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, Seed = 3, Pacing = AdPacingRules.Off };
         using var services = new TestServices(host, o => o with
         {
             NoAds = false,

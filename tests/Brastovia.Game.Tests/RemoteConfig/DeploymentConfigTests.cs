@@ -25,9 +25,11 @@ public sealed class DeploymentConfigTests
         using var document = JsonDocument.Parse(File.ReadAllText(ShippedFile));
         var keys = typeof(RemoteConfigKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.Equal(keys.Order(StringComparer.Ordinal), document.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
-        foreach (var key in keys.Where(k => k is not RemoteConfigKeys.ForceAdGameplay and not RemoteConfigKeys.SmallBanner))
+        string[] numbers = [RemoteConfigKeys.ForceAdGameplay, RemoteConfigKeys.PacingIntervalSeconds, RemoteConfigKeys.PacingSessionCap];
+        foreach (var key in keys.Where(k => k is not RemoteConfigKeys.SmallBanner))
         {
-            Assert.True(document.RootElement.GetProperty(key).ValueKind is JsonValueKind.True or JsonValueKind.False, key);
+            var kind = document.RootElement.GetProperty(key).ValueKind;
+            Assert.True(numbers.Contains(key) ? kind is JsonValueKind.Number : kind is JsonValueKind.True or JsonValueKind.False, key);
         }
 
         Assert.Equal(180, RemoteConfigInitializer.ToForceAdValue(service.GetValue(RemoteConfigKeys.ForceAdGameplay).AsDouble()));

@@ -23,6 +23,10 @@ public sealed class SavedDateTests : IDisposable
     [InlineData("ja-JP")]
     [InlineData("fr-FR")]
     [InlineData("ar-SA")]
+    [InlineData("dz-BT")]
+    [InlineData("th-TH")]
+    [InlineData("fa-IR")]
+    [InlineData("am-ET")]
     public void A_date_saved_and_read_in_one_culture_comes_back_to_the_second(string name)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);

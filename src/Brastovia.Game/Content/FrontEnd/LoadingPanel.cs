@@ -21,6 +21,7 @@ public static class LoadingPanel
         var percent = Ui.Label(card, "Percent", "0 %", 26, Ui.Top, new(200, 36), new(0, 240), color: UiPalette.Gold, bold: true);
         Ui.Label(card, "Tip", "Tip: drive through the glowing canisters to refill your nitro.", 22, Ui.Bottom, new(640, 40), new(0, -24), color: UiPalette.Muted);
         panel.AddBehaviour<TimedProgress>(f => (f.Bar, f.Percent, f.Seconds) = (bar, percent, Level.LoadingSeconds));
+        panel.AddBehaviour<AdLoadingCall>();
         panel.Hide();
         return panel;
     }

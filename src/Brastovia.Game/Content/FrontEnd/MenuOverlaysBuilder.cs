@@ -55,6 +55,7 @@ public static class MenuOverlaysBuilder
     public static void BuildLoadingPanels(SceneObject canvas, Menu menu)
     {
         menu.loadingwithbanner = LoadingPanel(canvas, "LoadingWithBanner", "LOADING");
+        menu.loadingwithbanner.AddBehaviour<AdLoadingCall>();
         menu.SimpleLoading = LoadingPanel(canvas, "SimpleLoading", "PLEASE WAIT");
     }
 

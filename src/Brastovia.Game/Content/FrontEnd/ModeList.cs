@@ -39,7 +39,9 @@ internal static class ModeList
         controller.lvlrewrd = [firstAd, secondAd];
         controller.lvllock = [timeLock, checkPointLock];
 
-        Ui.Label(list, "Hint", "Win a level to open the next. Finish a mode to open the next mode.", 22, Ui.Bottom, new(1000, 36), new(0, -22), color: UiPalette.Muted);
+        // The hint sits under the header, leaving the bottom centre to the small banner the list carries.
+        Ui.Label(list, "Hint", "Win a level to open the next. Finish a mode to open the next mode.", 22, Ui.Top, new(1000, 36), new(0, 96), color: UiPalette.Muted);
+        list.AddBehaviour<SmallBanner>();
         return list;
     }
 

@@ -68,9 +68,7 @@ public static class LotteryPanel
         collect.Clicked += game.getrewardbutt;
         tryAgainOk.Clicked += tryAgain.Hide;
 
-        // No reward ID pays the lottery's free pull, so the ad is asked for and the coins given on the press.
-        watchAd.Clicked += AdRequests.ShowRewardedAds;
-        watchAd.Clicked += game.watchadforfreespin;
+        watchAd.Clicked += game.RequestFreePull;
         panel.Hide();
         return panel;
     }

@@ -13,6 +13,7 @@ public sealed class lottery : Behaviour
 #pragma warning restore CS8981
 {
     public const string WinHeading = "You won a reward!";
+    public const string NoAdNotice = "No advert to watch right now, so no free coins. Try again later.";
 
     private const float RollSeconds = 3f;
     private const float ReelGapSeconds = 0.1f;
@@ -78,6 +79,16 @@ public sealed class lottery : Behaviour
         }
     }
 
+    /// <summary>
+    /// The not-enough popup's ad button: asks for a rewarded ad that pays the free pull only when it
+    /// is watched to the end, like every other reward button; with no ad to show, the player is told.
+    /// </summary>
+    public void RequestFreePull()
+    {
+        RewardIdChoice.Set(Host.Log, RewardIds.LotteryFreePull, nameof(lottery));
+        AdRequests.ShowRewardedAds(TellNoAd);
+    }
+
     /// <summary>A rewarded ad was watched on the not-enough panel: the price of one pull.</summary>
     public void watchadforfreespin()
     {
@@ -86,6 +97,8 @@ public sealed class lottery : Behaviour
     }
 
     public void getrewardbutt() => rewardPanel.Hide();
+
+    private void TellNoAd() => Host.Device.PostNotice(NoAdNotice);
 
     public void back() => audioSource?.Play();
 

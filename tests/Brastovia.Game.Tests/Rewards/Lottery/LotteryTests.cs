@@ -117,6 +117,27 @@ public class LotteryTests
         Assert.False(game.notenoughcoinspanel.IsShownSelf);
     }
 
+    [Fact]
+    public void The_free_pull_button_pays_only_through_a_watched_ad_and_says_so_when_there_is_none()
+    {
+        using var rig = Open();
+        var game = rig.Lottery;
+        rig.Prefs.SetInt(ProfileKeys.LotteryCash, 0);
+        game.StartLottery();
+        var notices = new List<string>();
+        rig.Host.Device.NoticePosted += notices.Add;
+
+        game.notenoughcoinspanel.FindChild("Card/Button")!.Get<Button>()!.Click();
+
+        Assert.Equal(0, rig.Prefs.GetInt(ProfileKeys.LotteryCash));
+        Assert.Equal([lottery.NoAdNotice], notices);
+        Assert.Equal(RewardIds.LotteryFreePull, RewardManager.Instance!._ID);
+
+        RewardManager.Instance.OnEndRewardedAds();
+        Assert.Equal(1000, rig.Prefs.GetInt(ProfileKeys.LotteryCash));
+        Assert.False(game.notenoughcoinspanel.IsShownSelf);
+    }
+
     [Theory]
     [InlineData(7, ProfileKeys.HealthKits, 1, "You Won 1 Health Kit", false)]
     [InlineData(5, ProfileKeys.Grenades, 3, "You Won 3x Gernade", false)]
