@@ -11,7 +11,7 @@ public sealed class ScrollToFocus : Behaviour
 {
     public ScrollView view = null!;
 
-    /// <summary>Reference units kept visible past the focused button.</summary>
+    /// <summary>Reference units kept visible past the focused button: a whole row, so the arrow keys can step onto it.</summary>
     public float margin = 80f;
 
     protected override void OnLateFrame()

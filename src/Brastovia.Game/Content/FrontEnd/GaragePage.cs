@@ -120,11 +120,11 @@ public static class GaragePage
         garage.priceText = Ui.Label(tag, "Price", "", 34, Ui.Right, new(136, 64), new(-14, 0), TextAlign.Right, UiPalette.Gold, bold: true);
         garage.priceTag = tag;
 
-        var buy = Ui.Button(page, "Purchase Button", "BUY", Ui.Bottom, new(190, 76), new(CarCentreX, -30), UiPalette.Primary, garage.PurchaseCar, 34);
-        buy.IsDefault = true;
-        garage.purchase_Button = buy.Owner;
+        garage.purchase_Button = Ui.Button(page, "Purchase Button", "BUY", Ui.Bottom, new(190, 76), new(CarCentreX, -30), UiPalette.Primary, garage.PurchaseCar, 34).Owner;
         garage.rewardad = WatchAdButton(page);
         var button = Ui.Button(page, "Play Button", "PLAY", Ui.Bottom, new(320, 84), new(CarCentreX + 45, -28), UiPalette.Success, play, 40);
+
+        // Play is the page's main button; a locked car has none, so Enter never spends coins unasked.
         button.IsDefault = true;
         garage.playbtn = button.Owner;
         return button;

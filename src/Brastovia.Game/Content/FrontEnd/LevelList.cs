@@ -45,8 +45,8 @@ internal static class LevelList
         // The view reaches from under the title to the bottom edge, whatever room the window leaves.
         (view.Rect.AnchorMin, view.Rect.AnchorMax, view.Rect.Pivot) = (Ui.Top, Ui.Bottom, Ui.Top);
         (view.Rect.Size, view.Rect.Position) = (new(width + (2 * Gap), -(ListTop + CueHeight)), new(0, ListTop));
-        view.Owner.AddBehaviour<ScrollToFocus>(s => s.view = view);
-        Ui.Label(panel, "Scroll Cue", "\u25BC  SCROLL, DRAG OR USE THE ARROW KEYS FOR MORE LEVELS", 18, Ui.Bottom, new(width, CueHeight), Vector2.Zero, color: UiPalette.Muted, bold: true);
+        view.Owner.AddBehaviour<ScrollToFocus>(s => (s.view, s.margin) = (view, TileSize.Y + Gap));
+        Ui.Label(panel, "Scroll Cue", "\u2193  SCROLL, DRAG OR USE THE ARROW KEYS FOR MORE LEVELS", 18, Ui.Bottom, new(width, CueHeight), Vector2.Zero, color: UiPalette.Muted, bold: true);
         var content = view.Content!.Owner;
         for (var i = 0; i < look.Levels; i++)
         {

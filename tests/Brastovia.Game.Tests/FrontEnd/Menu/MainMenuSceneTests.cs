@@ -26,6 +26,42 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_garage_puts_the_menu_backdrop_and_its_car_away_while_it_is_shown()
+    {
+        using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
+        var backdropCar = rig.Find("Menu Backdrop/Backdrop/Stage/Turntable/Car");
+        Assert.True(backdropCar.IsShown);
+
+        rig.Click("Canvas/MainMenu/Buttons/Garage Button");
+        rig.Run(0.05);
+        Assert.False(backdropCar.IsShown);
+        Assert.False(rig.Find("Menu Backdrop/Menu Camera").IsShown);
+
+        rig.Click("Canvas/" + GaragePage.PageName + "/Top Bar/Back Button");
+        Assert.True(backdropCar.IsShown);
+        Assert.False(rig.Menu.carSelection.IsShown);
+    }
+
+    [Fact]
+    public void A_car_unlocked_by_an_ad_says_so_on_the_unlock_notice()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            p.SetInt(ProfileKeys.SpinVisitDone, 1);
+            p.SetInt(ProfileKeys.SelectedCar, 2);
+        });
+        rig.Menu.AfterLoadingWithBanner();
+        rig.Host.Tick(MenuRig.Frame);
+
+        CarSelection.Instance!.unlockcar();
+
+        Assert.Equal(1, rig.Host.Prefs.GetInt(ProfileKeys.CarOwned(2)));
+        Assert.True(rig.Menu.unlockpanel.IsShown);
+        rig.Click("Canvas/Unlock Panel/Panel/OK");
+        Assert.False(rig.Menu.unlockpanel.IsShown);
+    }
+
+    [Fact]
     public void The_settings_switches_turn_the_sound_and_music_settings_over_and_close_returns()
     {
         using var rig = new MenuRig(p =>
