@@ -158,12 +158,27 @@ public static class LotteryPanel
             var row = Ui.Group(card, "Row " + i, Ui.TopLeft, new(380, 60), new(30 + (column * 390), 150 + (line * 64)));
             var picture = symbols[i];
             Ui.Group(row, "Symbol", Ui.Left, new(52, 52)).AddBehaviour<Image>(img => (img.Picture, img.PreserveAspect) = (picture, true));
-            var prize = LotteryPrizes.At(i)!.Value.Text.Replace("You Won ", "", StringComparison.Ordinal);
-            Ui.Label(row, "Prize", prize, 26, Ui.Left, new(300, 52), new(66, 0), TextAlign.Left, UiPalette.Text, true);
+            var prize = LotteryPrizes.At(i)!.Value;
+            if (LotteryPrizes.IsCoins(i))
+            {
+                Ui.Label(row, "Prize", prize.Amount.ToString(CultureInfo.InvariantCulture) + " Coins", 26, Ui.Left, new(300, 52), new(66, 0), TextAlign.Left, UiPalette.Text, true);
+                continue;
+            }
+
+            // Items are named in plain words and marked as keepsakes, so nobody takes them for coins or a power-up.
+            Ui.Label(row, "Prize", ItemLabel(prize.Key, prize.Amount), 24, Ui.TopLeft, new(300, 30), new(66, 2), TextAlign.Left, UiPalette.Text, true);
+            Ui.Label(row, "Kind", "collectible item, kept in your profile", 16, Ui.TopLeft, new(300, 24), new(66, 32), TextAlign.Left, UiPalette.Muted);
         }
 
         Ui.Main(Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -18), UiPalette.Primary, sheet.Hide, 28), back: true);
         sheet.Hide();
         return sheet;
+    }
+
+    private static string ItemLabel(string key, int amount)
+    {
+        var count = amount.ToString(CultureInfo.InvariantCulture);
+        return key == ProfileKeys.HealthKits ? count + (amount == 1 ? " Health Kit" : " Health Kits")
+            : count + (amount == 1 ? " Grenade" : " Grenades");
     }
 }

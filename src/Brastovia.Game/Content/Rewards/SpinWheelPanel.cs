@@ -43,7 +43,9 @@ public static class SpinWheelPanel
 
         var (wheel, face, flapper, sparkles) = BuildWheel(panel);
         var side = Ui.Group(panel, "Controls", Ui.Center, new(420, 520), new(330, 40));
-        var timeText = Ui.Label(side, "Time Text", spintimer.ReadyText, 32, Ui.Top, new(420, 90), new(0, 0), color: UiPalette.Text, bold: true);
+        // The heading says what the line under it is about: the free spin to collect, or the wait for the next one.
+        Ui.Label(side, "Time Heading", "DAILY FREE SPIN", 22, Ui.Top, new(420, 30), new(0, -26), color: UiPalette.Gold, bold: true);
+        var timeText = Ui.Label(side, "Time Text", spintimer.ReadyText, 32, Ui.Top, new(420, 90), new(0, 4), color: UiPalette.Text, bold: true);
         var spin = Ui.Button(side, "Spin Button", "SPIN", Ui.Top, new(300, 90), new(0, 110), UiPalette.Primary, () => { }, 44);
         spin.IsDefault = true;
         var arrow = Ui.Group(side, "Arrow", Ui.Top, new(60, 60), new(-200, 125));
