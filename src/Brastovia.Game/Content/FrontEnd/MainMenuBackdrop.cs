@@ -33,7 +33,7 @@ public static class MainMenuBackdrop
 
         var set = root.AddChild("Backdrop");
         BuildGround(set.AddChild("Ground"));
-        BuildStage(set.AddChild("Stage"), scene.Host.Prefs);
+        BuildStage(set.AddChild("Stage"));
         BuildTrackside(set.AddChild("Trackside"));
         BuildEmbers(set.AddChild("Embers"));
         return root;
@@ -51,7 +51,7 @@ public static class MainMenuBackdrop
         }));
     }
 
-    private static void BuildStage(SceneObject stage, PrefsStore prefs)
+    private static void BuildStage(SceneObject stage)
     {
         var rim = stage.AddChild("Glow Ring");
         rim.LocalScale = new Vector3(6.3f, 0.06f, 6.3f);
@@ -65,8 +65,17 @@ public static class MainMenuBackdrop
         var turntable = stage.AddChild("Turntable");
         turntable.LocalPosition = new Vector3(0, 0.13f, 0);
         turntable.AddBehaviour<ObjectRotator>(t => t.rotationSpeed = 18f);
-        var car = CarCatalogue.PlayerCars[ProfileIndex.Clamp(prefs.GetInt(ProfileKeys.SelectedCar), CarCatalogue.PlayerCars.Count)];
-        CarModel.Build(turntable.AddChild("Car"), car);
+
+        // Every car stands ready on the turntable; the selected one is shown whenever the stage is,
+        // so coming back from the garage shows the car just chosen.
+        var cars = new SceneObject[CarCatalogue.PlayerCars.Count];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            cars[i] = turntable.AddChild(CarCatalogue.PlayerCars[i].Name);
+            CarModel.Build(cars[i], CarCatalogue.PlayerCars[i]);
+        }
+
+        turntable.AddBehaviour<SelectedCarShow>(s => s.cars = cars);
     }
 
     private static void BuildTrackside(SceneObject side)

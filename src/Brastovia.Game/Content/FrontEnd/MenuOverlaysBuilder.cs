@@ -28,6 +28,12 @@ public static class MenuOverlaysBuilder
         }
 
         modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
+
+        // A desktop has no tilt sensor: the tilt scheme leans the car with the mouse, and says so.
+        Ui.Label(panel, "Tilt Note", "TILT: no tilt sensor here, so the mouse across the window steers", 16, Ui.TopLeft, new(390, 24), new(236, 344), TextAlign.Left,
+            UiPalette.Muted);
+        var answer = Ui.Label(panel, "Privacy Answer", "", 16, Ui.BottomRight, new(260, 24), new(-50, -158), color: UiPalette.Muted, bold: true);
+        answer.Owner.AddBehaviour<PrivacyAnswerLabel>(a => a.label = answer);
         PrivacyEntry.AddTo(panel, Ui.BottomLeft, new(260, 52), new(50, -100));
         Ui.Button(panel, "Privacy Choices", PrivacyChoices.Label.ToUpperInvariant(), Ui.BottomRight, new(260, 52), new(-50, -100), UiPalette.PanelEdge,
             () => PrivacyChoices.Show(canvas.Host), 22, UiPalette.Text);

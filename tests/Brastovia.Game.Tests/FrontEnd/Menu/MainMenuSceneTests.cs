@@ -26,20 +26,34 @@ public class MainMenuSceneTests
     }
 
     [Fact]
-    public void The_garage_puts_the_menu_backdrop_and_its_car_away_while_it_is_shown()
+    public void The_garage_puts_the_menu_backdrop_away_while_it_is_shown_and_the_backdrop_then_shows_the_car_chosen()
     {
         using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
-        var backdropCar = rig.Find("Menu Backdrop/Backdrop/Stage/Turntable/Car");
-        Assert.True(backdropCar.IsShown);
+        Assert.Equal([CarCatalogue.PlayerCars[0].Name], BackdropCars(rig));
 
         rig.Click("Canvas/MainMenu/Buttons/Garage Button");
         rig.Run(0.05);
-        Assert.False(backdropCar.IsShown);
+        Assert.Empty(BackdropCars(rig));
         Assert.False(rig.Find("Menu Backdrop/Menu Camera").IsShown);
 
+        rig.Click("Canvas/" + GaragePage.PageName + "/Next Button");
         rig.Click("Canvas/" + GaragePage.PageName + "/Top Bar/Back Button");
-        Assert.True(backdropCar.IsShown);
         Assert.False(rig.Menu.carSelection.IsShown);
+        Assert.Equal([CarCatalogue.PlayerCars[1].Name], BackdropCars(rig));
+    }
+
+    private static List<string> BackdropCars(MenuRig rig)
+    {
+        var shown = new List<string>();
+        foreach (var car in rig.Find("Menu Backdrop/Backdrop/Stage/Turntable").Children)
+        {
+            if (car.IsShown)
+            {
+                shown.Add(car.Name);
+            }
+        }
+
+        return shown;
     }
 
     [Fact]
