@@ -30,7 +30,7 @@ public static class MenuOverlaysBuilder
         modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
 
         // A desktop has no tilt sensor: the tilt scheme leans the car with the mouse, and says so.
-        Ui.Label(panel, "Tilt Note", "TILT: no tilt sensor here, so the mouse across the window steers", 16, Ui.TopLeft, new(390, 24), new(236, 344), TextAlign.Left,
+        Ui.Label(panel, "Tilt Note", "TILT: no tilt sensor here, so the mouse steers", 16, Ui.TopLeft, new(390, 24), new(236, 344), TextAlign.Left,
             UiPalette.Muted);
         var answer = Ui.Label(panel, "Privacy Answer", "", 16, Ui.BottomRight, new(260, 24), new(-50, -158), color: UiPalette.Muted, bold: true);
         answer.Owner.AddBehaviour<PrivacyAnswerLabel>(a => a.label = answer);
