@@ -58,7 +58,7 @@ public static class DailyRewardPanel
         popupPanel.Get<Image>()!.Color = Color.Hex("#142238");
         Ui.Coin(popupPanel, "Coin", Ui.Top, 120, new(0, 96));
         var rewardText = Ui.Label(popupPanel, "Reward Text", "", 32, Ui.Top, new(560, 96), new(0, 226), color: UiPalette.Text, bold: true);
-        var close = Ui.Main(Ui.Button(popupPanel, "Close Button", "COLLECT", Ui.Bottom, new(260, 66), new(0, -24), UiPalette.Success, () => win.Close(), 30));
+        var close = Ui.Main(Ui.Button(popupPanel, "Close Button", "COLLECT", Ui.Bottom, new(260, 66), new(0, -24), UiPalette.Success, () => win.Close(), 30), back: true);
         close.Owner.Hide();
         var confetti = UiConfetti.Create(popup, "Confetti", Canvas.DefaultReference, 60).Owner;
 

@@ -45,6 +45,7 @@ public static class LotteryPanel
 
         var (reward, heading, prizeImage, prizeText, collect) = BuildReward(panel);
         var tryAgain = Popup(panel, "Try Again Popup", "NO MATCH", "Three of a kind wins. Try again!", "OK", UiPalette.Secondary, out var tryAgainOk);
+        tryAgainOk.IsBack = true;
         var notEnough = Popup(panel, "Not Enough Popup", "NOT ENOUGH COINS", "A pull costs 1000 lottery coins.", "WATCH AD: +1000", UiPalette.Reward, out var watchAd);
         var coinsEffect = Ui.Group(panel, "Coins Effect", Ui.Center, new(0, 0));
         for (var i = 0; i < 24; i++)
@@ -124,7 +125,7 @@ public static class LotteryPanel
         var image = icon.AddBehaviour<Image>(img => img.PreserveAspect = true);
         icon.Hide();
         var text = Ui.Label(card, "Prize Text", "", 36, Ui.Top, new(560, 60), new(0, 240), color: UiPalette.Text, bold: true);
-        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(240, 66), new(0, -24), UiPalette.Success, () => { }, 30));
+        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(240, 66), new(0, -24), UiPalette.Success, () => { }, 30), back: true);
         popup.Hide();
         return (popup, heading, image, text, collect);
     }

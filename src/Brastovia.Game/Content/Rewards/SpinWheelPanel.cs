@@ -144,7 +144,7 @@ public static class SpinWheelPanel
         var card = Ui.Panel(popup, "Card", Ui.Center, new(620, 340));
         Ui.Label(card, "Heading", "SPIN RESULT", 44, Ui.Top, new(580, 70), new(0, 24), color: UiPalette.Gold, bold: true);
         var result = Ui.Label(card, "Coins Text", "", 40, Ui.Top, new(580, 90), new(0, 110), color: UiPalette.Text, bold: true);
-        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(260, 70), new(0, -28), UiPalette.Success, () => { }, 32));
+        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(260, 70), new(0, -28), UiPalette.Success, () => { }, 32), back: true);
         popup.Hide();
         return (popup, result, collect);
     }

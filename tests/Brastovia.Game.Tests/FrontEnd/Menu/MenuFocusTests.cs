@@ -78,6 +78,23 @@ public class MenuFocusTests
         Assert.True(rig.Menu.mainMenu.IsShown);
     }
 
+    [Theory]
+    [InlineData(Main + "Spin Wheel Button", "Canvas/" + SpinWheelPanel.Name, "Result Popup")]
+    [InlineData(Main + "Lottery Button", "Canvas/" + LotteryPanel.Name, "Reward Popup")]
+    [InlineData(Main + "Lottery Button", "Canvas/" + LotteryPanel.Name, "Try Again Popup")]
+    public void Esc_closes_a_result_popup_and_leaves_its_panel_open(string opener, string panel, string popup)
+    {
+        using var rig = Open(opener);
+        var shown = rig.Find(panel + "/" + popup);
+        shown.Show();
+        rig.Host.Tick(MenuRig.Frame);
+
+        Press(rig, Key.Escape);
+
+        Assert.False(shown.IsShown);
+        Assert.True(rig.Find(panel).IsShown);
+    }
+
     [Fact]
     public void The_esc_hint_shows_only_while_esc_reaches_the_exit_button()
     {
