@@ -35,6 +35,9 @@ public sealed class Button : Behaviour
     /// <summary>The screen's way back: Backspace or the pad's right button presses it.</summary>
     public bool IsBack { get; set; }
 
+    /// <summary>The screen's main button: the keyboard and pad focus starts here when the screen comes up, and Enter presses it.</summary>
+    public bool IsDefault { get; set; }
+
     public bool IsHovered { get; private set; }
 
     public bool IsPressed { get; private set; }

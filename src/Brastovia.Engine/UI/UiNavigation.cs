@@ -7,7 +7,8 @@ namespace Brastovia.Engine;
 /// visible focus between the buttons a click could reach (not those hidden or covered by a
 /// panel), Enter or the pad's bottom button presses the focused one, and Esc, Backspace or the
 /// pad's right button presses the back button of the screen on top — the one way back for every
-/// screen. Moving the mouse hides the focus again.
+/// screen. The focus starts on the main button of the screen on top, and moves there again when
+/// the button it was on goes away or is covered. Moving the mouse hides the focus again.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -52,18 +53,24 @@ public sealed class UiNavigation
             IsFocusShown = false;
         }
 
+        var move = ReadMove(input);
+        var confirm = input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown);
         if (Focused is not null && !IsReachable(Focused, ui))
         {
-            Focused = null;
+            Focused = TopDefault(ui);
+        }
+        else if (Focused is null && (move is not null || confirm))
+        {
+            Focused = TopDefault(ui);
         }
 
-        var move = ReadMove(input);
         if (move is { } direction)
         {
             Move(direction, ui, input.WasPressed(Key.Tab));
         }
-        else if (Focused is not null && IsFocusShown && (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown)))
+        else if (Focused is not null && confirm && (IsFocusShown || Focused.IsDefault))
         {
+            IsFocusShown = true;
             host.Lifecycle.Call(Focused, static b => ((Button)b).Click());
         }
         else if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPressed(PadButton.FaceRight))
@@ -168,6 +175,23 @@ public sealed class UiNavigation
         }
 
         return MathF.Abs(offset.Y) <= Row && offset.X > 1f ? offset.X : float.MaxValue;
+    }
+
+    /// <summary>The main button of the front-most canvas that shows one, or null.</summary>
+    private Button? TopDefault(UiEvents ui)
+    {
+        CollectReachable(ui);
+        Button? main = null;
+        var mainCanvas = int.MaxValue;
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            if (reachable[i].IsDefault && reachableCanvas[i] <= mainCanvas)
+            {
+                (main, mainCanvas) = (reachable[i], reachableCanvas[i]);
+            }
+        }
+
+        return main;
     }
 
     private Button FirstInReadingOrder()

@@ -16,7 +16,7 @@ public sealed partial class Avatar : Behaviour
 
     public TextField InputField = null!;
 
-    /// <summary>Shown once the name field was used.</summary>
+    /// <summary>The continue control; built shown, and shown again by any use of the name field.</summary>
     public SceneObject ContinueBtn = null!;
 
     public Button[] CharacterImg = [];
@@ -102,15 +102,7 @@ public sealed partial class Avatar : Behaviour
     /// <summary>Stores the choices, refreshes the main page and closes the screen; the first-run flow goes on to the daily reward.</summary>
     public void ContinueAvatar()
     {
-        Host.Prefs.SetInt(ProfileKeys.ProfileOpened, 1);
-        GetName();
-        if (Menu.instance != null)
-        {
-            Menu.instance.characterCheck();
-            Menu.instance.flagcheck();
-        }
-
-        Owner.Hide();
+        KeepAvatar();
         if (AdRequests.ServiceExists)
         {
             AdRequests.ShowInterstitial();
@@ -120,6 +112,24 @@ public sealed partial class Avatar : Behaviour
         {
             Menu.instance.DailyRewardPanel?.Show();
         }
+    }
+
+    /// <summary>
+    /// Leaves the screen keeping everything on it: the picked avatar and flag are stored already,
+    /// so the typed name is stored too and the main page shows all three, whichever way the player
+    /// leaves. Continue does this and then goes on.
+    /// </summary>
+    public void KeepAvatar()
+    {
+        Host.Prefs.SetInt(ProfileKeys.ProfileOpened, 1);
+        GetName();
+        if (Menu.instance != null)
+        {
+            Menu.instance.characterCheck();
+            Menu.instance.flagcheck();
+        }
+
+        Owner.Hide();
     }
 
     /// <summary>

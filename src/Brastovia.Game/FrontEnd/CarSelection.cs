@@ -63,6 +63,9 @@ public sealed class CarSelection : Behaviour
     /// <summary>The 3D garage (room, turntable, camera), shown only while this page is.</summary>
     public SceneObject? garageView;
 
+    /// <summary>The menu's own 3D view, put away while the garage's is shown: both stand on the same spot.</summary>
+    public SceneObject? menuBackdrop;
+
     // The balance the coin label shows, so its text is rebuilt only when the balance changes.
     private int shownCash = int.MinValue;
 
@@ -74,6 +77,11 @@ public sealed class CarSelection : Behaviour
         {
             garageView.Show();
         }
+
+        if (menuBackdrop != null)
+        {
+            menuBackdrop.Hide();
+        }
     }
 
     protected override void OnDisabled()
@@ -81,6 +89,11 @@ public sealed class CarSelection : Behaviour
         if (garageView != null)
         {
             garageView.Hide();
+        }
+
+        if (menuBackdrop != null)
+        {
+            menuBackdrop.Show();
         }
     }
 
@@ -160,11 +173,15 @@ public sealed class CarSelection : Behaviour
         Cue(Effects.Purchased);
     }
 
-    /// <summary>The shown car's reward for a watched rewarded ad: owned at no cost.</summary>
+    /// <summary>The shown car's reward for a watched rewarded ad: owned at no cost, and the menu's unlock notice says so.</summary>
     public void unlockcar()
     {
         Host.Prefs.SetInt(ProfileKeys.CarOwned(currentCar), 1);
         SetCars();
+        if (Menu.instance != null && Menu.instance.unlockpanel != null)
+        {
+            Menu.instance.unlockpanel.Show();
+        }
     }
 
     /// <summary>Shows the play control for an owned car, and the price, buy and ad controls for one not owned.</summary>
@@ -208,6 +225,10 @@ public sealed class CarSelection : Behaviour
         // Each end disables the way past it; the other direction stays open, even with only two cars.
         nextbutton.Interactable = carIndx < vehicle.Length - 1;
         previousbutton.Interactable = carIndx > 0;
+
+        // A way that leads nowhere is not drawn at all, so no arrow looks live at an end of the list.
+        nextbutton.Owner.SetShown(nextbutton.Interactable);
+        previousbutton.Owner.SetShown(previousbutton.Interactable);
 
         CarSpeed.FillAmount = car.carspeed;
         power.FillAmount = car.power;

@@ -85,6 +85,9 @@ public sealed partial class Menu
     /// <summary>
     /// Opens a web page the control was set up with. Only a complete http or https address is handed
     /// to the device; anything else (a file, a program, a malformed text) is refused with a log line.
+    /// The game cannot see whether a browser came up, so the address also goes on the clipboard and
+    /// the notice line says where to find it: a desktop without a browser still leaves the player
+    /// the address.
     /// </summary>
     public void OpenLink(string _link)
     {
@@ -92,11 +95,15 @@ public sealed partial class Menu
         if (WebAddress.TryParse(_link, out var address))
         {
             Host.Device.OpenUrl(address);
+            Host.Device.PostNotice(Host.Device.CopyToClipboard(address) ? OpeningNotice(address) : "Opening " + address + " in your browser");
             return;
         }
 
         Log.Warning(WebAddress.RefusedLine(_link));
     }
+
+    /// <summary>The notice line for an address handed to the browser and copied to the clipboard.</summary>
+    public static string OpeningNotice(string address) => "Opening " + address + " (address copied)";
 
     public void callInterAd() => ShowInterstitialIfServed();
 

@@ -9,8 +9,8 @@ public static class PlayerName
     /// <summary>The most characters a name holds.</summary>
     public const int MaxLength = 16;
 
-    /// <summary>The first name the profile screen offers until the player has one.</summary>
-    public const string DefaultFirstName = "Alex";
+    /// <summary>The name the profile screen offers until the player has one: the one the main page shows for a new player.</summary>
+    public const string DefaultFirstName = Menu.DefaultPlayerName;
 
     /// <summary>
     /// The name as typed, keeping only what can be shown: control, formatting and direction-changing

@@ -18,7 +18,8 @@ public sealed class NoticeBanner : Behaviour
     public static NoticeBanner AddTo(Scene scene)
     {
         var canvas = Ui.Canvas(scene, "Notices", sortOrder: 1000);
-        var text = Ui.Badge(canvas, "Notice", "", 26, Ui.Top, new(900, 52), new(0, 18), Color.Hex("#101a2cF2"));
+        // Narrow enough to stay clear of the corner badges and buttons every screen keeps at its top.
+        var text = Ui.Badge(canvas, "Notice", "", 22, Ui.Top, new(620, 46), new(0, 18), Color.Hex("#101a2cF2"));
         text.Owner.Hide();
         var fps = Ui.Label(canvas, "Frame Rate", "", 18, Ui.BottomRight, new(170, 26), new(-8, -4), TextAlign.Right, UiPalette.Gold, true);
         fps.Owner.AddBehaviour<FPSCS>(f => f.FPSText = fps);

@@ -93,8 +93,9 @@ public sealed class DailyRewardNew : Behaviour
             Schedule(deactivebar, CoinAnimationDelay);
             prefs.SetInt(ProfileKeys.RewardDay, day + 1);
 
-            // The claimed day looks claimed at once; the popup keeps the text of the day just paid.
-            ShowCards(day + 1);
+            // The claimed day's card looks claimed at once but stays the one marked as today until
+            // the next refresh; the popup keeps the text of the day just paid.
+            ShowCardFaces(day + 1);
         }
 
         rewardPannel.Show();
@@ -178,6 +179,11 @@ public sealed class DailyRewardNew : Behaviour
             daysReward[i].SetShown(i == day);
         }
 
+        ShowCardFaces(day);
+    }
+
+    private void ShowCardFaces(int day)
+    {
         foreach (var card in cards)
         {
             card.ShowFor(day);

@@ -93,4 +93,64 @@ public class UiNavigationTests
         Press(host, Key.Enter);
         Assert.Equal(["Back"], clicks);
     }
+
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Tab)]
+    public void The_first_key_lands_on_the_screens_main_button(Key key)
+    {
+        var (host, _) = Menu();
+        using var __ = host;
+        MakeMain(host, "Middle");
+
+        Press(host, key);
+
+        Assert.Equal("Middle", FocusName(host));
+        Assert.True(host.Ui.Navigation.IsFocusShown);
+    }
+
+    [Fact]
+    public void Enter_presses_the_main_button_of_a_screen_before_any_other_key()
+    {
+        var (host, clicks) = Menu();
+        using var _ = host;
+        MakeMain(host, "Bottom");
+
+        Press(host, Key.Enter);
+
+        Assert.Equal(["Bottom"], clicks);
+        Assert.True(host.Ui.Navigation.IsFocusShown);
+    }
+
+    [Fact]
+    public void A_dialog_over_the_focus_takes_it_to_its_own_main_button_and_gives_it_back_when_it_closes()
+    {
+        var (host, _) = Menu();
+        using var __ = host;
+        MakeMain(host, "Top");
+        var canvas = host.Scenes.Active.Find("Canvas")!;
+        var dialog = Pointer.Box(canvas, "Dialog", 0, 0, 1280, 720);
+        dialog.AddBehaviour<Image>();
+        Pointer.Button(dialog, "Stay", 600, 300).IsDefault = true;
+        Pointer.Button(dialog, "Leave", 600, 400);
+        dialog.Hide();
+        Press(host, Key.Down);
+        Assert.Equal("Top", FocusName(host));
+
+        dialog.Show();
+        host.Tick(Pointer.Frame);
+        Assert.Equal("Stay", FocusName(host));
+        for (var i = 0; i < 4; i++)
+        {
+            Press(host, Key.Tab);
+            Assert.Contains(FocusName(host), (string[])["Stay", "Leave"]);
+        }
+
+        dialog.Hide();
+        host.Tick(Pointer.Frame);
+        Assert.Equal("Top", FocusName(host));
+    }
+
+    private static void MakeMain(EngineHost host, string name) =>
+        host.Scenes.Active.Find("Canvas/" + name)!.Get<Button>()!.IsDefault = true;
 }

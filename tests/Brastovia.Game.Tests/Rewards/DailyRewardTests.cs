@@ -39,7 +39,8 @@ public class DailyRewardTests
         Assert.True(calendar.rewardPannel.IsShown);
         Assert.Equal("You Got 500 Coins", calendar.rewardText.Value);
         Assert.True(calendar.cards[0].ClaimedMark.IsShownSelf);
-        Assert.True(calendar.daysReward[1].IsShownSelf);
+        Assert.True(calendar.daysReward[0].IsShownSelf);
+        Assert.False(calendar.daysReward[1].IsShownSelf);
 
         rig.Wait(TimeSpan.FromSeconds(3));
         Assert.Equal("Wait For Reward \n23:59:56", calendar.timeDues.Value);

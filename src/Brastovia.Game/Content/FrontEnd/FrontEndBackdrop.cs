@@ -15,8 +15,11 @@ public static class FrontEndBackdrop
     private static readonly Material Plinth = new() { Name = "showroom plinth", Color = Color.Hex("#3a4355") };
     private static readonly Material LampGlow = new() { Name = "lamp", Color = Color.Hex("#fff1c4"), Unlit = true };
 
-    /// <summary>Builds the backdrop in <paramref name="scene"/>, showing car <paramref name="car"/> of the player's cars.</summary>
-    public static void Build(Scene scene, int car = 0)
+    /// <summary>
+    /// Builds the backdrop in <paramref name="scene"/>, showing car <paramref name="car"/> of the
+    /// player's cars, or without one the car the player has chosen, so the start-up screens show it.
+    /// </summary>
+    public static void Build(Scene scene, int? car = null)
     {
         var camera = scene.Add("Main Camera");
         camera.LocalPosition = new Vector3(0, 2.6f, 9.2f);
@@ -39,7 +42,8 @@ public static class FrontEndBackdrop
         // The camera circles the car slowly, so the lamps and the stage slide past behind it.
         var showCar = scene.Add("Show Car");
         showCar.LocalPosition = new Vector3(0, 0.12f, 0);
-        CarModel.Build(showCar, CarCatalogue.PlayerCars[Math.Clamp(car, 0, CarCatalogue.PlayerCars.Count - 1)]);
+        var shown = car ?? scene.Host.Prefs.GetInt(ProfileKeys.SelectedCar);
+        CarModel.Build(showCar, CarCatalogue.PlayerCars[Math.Clamp(shown, 0, CarCatalogue.PlayerCars.Count - 1)]);
         camera.AddBehaviour<rotation_cam>(r => (r.target, r.rotationSpeed) = (showCar, 14f));
     }
 

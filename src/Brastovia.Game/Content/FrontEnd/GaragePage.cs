@@ -123,6 +123,9 @@ public static class GaragePage
         garage.purchase_Button = Ui.Button(page, "Purchase Button", "BUY", Ui.Bottom, new(190, 76), new(CarCentreX, -30), UiPalette.Primary, garage.PurchaseCar, 34).Owner;
         garage.rewardad = WatchAdButton(page);
         var button = Ui.Button(page, "Play Button", "PLAY", Ui.Bottom, new(320, 84), new(CarCentreX + 45, -28), UiPalette.Success, play, 40);
+
+        // Play is the page's main button; a locked car has none, so Enter never spends coins unasked.
+        button.IsDefault = true;
         garage.playbtn = button.Owner;
         return button;
     }
@@ -146,7 +149,8 @@ public static class GaragePage
         var panel = Ui.Panel(modal, "Panel", Ui.Center, new(600, 330));
         Ui.Label(panel, "Title", "CONGRATULATIONS!", 46, Ui.Top, new(560, 70), new(0, 28), color: UiPalette.Gold, bold: true);
         Ui.Label(panel, "Message", "The car is yours. Take it to the track!", 28, Ui.Top, new(520, 90), new(0, 110));
-        Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -28), UiPalette.Primary, modal.Hide, 34).IsBack = true;
+        var ok = Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -28), UiPalette.Primary, modal.Hide, 34);
+        Ui.Main(ok, back: true);
         modal.Hide();
         return modal;
     }

@@ -17,6 +17,10 @@ internal static class LevelList
     private static readonly Vector2 RoundSize = new(330, 200);
     private static readonly Color AheadColor = Color.Hex("#34405a");
 
+    // The grid starts under the header and the title and leaves a strip at the bottom for the scroll cue.
+    private const float ListTop = 132;
+    private const float CueHeight = 34;
+
     public static SceneObject Build(SceneObject page, LevelSelection controller, Color backdrop)
     {
         var list = Ui.Fill(page, "Level Selection", backdrop);
@@ -37,7 +41,12 @@ internal static class LevelList
         var width = (Columns * TileSize.X) + ((Columns - 1) * Gap);
         var height = (rows * TileSize.Y) + ((rows - 1) * Gap) + (2 * Gap);
         var view = ScrollView.Create(panel, "Levels", new(0, height));
-        view.Rect.Place(Ui.Top, new(width + (2 * Gap), 560), new(0, 132));
+
+        // The view reaches from under the title to the bottom edge, whatever room the window leaves.
+        (view.Rect.AnchorMin, view.Rect.AnchorMax, view.Rect.Pivot) = (Ui.Top, Ui.Bottom, Ui.Top);
+        (view.Rect.Size, view.Rect.Position) = (new(width + (2 * Gap), -(ListTop + CueHeight)), new(0, ListTop));
+        view.Owner.AddBehaviour<ScrollToFocus>(s => (s.view, s.margin) = (view, TileSize.Y + Gap));
+        Ui.Label(panel, "Scroll Cue", "\u2193  SCROLL, DRAG OR USE THE ARROW KEYS FOR MORE LEVELS", 18, Ui.Bottom, new(width, CueHeight), Vector2.Zero, color: UiPalette.Muted, bold: true);
         var content = view.Content!.Owner;
         for (var i = 0; i < look.Levels; i++)
         {

@@ -34,10 +34,6 @@ public static class LevelSelectionPage
             menu.loadingwithbanner = LoadingPanel.Build(canvas);
         }
 
-        foreach (var list in (ReadOnlySpan<SceneObject>)[controller.ModeSelection, controller.levelSelection])
-        {
-        }
-
         (menu.levelSelection, menu.Mode_Selection, menu.Level_Selection, menu.scripts) = (page, controller.ModeSelection, controller.levelSelection, scripts);
         page.Hide();
         return page;

@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 /// <summary>
 /// How a level button shows the player's progress, read each time it is shown: a tick once the
 /// level is completed, a highlight on the level to play next, and the mode's colour on every level
-/// reached so far. Every level stays playable; this is only how far the player has come.
+/// reached so far. Every level stays playable; this is only how far the player has come. The level
+/// to play next is also the list's main button, where the keyboard focus starts.
 /// </summary>
 public sealed class LevelTileLook : Behaviour
 {
@@ -30,9 +31,15 @@ public sealed class LevelTileLook : Behaviour
         var completed = prefs.GetInt(ProfileKeys.LevelCompleted(level.raceType, level.indx)) == 1;
         face.Color = reached || completed ? reachedColor : aheadColor;
         completedMark?.SetShown(completed);
+        var current = reached && !completed;
         foreach (var mark in currentMarks)
         {
-            mark.SetShown(reached && !completed);
+            mark.SetShown(current);
+        }
+
+        if (Owner.Get<Button>() is { } button)
+        {
+            button.IsDefault = current;
         }
     }
 }

@@ -7,6 +7,8 @@ namespace Brastovia.Game;
 /// The 3D scene behind the main page: the player's car turning on a lit stage in front of the
 /// start gantry at night, grandstands and street lamps behind, and embers drifting up from the
 /// stage's edge. The camera frames the car right of centre, clear of the page's button column.
+/// Camera, lights and set hang under one object, so the garage can put the whole view away while
+/// its own showroom stands on the same spot.
 /// </summary>
 public static class MainMenuBackdrop
 {
@@ -14,25 +16,27 @@ public static class MainMenuBackdrop
 
     private static readonly Color StageGlow = Color.Hex("#f2a93b");
 
-    public static Camera Build(Scene scene)
+    /// <summary>Builds the backdrop and returns the object that holds all of it.</summary>
+    public static SceneObject Build(Scene scene)
     {
-        var cameraObject = scene.Add("Menu Camera");
+        var root = scene.Add("Menu Backdrop");
+        var cameraObject = root.AddChild("Menu Camera");
         cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
         cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
         var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, true));
         cameraObject.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = camera);
 
-        var sun = scene.Add("Key Light");
+        var sun = root.AddChild("Key Light");
         sun.LookAt(new Vector3(-0.5f, -1f, -0.7f));
         sun.AddBehaviour<Light>(l => (l.Color, l.Intensity) = (Color.Hex("#fff1dc"), 1.05f));
-        scene.Add("Ambient").AddBehaviour<Light>(l => (l.Kind, l.Color, l.Intensity) = (LightKind.Ambient, Color.Hex("#7f93c4"), 0.5f));
+        root.AddChild("Ambient").AddBehaviour<Light>(l => (l.Kind, l.Color, l.Intensity) = (LightKind.Ambient, Color.Hex("#7f93c4"), 0.5f));
 
-        var set = scene.Add("Backdrop");
+        var set = root.AddChild("Backdrop");
         BuildGround(set.AddChild("Ground"));
-        BuildStage(set.AddChild("Stage"), scene.Host.Prefs);
+        BuildStage(set.AddChild("Stage"));
         BuildTrackside(set.AddChild("Trackside"));
         BuildEmbers(set.AddChild("Embers"));
-        return camera;
+        return root;
     }
 
     private static void BuildGround(SceneObject ground)
@@ -47,7 +51,7 @@ public static class MainMenuBackdrop
         }));
     }
 
-    private static void BuildStage(SceneObject stage, PrefsStore prefs)
+    private static void BuildStage(SceneObject stage)
     {
         var rim = stage.AddChild("Glow Ring");
         rim.LocalScale = new Vector3(6.3f, 0.06f, 6.3f);
@@ -61,8 +65,17 @@ public static class MainMenuBackdrop
         var turntable = stage.AddChild("Turntable");
         turntable.LocalPosition = new Vector3(0, 0.13f, 0);
         turntable.AddBehaviour<ObjectRotator>(t => t.rotationSpeed = 18f);
-        var car = CarCatalogue.PlayerCars[ProfileIndex.Clamp(prefs.GetInt(ProfileKeys.SelectedCar), CarCatalogue.PlayerCars.Count)];
-        CarModel.Build(turntable.AddChild("Car"), car);
+
+        // Every car stands ready on the turntable; the selected one is shown whenever the stage is,
+        // so coming back from the garage shows the car just chosen.
+        var cars = new SceneObject[CarCatalogue.PlayerCars.Count];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            cars[i] = turntable.AddChild(CarCatalogue.PlayerCars[i].Name);
+            CarModel.Build(cars[i], CarCatalogue.PlayerCars[i]);
+        }
+
+        turntable.AddBehaviour<SelectedCarShow>(s => s.cars = cars);
     }
 
     private static void BuildTrackside(SceneObject side)

@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MainMenuBackdrop.Build(scene);
+        var backdrop = MainMenuBackdrop.Build(scene);
 
         var controller = scene.Add("Menu");
         var menu = controller.AddBehaviour<Menu>();
@@ -26,7 +26,7 @@ public static class MainMenuScene
         SceneObject? lottery = null;
         RewardCoinButtons? freeCoins = null;
         MainPageBuilder.Build(canvas, menu, () => lottery!.Show(), () => freeCoins!.Owner.Show());
-        AddPages(scene, canvas, menu);
+        AddPages(scene, canvas, menu, backdrop);
         lottery = LotteryPanel.Build(canvas);
         freeCoins = RewardCoinPanel.Build(scene);
         var options = OptionsScreen.Build(scene);
@@ -44,10 +44,14 @@ public static class MainMenuScene
     /// <summary>
     /// The pages and panels the main page opens, hidden until it does: the garage, the mode and
     /// level selection (with its controller object), the daily reward calendar and the spin wheel.
+    /// The garage's showroom stands where the backdrop's stage does, so the garage puts the
+    /// backdrop away while it is shown.
     /// </summary>
-    private static void AddPages(Scene scene, SceneObject canvas, Menu menu)
+    private static void AddPages(Scene scene, SceneObject canvas, Menu menu, SceneObject backdrop)
     {
-        GaragePage.Build(scene, canvas, menu, back: menu.MainMenu, play: menu.ModeSelection).Hide();
+        var garage = GaragePage.Build(scene, canvas, menu, back: menu.MainMenu, play: menu.ModeSelection);
+        garage.Get<CarSelection>()!.menuBackdrop = backdrop;
+        garage.Hide();
         LevelSelectionPage.Build(canvas, menu, menu.carselectiontoMenu);
         DailyRewardPanel.Build(canvas, menu);
         SpinWheelPanel.Build(canvas, menu);

@@ -42,7 +42,7 @@ public static class MainPageBuilder
     private static void BuildColumn(SceneObject page, Menu menu, Action openLottery)
     {
         var column = Ui.Group(page, "Buttons", Ui.TopLeft, new(ColumnWidth, 440), new(ColumnX, 200));
-        Ui.IconButton(column, "Garage Button", "GARAGE", MenuIcons.Car, Ui.TopLeft, new(ColumnWidth, 84), Vector2.Zero, UiPalette.Primary, menu.Carselection, 36);
+        Ui.IconButton(column, "Garage Button", "GARAGE", MenuIcons.Car, Ui.TopLeft, new(ColumnWidth, 84), Vector2.Zero, UiPalette.Primary, menu.Carselection, 36).IsDefault = true;
         var y = 100f;
         foreach (var (name, caption, icon, action) in (ReadOnlySpan<(string, string, Texture, Action)>)
         [
@@ -91,12 +91,14 @@ public static class MainPageBuilder
     {
         Ui.IconButton(page, "Website Button", "WEBSITE", MenuIcons.Globe, Ui.BottomLeft, new(200, 56), new(ColumnX, -32), UiPalette.Secondary,
             () => menu.OpenLink(MainMenuScene.WebsiteAddress), 22, UiPalette.Text);
-        Ui.IconButton(page, "Exit Button", "EXIT", MenuIcons.Power, Ui.BottomLeft, new(200, 56), new(ColumnX + 220, -32), UiPalette.Danger,
-            () => menu.ExitPanel(true), 22, UiPalette.Text).IsBack = true;
+        var exit = Ui.IconButton(page, "Exit Button", "EXIT", MenuIcons.Power, Ui.BottomLeft, new(200, 56), new(ColumnX + 220, -32), UiPalette.Danger,
+            () => menu.ExitPanel(true), 22, UiPalette.Text);
+        exit.IsBack = true;
         ShareApp? sharing = null;
         var share = Ui.Button(page, "Share Button", "SHARE", Ui.BottomLeft, new(160, 56), new(ColumnX + 440, -32), UiPalette.Reward, () => sharing!.shareText(), 22, UiPalette.Text);
         sharing = share.Owner.AddBehaviour<ShareApp>();
-        Ui.Label(page, "Keys Hint", "ESC  BACK / EXIT", 18, Ui.BottomRight, new(300, 30), new(-28, -24), TextAlign.Right, UiPalette.Muted, true);
+        var hint = Ui.Label(page, "Keys Hint", "ESC  EXIT", 18, Ui.BottomRight, new(300, 30), new(-28, -24), TextAlign.Right, UiPalette.Muted, true);
+        hint.Owner.AddBehaviour<KeyHint>(k => (k.button, k.hint) = (exit, hint));
     }
 
     /// <summary>A button whose panel has no click of its own plays the menu's button sound with it.</summary>

@@ -28,11 +28,17 @@ public static class MenuOverlaysBuilder
         }
 
         modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
+
+        // A desktop has no tilt sensor: the tilt scheme leans the car with the mouse, and says so.
+        Ui.Label(panel, "Tilt Note", "TILT: no tilt sensor here, so the mouse steers", 16, Ui.TopLeft, new(390, 24), new(236, 344), TextAlign.Left,
+            UiPalette.Muted);
+        var answer = Ui.Label(panel, "Privacy Answer", "", 16, Ui.BottomRight, new(260, 24), new(-50, -158), color: UiPalette.Muted, bold: true);
+        answer.Owner.AddBehaviour<PrivacyAnswerLabel>(a => a.label = answer);
         PrivacyEntry.AddTo(panel, Ui.BottomLeft, new(260, 52), new(50, -100));
         Ui.Button(panel, "Privacy Choices", PrivacyChoices.Label.ToUpperInvariant(), Ui.BottomRight, new(260, 52), new(-50, -100), UiPalette.PanelEdge,
             () => PrivacyChoices.Show(canvas.Host), 22, UiPalette.Text);
         Ui.Button(panel, "Options", "MORE OPTIONS", Ui.BottomLeft, new(260, 62), new(50, -26), UiPalette.Secondary, openOptions, 26, UiPalette.Text);
-        Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, () => menu.Setting(false), 28).IsBack = true;
+        Ui.Main(Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, () => menu.Setting(false), 28), back: true);
     }
 
     public static void BuildUnlockPanel(SceneObject canvas, Menu menu)
@@ -40,7 +46,7 @@ public static class MenuOverlaysBuilder
         var modal = Ui.Modal(canvas, "Unlock Panel", new(560, 320), "UNLOCKED!", UiPalette.Success, out var panel);
         menu.unlockpanel = modal;
         Ui.Label(panel, "Message", "Enjoy your new ride. Good luck out there!", 26, Ui.Top, new(480, 90), new(0, 100), color: UiPalette.Muted);
-        Ui.Button(panel, "OK", "OK", Ui.Bottom, new(220, 62), new(0, -26), UiPalette.Primary, menu.unlockpanelof, 30).IsBack = true;
+        Ui.Main(Ui.Button(panel, "OK", "OK", Ui.Bottom, new(220, 62), new(0, -26), UiPalette.Primary, menu.unlockpanelof, 30), back: true);
     }
 
     public static void BuildExitPanel(SceneObject canvas, Menu menu)
@@ -48,14 +54,18 @@ public static class MenuOverlaysBuilder
         var modal = Ui.Modal(canvas, "Exit Panel", new(600, 340), "LEAVING ALREADY?", UiPalette.Text, out var panel);
         menu.exitPanel = modal;
         Ui.Label(panel, "Question", "Your coins and cars are saved. Quit the game?", 26, Ui.Top, new(520, 80), new(0, 100), color: UiPalette.Muted);
-        Ui.Button(panel, "Stay", "KEEP RACING", Ui.BottomLeft, new(250, 64), new(36, -30), UiPalette.Success, () => menu.ExitPanel(false), 26).IsBack = true;
+        Ui.Main(Ui.Button(panel, "Stay", "KEEP RACING", Ui.BottomLeft, new(250, 64), new(36, -30), UiPalette.Success, () => menu.ExitPanel(false), 26), back: true);
         Ui.Button(panel, "Quit", "QUIT", Ui.BottomRight, new(250, 64), new(-36, -30), UiPalette.Danger, menu.QuitGame, 26, UiPalette.Text);
     }
 
+    /// <summary>The plain loading panel, and the race's loading card unless the selection page built it already.</summary>
     public static void BuildLoadingPanels(SceneObject canvas, Menu menu)
     {
-        menu.loadingwithbanner = LoadingPanel(canvas, "LoadingWithBanner", "LOADING");
-        menu.loadingwithbanner.AddBehaviour<AdLoadingCall>();
+        if (menu.loadingwithbanner == null)
+        {
+            menu.loadingwithbanner = Game.LoadingPanel.Build(canvas);
+        }
+
         menu.SimpleLoading = LoadingPanel(canvas, "SimpleLoading", "PLEASE WAIT");
     }
 
@@ -72,11 +82,12 @@ public static class MenuOverlaysBuilder
         var arrow = Ui.Group(overlay, "Arrow", Ui.Left, new(70, 40), new(440, -40));
         arrow.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (UiPalette.Primary, 20));
         var tutorial = overlay.AddBehaviour<Toturial>(t => t.toturial_images = [overlay]);
-        Ui.Button(card, "Got It", "GOT IT", Ui.Bottom, new(200, 56), new(0, -18), UiPalette.Primary, () =>
+        var gotIt = Ui.Button(card, "Got It", "GOT IT", Ui.Bottom, new(200, 56), new(0, -18), UiPalette.Primary, () =>
         {
             tutorial.toturial_done();
             overlay.Hide();
         }, 26);
+        Ui.Main(gotIt, back: true);
     }
 
     private static SceneObject LoadingPanel(SceneObject canvas, string name, string caption)

@@ -28,11 +28,16 @@ internal static class ModeList
             cards[i] = Ui.Group(row, ModeLook.All[i].Title + " Mode", Ui.TopLeft, CardSize, new(i * (CardSize.X + CardGap), 0));
         }
 
-        Card(cards[0], ModeLook.All[0], presses[0], true);
+        Card(cards[0], ModeLook.All[0], presses[0], true).Owner.Get<Button>()!.IsDefault = true;
         var timeLock = Lock(cards[1], Card(cards[1], ModeLook.All[1], presses[1], true), ModeLook.All[1], "Finish the RACE mode to open");
         var checkPointLock = Lock(cards[2], Card(cards[2], ModeLook.All[2], presses[2], true), ModeLook.All[2], "Finish the TIME mode to open");
         Lock(cards[3], Card(cards[3], ModeLook.All[3], presses[3], false), ModeLook.All[3], "Finish the CHECKPOINT mode to open");
 
+
+        // The second ad is offered once the first is watched; until then the checkpoint card says so
+        // where its ad button will stand, and the button covers the note when it comes.
+        Ui.Label(checkPointLock, "Ad Note", "or unlock TIME with an ad, then this one the same way", 18, Ui.Bottom, new(CardSize.X - 36, 60), new(0, -24),
+            color: UiPalette.Muted);
         var firstAd = WatchAdButton(timeLock, RewardIds.FirstModeUnlock);
         var secondAd = WatchAdButton(checkPointLock, RewardIds.SecondModeUnlock);
         secondAd.Hide();
@@ -58,7 +63,7 @@ internal static class ModeList
         Ui.Label(face, "Levels", look.Levels + " LEVELS", 20, Ui.Top, new(CardSize.X - 40, 30), new(0, 318), color: UiPalette.Gold, bold: true);
         var fill = Ui.Bar(face, "Progress", Ui.Top, new(CardSize.X - 56, 22), new(0, 362), look.Color);
         var percent = Ui.Label(face, "Percent", "0 %", 24, Ui.Top, new(CardSize.X - 40, 34), new(0, 392), color: UiPalette.Text, bold: true);
-        Ui.Label(face, "Play", "TAP TO CHOOSE", 18, Ui.Bottom, new(CardSize.X - 40, 28), new(0, -14), color: look.Color, bold: true);
+        Ui.Label(face, "Play", "CLICK TO CHOOSE", 18, Ui.Bottom, new(CardSize.X - 40, 28), new(0, -14), color: look.Color, bold: true);
         return face.AddBehaviour<Mode>(m => (m.raceType, m.modeIndx, m.totalLevels, m.percentrageText, m.fillImage) = (look.RaceType, (int)look.RaceType, look.Levels, percent, fill));
     }
 

@@ -41,7 +41,7 @@ public static class PrivacyNoticeScene
         var panel = Ui.Panel(canvas, "Privacy Panel", Ui.Center, new(760, 420), new(0, -20));
         Ui.Label(panel, "Heading", "PRIVACY NOTICE", 44, Ui.Top, new(700, 60), new(0, 26), color: UiPalette.Primary, bold: true);
         Ui.Label(panel, "Notice", Notice, 25, Ui.Top, new(660, 200), new(0, 100), TextAlign.TopLeft);
-        Ui.Button(panel, "Accept", "ACCEPT", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Success, policy.Close, 32);
+        Ui.Button(panel, "Accept", "ACCEPT", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Success, policy.Close, 32).IsDefault = true;
 
         // The panel pops in when shown and fades when accepted.
         panel.Get<UiRect>()!.Scale = new Vector2(0.85f);

@@ -26,10 +26,12 @@ public static class ProfileScreenBuilder
         BuildChoices(panel, avatar);
         BuildGreetings(panel, avatar);
 
-        var next = Ui.Button(panel, "Continue", "CONTINUE", Ui.BottomRight, new(260, 66), new(-36, -28), UiPalette.Primary, avatar.ContinueAvatar, 30);
-        next.Owner.Hide();
+        // Continue is always offered, so a player happy with the defaults is one press away from going on.
+        var next = Ui.Main(Ui.Button(panel, "Continue", "CONTINUE", Ui.BottomRight, new(260, 66), new(-36, -28), UiPalette.Primary, avatar.ContinueAvatar, 30));
         avatar.ContinueBtn = next.Owner;
-        Ui.Button(panel, "Back", "BACK", Ui.BottomRight, new(180, 66), new(-316, -28), UiPalette.PanelEdge, modal.Hide, 28, UiPalette.Text).IsBack = true;
+
+        // Back keeps every change made here, the typed name as well as the picks, as continue does.
+        Ui.Button(panel, "Back", "BACK", Ui.BottomRight, new(180, 66), new(-316, -28), UiPalette.PanelEdge, avatar.KeepAvatar, 28, UiPalette.Text).IsBack = true;
     }
 
     private static void BuildPreview(SceneObject panel, Avatar avatar)

@@ -36,7 +36,7 @@ public static class SplashScene
         var panel = Ui.Panel(pp, "Panel", Ui.Center, new(740, 360), new(0, 90));
         Ui.Label(panel, "Heading", "WELCOME, DRIVER!", 44, Ui.Top, new(660, 60), new(0, 24), color: UiPalette.Primary, bold: true);
         Ui.Label(panel, "Welcome", Welcome, 26, Ui.Top, new(640, 160), new(0, 92));
-        Ui.Button(panel, "Continue", "CONTINUE", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Primary, () => Continue(splash), 32);
+        Ui.Button(panel, "Continue", "CONTINUE", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Primary, () => Continue(splash), 32).IsDefault = true;
         pp.Hide();
         return pp;
     }

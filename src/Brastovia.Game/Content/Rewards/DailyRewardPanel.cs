@@ -38,11 +38,13 @@ public static class DailyRewardPanel
         back.IsBack = true;
         var home = Ui.Button(window, "Home Button", "NEXT: FREE SPIN \u25B6", Ui.BottomRight, new(300, 60), new(-24, -24), UiPalette.Secondary,
             () => calendar.ContinueToSpinner(), 24, UiPalette.Text);
+        home.IsDefault = true;
 
         var body = Ui.Fill(window, "Calendar");
         var (days, cards) = BuildCards(body);
         var timeDues = Ui.Badge(body, "Time Dues", DailyRewardNew.ClaimNowText, 28, Ui.Top, new(440, 84), new(0, 386), UiPalette.Strip);
         var claim = Ui.Button(body, "Claim Button", "CLAIM", Ui.Top, new(320, 76), new(0, 488), UiPalette.Primary, () => calendar.onCalim(), 36);
+        claim.IsDefault = true;
         claim.Owner.AddBehaviour<UiPulse>();
 
         var finished = Ui.Group(window, "Finished", Ui.Center, new(800, 200), new(0, 10));
@@ -56,7 +58,7 @@ public static class DailyRewardPanel
         popupPanel.Get<Image>()!.Color = Color.Hex("#142238");
         Ui.Coin(popupPanel, "Coin", Ui.Top, 120, new(0, 96));
         var rewardText = Ui.Label(popupPanel, "Reward Text", "", 32, Ui.Top, new(560, 96), new(0, 226), color: UiPalette.Text, bold: true);
-        var close = Ui.Button(popupPanel, "Close Button", "COLLECT", Ui.Bottom, new(260, 66), new(0, -24), UiPalette.Success, () => win.Close(), 30);
+        var close = Ui.Main(Ui.Button(popupPanel, "Close Button", "COLLECT", Ui.Bottom, new(260, 66), new(0, -24), UiPalette.Success, () => win.Close(), 30), back: true);
         close.Owner.Hide();
         var confetti = UiConfetti.Create(popup, "Confetti", Canvas.DefaultReference, 60).Owner;
 

@@ -34,13 +34,18 @@ public static class LotteryPanel
         }
 
         var pull = Ui.Button(panel, "Pull Button", "PULL  (1000)", Ui.Bottom, new(300, 84), new(0, -70), UiPalette.Primary, () => { }, 36);
+        pull.IsDefault = true;
         var back = Ui.Button(panel, "Back Button", "BACK", Ui.TopLeft, new(150, 60), new(24, 28), UiPalette.Danger, () => { }, 26, UiPalette.Text);
         back.IsBack = true;
-        var odds = BuildOdds(panel, symbols);
-        Ui.Button(panel, "Odds Button", "i  ODDS", Ui.BottomRight, new(180, 54), new(-30, -84), UiPalette.Secondary, odds.Show, 24, UiPalette.Text);
+
+        // The button comes before its sheet, so the open sheet's dimming covers it.
+        SceneObject? odds = null;
+        Ui.Button(panel, "Odds Button", "i  ODDS", Ui.BottomRight, new(180, 54), new(-30, -84), UiPalette.Secondary, () => odds!.Show(), 24, UiPalette.Text);
+        odds = BuildOdds(panel, symbols);
 
         var (reward, heading, prizeImage, prizeText, collect) = BuildReward(panel);
         var tryAgain = Popup(panel, "Try Again Popup", "NO MATCH", "Three of a kind wins. Try again!", "OK", UiPalette.Secondary, out var tryAgainOk);
+        tryAgainOk.IsBack = true;
         var notEnough = Popup(panel, "Not Enough Popup", "NOT ENOUGH COINS", "A pull costs 1000 lottery coins.", "WATCH AD: +1000", UiPalette.Reward, out var watchAd);
         var coinsEffect = Ui.Group(panel, "Coins Effect", Ui.Center, new(0, 0));
         for (var i = 0; i < 24; i++)
@@ -118,7 +123,7 @@ public static class LotteryPanel
         var image = icon.AddBehaviour<Image>(img => img.PreserveAspect = true);
         icon.Hide();
         var text = Ui.Label(card, "Prize Text", "", 36, Ui.Top, new(560, 60), new(0, 240), color: UiPalette.Text, bold: true);
-        var collect = Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(240, 66), new(0, -24), UiPalette.Success, () => { }, 30);
+        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(240, 66), new(0, -24), UiPalette.Success, () => { }, 30), back: true);
         popup.Hide();
         return (popup, heading, image, text, collect);
     }
@@ -129,7 +134,7 @@ public static class LotteryPanel
         var card = Ui.Panel(popup, "Card", Ui.Center, new(600, 320));
         Ui.Label(card, "Heading", title, 42, Ui.Top, new(560, 64), new(0, 24), color: UiPalette.Gold, bold: true);
         Ui.Label(card, "Message", message, 28, Ui.Top, new(540, 80), new(0, 100), color: UiPalette.Text);
-        button = Ui.Button(card, "Button", caption, Ui.Bottom, new(340, 66), new(0, -24), color, popup.Hide, 28, UiPalette.Text);
+        button = Ui.Main(Ui.Button(card, "Button", caption, Ui.Bottom, new(340, 66), new(0, -24), color, popup.Hide, 28, UiPalette.Text));
         popup.Hide();
         return popup;
     }
@@ -152,12 +157,27 @@ public static class LotteryPanel
             var row = Ui.Group(card, "Row " + i, Ui.TopLeft, new(380, 60), new(30 + (column * 390), 150 + (line * 64)));
             var picture = symbols[i];
             Ui.Group(row, "Symbol", Ui.Left, new(52, 52)).AddBehaviour<Image>(img => (img.Picture, img.PreserveAspect) = (picture, true));
-            var prize = LotteryPrizes.At(i)!.Value.Text.Replace("You Won ", "", StringComparison.Ordinal);
-            Ui.Label(row, "Prize", prize, 26, Ui.Left, new(300, 52), new(66, 0), TextAlign.Left, UiPalette.Text, true);
+            var prize = LotteryPrizes.At(i)!.Value;
+            if (LotteryPrizes.IsCoins(i))
+            {
+                Ui.Label(row, "Prize", prize.Amount.ToString(CultureInfo.InvariantCulture) + " Coins", 26, Ui.Left, new(300, 52), new(66, 0), TextAlign.Left, UiPalette.Text, true);
+                continue;
+            }
+
+            // Items are named in plain words and marked as keepsakes, so nobody takes them for coins or a power-up.
+            Ui.Label(row, "Prize", ItemLabel(prize.Key, prize.Amount), 24, Ui.TopLeft, new(300, 30), new(66, 2), TextAlign.Left, UiPalette.Text, true);
+            Ui.Label(row, "Kind", "collectible item, kept in your profile", 16, Ui.TopLeft, new(300, 24), new(66, 32), TextAlign.Left, UiPalette.Muted);
         }
 
-        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -18), UiPalette.Primary, sheet.Hide, 28).IsBack = true;
+        Ui.Main(Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -18), UiPalette.Primary, sheet.Hide, 28), back: true);
         sheet.Hide();
         return sheet;
+    }
+
+    private static string ItemLabel(string key, int amount)
+    {
+        var count = amount.ToString(CultureInfo.InvariantCulture);
+        return key == ProfileKeys.HealthKits ? count + (amount == 1 ? " Health Kit" : " Health Kits")
+            : count + (amount == 1 ? " Grenade" : " Grenades");
     }
 }

@@ -43,8 +43,11 @@ public static class SpinWheelPanel
 
         var (wheel, face, flapper, sparkles) = BuildWheel(panel);
         var side = Ui.Group(panel, "Controls", Ui.Center, new(420, 520), new(330, 40));
-        var timeText = Ui.Label(side, "Time Text", spintimer.ReadyText, 32, Ui.Top, new(420, 90), new(0, 0), color: UiPalette.Text, bold: true);
+        // The heading says what the line under it is about: the free spin to collect, or the wait for the next one.
+        Ui.Label(side, "Time Heading", "DAILY FREE SPIN", 22, Ui.Top, new(420, 30), new(0, -26), color: UiPalette.Gold, bold: true);
+        var timeText = Ui.Label(side, "Time Text", spintimer.ReadyText, 32, Ui.Top, new(420, 90), new(0, 4), color: UiPalette.Text, bold: true);
         var spin = Ui.Button(side, "Spin Button", "SPIN", Ui.Top, new(300, 90), new(0, 110), UiPalette.Primary, () => { }, 44);
+        spin.IsDefault = true;
         var arrow = Ui.Group(side, "Arrow", Ui.Top, new(60, 60), new(-200, 125));
         arrow.AddBehaviour<Image>(i => (i.Picture, i.BlocksPointer) = (RewardSprites.Pointer, false));
         arrow.Get<UiRect>()!.Rotation = 90f;
@@ -141,7 +144,7 @@ public static class SpinWheelPanel
         var card = Ui.Panel(popup, "Card", Ui.Center, new(620, 340));
         Ui.Label(card, "Heading", "SPIN RESULT", 44, Ui.Top, new(580, 70), new(0, 24), color: UiPalette.Gold, bold: true);
         var result = Ui.Label(card, "Coins Text", "", 40, Ui.Top, new(580, 90), new(0, 110), color: UiPalette.Text, bold: true);
-        var collect = Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(260, 70), new(0, -28), UiPalette.Success, () => { }, 32);
+        var collect = Ui.Main(Ui.Button(card, "Collect", "COLLECT", Ui.Bottom, new(260, 70), new(0, -28), UiPalette.Success, () => { }, 32), back: true);
         popup.Hide();
         return (popup, result, collect);
     }
@@ -152,7 +155,7 @@ public static class SpinWheelPanel
         var card = Ui.Panel(sheet, "Card", Ui.Center, new(760, 520));
         Ui.Label(card, "Heading", "ODDS OF EACH SLICE", 40, Ui.Top, new(700, 60), new(0, 20), color: UiPalette.Gold, bold: true);
         Ui.Group(card, "Rows", Ui.Top, new(700, 360), new(0, 86));
-        Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -22), UiPalette.Primary, sheet.Hide, 28).IsBack = true;
+        Ui.Main(Ui.Button(card, "Close", "CLOSE", Ui.Bottom, new(220, 60), new(0, -22), UiPalette.Primary, sheet.Hide, 28), back: true);
         sheet.Hide();
         return sheet;
     }

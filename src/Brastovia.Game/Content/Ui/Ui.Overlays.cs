@@ -7,7 +7,7 @@ namespace Brastovia.Game;
 public static partial class Ui
 {
     /// <summary>The dimming layer behind a dialog.</summary>
-    public static readonly Color Dim = Color.Hex("#00000099");
+    public static readonly Color Dim = Color.Hex("#000000B8");
 
     /// <summary>
     /// A dialog over a dimmed screen: a full-screen layer that stops the pointer, a centred panel
@@ -20,6 +20,14 @@ public static partial class Ui
         Label(panel, "Title", title, 46, Top, new(size.X - 40, 70), new(0, 22), color: titleColor, bold: true);
         modal.Hide();
         return modal;
+    }
+
+    /// <summary>Marks the screen's main button, where the keyboard focus starts; <paramref name="back"/> also makes Esc press it.</summary>
+    public static Button Main(Button button, bool back = false)
+    {
+        button.IsDefault = true;
+        button.IsBack |= back;
+        return button;
     }
 
     /// <summary>A labelled on/off switch: one button showing either its "on" or its "off" face.</summary>

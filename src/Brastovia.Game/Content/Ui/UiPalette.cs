@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 /// <summary>The colours every screen of the game is drawn with, so the screens look like one game.</summary>
 public static class UiPalette
 {
-    public static readonly Color Panel = Color.Hex("#101a2cE6");
+    // Opaque, so a dialog's card never lets the screen under it show through.
+    public static readonly Color Panel = Color.Hex("#101a2c");
     public static readonly Color PanelEdge = Color.Hex("#2c3f63");
     public static readonly Color Strip = Color.Hex("#0b1220B3");
     public static readonly Color Primary = Color.Hex("#f2a93b");

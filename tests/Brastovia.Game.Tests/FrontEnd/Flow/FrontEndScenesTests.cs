@@ -31,4 +31,18 @@ public class FrontEndScenesTests
         Assert.NotNull(rig.Find("Canvas").Get<Engine.Canvas>());
         Assert.NotEmpty(rig.Find("Show Car").Children);
     }
+
+    [Theory]
+    [InlineData("AdsInitialize")]
+    [InlineData("Splash")]
+    public void The_start_up_screens_show_the_car_the_player_chose(string scene)
+    {
+        using var rig = new FlowRig();
+        rig.Host.Prefs.SetInt(ProfileKeys.SelectedCar, 3);
+        rig.Open(scene);
+        rig.Run(0.2);
+
+        var body = rig.Find("Show Car/Body").Get<Engine.MeshRenderer>()!;
+        Assert.Equal(CarCatalogue.PlayerCars[3].Name + " paint", body.Material!.Name);
+    }
 }

@@ -121,7 +121,7 @@ public class CarSelectionTests
     [InlineData(2, 0, false, true)]
     [InlineData(2, 1, true, false)]
     [InlineData(1, 0, false, false)]
-    public void Each_end_closes_only_the_way_past_it(int cars, int browseTo, bool previous, bool next)
+    public void Each_end_closes_and_hides_only_the_way_past_it(int cars, int browseTo, bool previous, bool next)
     {
         using var rig = new GarageRig(page: p => p.vehicle = p.vehicle[..cars]);
 
@@ -131,6 +131,7 @@ public class CarSelectionTests
         }
 
         Assert.Equal((previous, next), (rig.Garage.previousbutton.Interactable, rig.Garage.nextbutton.Interactable));
+        Assert.Equal((previous, next), (rig.Garage.previousbutton.Owner.IsShownSelf, rig.Garage.nextbutton.Owner.IsShownSelf));
     }
 
     [Fact]

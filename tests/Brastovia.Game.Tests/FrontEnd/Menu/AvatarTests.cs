@@ -17,7 +17,7 @@ public class AvatarTests
         Assert.Equal("RANK 01", avatar.rank.Value);
         Assert.Same(avatar.CharacterImg[0].Owner, avatar.tickcharct.Parent);
         Assert.Same(avatar.flagimages[0].Owner, avatar.tickflag.Parent);
-        Assert.False(avatar.ContinueBtn.IsShownSelf);
+        Assert.True(avatar.ContinueBtn.IsShownSelf);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class AvatarTests
         using var rig = new MenuRig();
         rig.Avatar.GetCharct(5);
         rig.Avatar.GetFlag(4);
-        Type(rig, "\b\b\b\bMaria");
+        Type(rig, new string('\b', PlayerName.DefaultFirstName.Length) + "Maria");
         Assert.True(rig.Avatar.ContinueBtn.IsShownSelf);
 
         rig.Click("Canvas/Avatar/Panel/Continue");
@@ -82,6 +82,30 @@ public class AvatarTests
 
         Assert.False(rig.Menu.Avatar.IsShownSelf);
         Assert.False(rig.Menu.DailyRewardPanel.IsShownSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void Leaving_by_the_back_key_keeps_the_name_the_avatar_and_the_flag_alike(Key back)
+    {
+        using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
+        rig.Click("Canvas/MainMenu/Player Card");
+        rig.Avatar.GetCharct(3);
+        rig.Avatar.GetFlag(2);
+        rig.Avatar.InputField.Text = "Maria";
+
+        rig.Host.Input.SetKey(back, true);
+        rig.Host.Tick(MenuRig.Frame);
+        rig.Host.Input.SetKey(back, false);
+        rig.Host.Tick(MenuRig.Frame);
+
+        Assert.False(rig.Menu.Avatar.IsShown);
+        Assert.Equal(("Maria", 3, 2), (rig.Host.Prefs.GetString(ProfileKeys.PlayerName), rig.Host.Prefs.GetInt(ProfileKeys.Avatar), rig.Host.Prefs.GetInt(ProfileKeys.Flag)));
+        Assert.Equal("Maria", rig.Menu.playername.Value);
+        Assert.Same(Portraits.All[3], rig.Menu.playerimg.Picture);
+        Assert.Same(LandFlags.Flags[2], rig.Menu.flagimg.Picture);
+        Assert.False(rig.Menu.DailyRewardPanel.IsShown);
     }
 
     [Fact]

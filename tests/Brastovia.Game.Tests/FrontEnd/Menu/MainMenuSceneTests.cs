@@ -26,6 +26,56 @@ public class MainMenuSceneTests
     }
 
     [Fact]
+    public void The_garage_puts_the_menu_backdrop_away_while_it_is_shown_and_the_backdrop_then_shows_the_car_chosen()
+    {
+        using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
+        Assert.Equal([CarCatalogue.PlayerCars[0].Name], BackdropCars(rig));
+
+        rig.Click("Canvas/MainMenu/Buttons/Garage Button");
+        rig.Run(0.05);
+        Assert.Empty(BackdropCars(rig));
+        Assert.False(rig.Find("Menu Backdrop/Menu Camera").IsShown);
+
+        rig.Click("Canvas/" + GaragePage.PageName + "/Next Button");
+        rig.Click("Canvas/" + GaragePage.PageName + "/Top Bar/Back Button");
+        Assert.False(rig.Menu.carSelection.IsShown);
+        Assert.Equal([CarCatalogue.PlayerCars[1].Name], BackdropCars(rig));
+    }
+
+    private static List<string> BackdropCars(MenuRig rig)
+    {
+        var shown = new List<string>();
+        foreach (var car in rig.Find("Menu Backdrop/Backdrop/Stage/Turntable").Children)
+        {
+            if (car.IsShown)
+            {
+                shown.Add(car.Name);
+            }
+        }
+
+        return shown;
+    }
+
+    [Fact]
+    public void A_car_unlocked_by_an_ad_says_so_on_the_unlock_notice()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            p.SetInt(ProfileKeys.SpinVisitDone, 1);
+            p.SetInt(ProfileKeys.SelectedCar, 2);
+        });
+        rig.Menu.AfterLoadingWithBanner();
+        rig.Host.Tick(MenuRig.Frame);
+
+        CarSelection.Instance!.unlockcar();
+
+        Assert.Equal(1, rig.Host.Prefs.GetInt(ProfileKeys.CarOwned(2)));
+        Assert.True(rig.Menu.unlockpanel.IsShown);
+        rig.Click("Canvas/Unlock Panel/Panel/OK");
+        Assert.False(rig.Menu.unlockpanel.IsShown);
+    }
+
+    [Fact]
     public void The_settings_switches_turn_the_sound_and_music_settings_over_and_close_returns()
     {
         using var rig = new MenuRig(p =>

@@ -13,9 +13,14 @@ public class OpenLinkTests
     {
         using var rig = new MenuRig(p => p.SetInt(ProfileKeys.SpinVisitDone, 1));
 
+        string? notice = null;
+        rig.Host.Device.NoticePosted += line => notice = line;
+
         rig.Menu.OpenLink(link);
 
         Assert.Equal(opened, rig.Host.Device.LastOpenedUrl);
+        Assert.Equal(opened, rig.Host.Device.LastCopiedText);
+        Assert.Equal(Menu.OpeningNotice(opened), notice);
     }
 
     [Theory]
