@@ -62,7 +62,7 @@ public class KeyboardWalkWindowTests
 
         // Esc pauses once the intro has handed the race over (before that it does nothing); then the
         // pause panel's focus walks down to GARAGE, which leads back to the menu.
-        PauseWhenRunning(dir.Path, window);
+        PauseWhenRunning(log, window);
         Press(window, "Tab");
         foreach (var _ in Enumerable.Range(0, 4))
         {
@@ -97,21 +97,10 @@ public class KeyboardWalkWindowTests
         throw new TimeoutException("the briefing never finished typing");
     }
 
-    private static void PauseWhenRunning(string dataDir, string window)
+    private static void PauseWhenRunning(string log, string window)
     {
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < Patience)
-        {
-            Press(window, "Escape");
-            if (Capture(dataDir, window).BrightShare(520, 120, 240, 60) > 0.05)
-            {
-                return;
-            }
-
-            Thread.Sleep(500);
-        }
-
-        throw new TimeoutException("Esc never brought up the pause panel");
+        WaitFor(log, Brastovia.Game.TimeLineScript.RaceStartedLine, after: "scene 'GamePlay' (#3) loaded");
+        Press(window, "Escape");
     }
 
     private static int Count(string text, string line)
