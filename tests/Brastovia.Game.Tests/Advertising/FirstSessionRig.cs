@@ -16,6 +16,7 @@ internal sealed class FirstSessionRig : IDisposable
     public const float Frame = 1f / 30f;
 
     private readonly ManualServiceWorker worker = new();
+    private readonly TestServices services;
     private readonly FrameClock clock = new();
     private readonly string remoteFile = Path.Combine(AppContext.BaseDirectory, "remote-config.json");
     private bool wasShowing;
@@ -29,15 +30,16 @@ internal sealed class FirstSessionRig : IDisposable
         Deployment = AdsDeployment.Load(Path.Combine(AppContext.BaseDirectory, AdsDeployment.FileName), Host.Log);
         var settings = Deployment.Simulation with { FailureRate = 0, FillRate = 1, Seed = 5 };
         Deployment = Deployment with { Simulation = settings };
-        var log = new AdEventLog(null, Host.Log, Host.Clock);
-        Host.Services.Add(RemoteConfigService.FromServerFile(remoteFile, new RemoteConfigOptions { Worker = worker, Clock = clock }));
-        new AnalyticsServices(new AnalyticsRecorder(), Host.Clock).RegisterInto(Host.Services);
-        Host.Services.Add(Deployment);
-        Host.Services.Add<ConsentSdk>(new LocalConsent(Deployment.ConsentRequired, dataFolder, worker, Host.MainThread, Host.Log));
-        Host.Services.Add<MediationAdSdk>(new SimulatedMediation(settings, worker, Host.MainThread, log));
-        Host.Services.Add<NetworkAdSdk>(new SimulatedNetwork(settings, worker, Host.MainThread, log));
         GameScenes.RegisterAll(Host);
-        ServiceBootstrap.Start(Host);
+        services = new TestServices(Host, o => o with
+        {
+            DataFolder = dataFolder,
+            RemoteConfigFile = remoteFile,
+            RemoteConfig = new RemoteConfigOptions { Worker = worker, Clock = clock },
+            NoAds = false,
+            Ads = Deployment,
+            Worker = worker,
+        });
         Host.Scenes.Load(GameScenes.FirstScene);
     }
 
@@ -101,7 +103,11 @@ internal sealed class FirstSessionRig : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        services.Dispose();
+        Host.Dispose();
+    }
 
     private sealed class FrameClock : IClock
     {

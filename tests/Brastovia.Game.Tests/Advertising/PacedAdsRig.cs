@@ -11,19 +11,28 @@ namespace Brastovia.Game.Tests.Advertising;
 internal sealed class PacedAdsRig : IDisposable
 {
     private readonly RemoteServer server = new();
+    private readonly TestServices services;
 
     public PacedAdsRig(PrefsStore? prefs = null, AdPacingRules? rules = null)
     {
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = Clock, Prefs = prefs });
-        Remote = server.Service();
-        Host.Services.Add(Remote);
         var settings = new SimulatedAdSettings { FillRate = 1, FailureRate = 0, Seed = 1, Pacing = rules ?? new AdPacingRules() };
-        Deployment = new AdsDeployment { Simulation = settings };
+        Deployment = new AdsDeployment { Simulation = settings, ConsentRegion = "other" };
         var log = new AdEventLog(null, Host.Log, Host.Clock);
         Mediation = new SimulatedMediation(settings, Worker, Host.MainThread, log);
         Network = new SimulatedNetwork(settings, Worker, Host.MainThread, log);
-        Host.Services.Add<MediationAdSdk>(Mediation);
-        Host.Services.Add<NetworkAdSdk>(Network);
+        services = new TestServices(Host, o => o with
+        {
+            RemoteConfigFile = server.File,
+            RemoteConfig = server.Options(),
+            NoAds = false,
+            Ads = Deployment,
+            Worker = Worker,
+            Mediation = Mediation,
+            Network = Network,
+            StartLongLived = false,
+        });
+        Remote = services.Remote;
         Host.Scenes.Register("Garage", scene => scene.Add("Screen"));
         Host.Spawn(Host.Scenes.Kept, kept =>
         {
@@ -98,6 +107,7 @@ internal sealed class PacedAdsRig : IDisposable
 
     public void Dispose()
     {
+        services.Dispose();
         Host.Dispose();
         server.Dispose();
     }
