@@ -36,7 +36,10 @@ public sealed class TouchControlsView : Behaviour
     private const float WheelLock = 0.4f;
 
     // A pointer that moves less than this (window pixels) in a frame is resting, not in use.
-    private const float PointerMoveThreshold = 3f;
+    private const float PointerMoveThreshold = 2f;
+
+    // Seconds of real time after the controls come on in which pointer movement is not counted as use.
+    private const float PointerSettleSeconds = 0.5f;
 
     private readonly TouchLayout?[] layouts = new TouchLayout?[3];
     private readonly List<Image> images = [];
@@ -50,6 +53,7 @@ public sealed class TouchControlsView : Behaviour
     private float shownOpacity = 1f;
     private bool shownBurning;
     private Vector2 lastPointer;
+    private float settling;
     private bool wheelHeld;
     private float pressX;
 
@@ -84,7 +88,7 @@ public sealed class TouchControlsView : Behaviour
 
     protected override void OnCreated() => bindings = Host.Services.Find<DriveBindings>() ?? bindings;
 
-    protected override void OnEnabled() => lastPointer = Host.Input.PointerPosition;
+    protected override void OnEnabled() => settling = PointerSettleSeconds;
 
     protected override void OnDisabled()
     {
@@ -95,7 +99,11 @@ public sealed class TouchControlsView : Behaviour
     protected override void OnFrame()
     {
         var input = Host.Input;
-        var pointerUsed = input.WasPointerPressed || Vector2.Distance(input.PointerPosition, lastPointer) > PointerMoveThreshold;
+        // Just after the controls come on, a moving pointer is the window learning where a resting
+        // pointer is (a new window reads it at the corner for its first frames), not the player.
+        settling = MathF.Max(0f, settling - Time.RealDelta);
+        var moved = settling == 0f && Vector2.Distance(input.PointerPosition, lastPointer) > PointerMoveThreshold;
+        var pointerUsed = input.WasPointerPressed || moved;
         lastPointer = input.PointerPosition;
         presence.Update(Time.RealDelta, pointerUsed, TouchControlsPresence.DrivesByKeysOrPad(input, bindings));
         Fade(presence.Opacity);

@@ -46,7 +46,7 @@ public class PlayerDriverTests
             view = TouchControlsBuilder.Build(canvas, driver.Touch);
             view.Car = car;
         });
-        host.Tick(CarRig.Frame);
+        host.RunFor(1);
         return new Rig(host, car, driver, view);
     }
 
@@ -240,6 +240,14 @@ public class PlayerDriverTests
     {
         using var rig = Build();
         var root = rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root;
+        rig.Host.RunFor(1);
+        Assert.False(root.IsShown);
+
+        // A pointer moving as the controls come on is a new window placing a resting pointer, not a player using it.
+        rig.View.Owner.Hide();
+        rig.Host.Tick(CarRig.Frame);
+        rig.View.Owner.Show();
+        rig.Pointer(new Vector2(640, 360), false);
         rig.Host.RunFor(1);
         Assert.False(root.IsShown);
 
