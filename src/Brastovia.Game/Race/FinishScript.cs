@@ -60,7 +60,7 @@ public sealed class FinishScript : Behaviour
         else
         {
             ShowFinishCameras(race);
-            race.LevelFail();
+            race.LevelFail(RaceLoss.OutOfTopThree);
         }
     }
 

@@ -14,6 +14,15 @@ public sealed partial class GameManager
     private CarController? playerController;
     private PlayerScript? playerScript;
 
+    /// <summary>The on-screen driving controls; the player's car lights their nitro button while it burns.</summary>
+    public TouchControlsView? touchControls;
+
+    /// <summary>The player car's controller, once the spawner has placed the car.</summary>
+    public CarController? PlayerController => playerController;
+
+    /// <summary>The player's place in the standings; 0 before the car is ranked.</summary>
+    public int PlayerPlace => playerScript != null ? playerScript.position : 0;
+
     /// <summary>The player's car, placed by the spawner.</summary>
     public SceneObject? playerCar_inScene { get; private set; }
 
@@ -61,6 +70,7 @@ public sealed partial class GameManager
         playerCar_inScene = car;
         playerController = car.Get<CarController>();
         playerScript = car.Get<PlayerScript>();
+        touchControls?.Car = playerController;
         miniMap?.Target = car;
         allCarsInScene.Add(car);
     }

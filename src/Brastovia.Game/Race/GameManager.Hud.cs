@@ -46,7 +46,7 @@ public sealed partial class GameManager
         {
             Log.Info(TimeOutLine);
             timeRemaining = 0f;
-            LevelFail();
+            LevelFail(RaceLoss.TimeRanOut);
         }
 
         if (timerText is not null && TimerColour(timeRemaining) is { } colour)

@@ -31,6 +31,24 @@ public sealed partial class GameManager
         Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
     }
 
+    /// <summary>What the fail panel says about a loss.</summary>
+    public static string FailReason(RaceLoss loss) => loss switch
+    {
+        RaceLoss.TimeRanOut => "Time ran out before you reached the finish.",
+        _ => "Finish in the first three to win.",
+    };
+
+    /// <summary>The player lost for <paramref name="loss"/>: the fail panel says why, then the race fails.</summary>
+    public void LevelFail(RaceLoss loss)
+    {
+        if (!IsDecided)
+        {
+            failReasonText?.Value = FailReason(loss);
+        }
+
+        LevelFail();
+    }
+
     /// <summary>The player lost, by time or by place: shows the fail panel.</summary>
     public void LevelFail()
     {

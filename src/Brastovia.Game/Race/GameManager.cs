@@ -79,6 +79,9 @@ public sealed partial class GameManager : Behaviour
     public Text? _score;
 
     public Text? _position;
+
+    /// <summary>The fail panel's line saying why the race was lost.</summary>
+    public Text? failReasonText;
     public Text? winPosText;
     public Button? reward_2X_Btn;
     public Button? claim_Btn;

@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 /// <summary>
 /// The race briefing. Showing it freezes the game and types the objective out letter by letter in
 /// real time, with a tick per step; when the whole text stands, the OK button appears, and its
-/// press (<see cref="GameManager.ObjectiveOK"/>) lets the race begin.
+/// press (<see cref="GameManager.ObjectiveOK"/>) lets the race begin. A press while it types (a
+/// click, Enter or the pad's confirm) sets the whole text down at once, so OK is one press away.
 /// </summary>
 public sealed class ObjectivePanel : Behaviour
 {
@@ -27,6 +28,7 @@ public sealed class ObjectivePanel : Behaviour
 
     private float timePerCharacter;
     private int charactersToShow;
+    private Routine? typing;
 
     protected override void OnCreated() => audioSource = Owner.Get<AudioOutput>();
 
@@ -45,7 +47,25 @@ public sealed class ObjectivePanel : Behaviour
         }
 
         timePerCharacter = totalTimeToWrite / textToWrite.Length;
-        StartRoutine(WriteText());
+        typing = StartRoutine(WriteText());
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Host.Input;
+        if (typing is { IsRunning: true } && (input.WasPointerPressed || input.WasPressed(Key.Enter) || input.WasPressed(PadButton.FaceDown)))
+        {
+            StopRoutine(typing);
+            FinishTyping();
+        }
+    }
+
+    private void FinishTyping()
+    {
+        typing = null;
+        charactersToShow = textToWrite.Length + 1;
+        displayText?.Value = textToWrite;
+        okBtn?.Show();
     }
 
     // Real-time waits, because the game stands still while the briefing is up.
@@ -56,7 +76,7 @@ public sealed class ObjectivePanel : Behaviour
         {
             if (charactersToShow > textToWrite.Length)
             {
-                okBtn?.Show();
+                FinishTyping();
                 yield break;
             }
 

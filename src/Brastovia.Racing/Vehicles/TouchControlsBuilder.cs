@@ -6,7 +6,7 @@ namespace Brastovia.Racing;
 /// <summary>
 /// Builds the three on-screen control layouts under a canvas: a steering wheel with pedals, touch
 /// buttons (left, right, brake, accelerate) and tilt with a gauge, each with a nitro button. Only
-/// the layout of the current mode is shown; all of them write to one <see cref="TouchControls"/>.
+/// the layout of the current mode is shown, once the pointer is used; all of them write to one <see cref="TouchControls"/>.
 /// </summary>
 public static class TouchControlsBuilder
 {

@@ -20,10 +20,13 @@ public sealed record TouchLayout(SceneObject Root, Button Brake, Button Accelera
 }
 
 /// <summary>
-/// Runs the on-screen controls: shows only the layout of the current <see cref="VehicleInput.Mode"/>
-/// and writes what its widgets are asking into <see cref="Controls"/> every frame. The wheel is
-/// dragged sideways from where it was pressed; tilting is played on the desktop by the pointer's
-/// place across the window, held still while the pointer works a pedal.
+/// Runs the on-screen controls: shows only the layout of the current <see cref="VehicleInput.Mode"/>,
+/// and only once the pointer is used (fading again after a few seconds of driving by keys or pad,
+/// see <see cref="TouchControlsPresence"/>), and writes what its widgets are asking into
+/// <see cref="Controls"/> every frame. The wheel is dragged sideways from where it was pressed;
+/// tilting is played on the desktop by the pointer's place across the window, held still while
+/// the pointer works a pedal. The nitro button looks pressed while the car burns nitro, whoever
+/// holds it: the pointer, a key, the pad or the race's activation flag.
 /// </summary>
 public sealed class TouchControlsView : Behaviour
 {
@@ -32,23 +35,60 @@ public sealed class TouchControlsView : Behaviour
     private const float LevelBand = 0.08f;
     private const float WheelLock = 0.4f;
 
+    // A pointer that moves less than this (window pixels) in a frame is resting, not in use.
+    private const float PointerMoveThreshold = 2f;
+
+    // Seconds of real time after the controls come on in which pointer movement is not counted as use.
+    private const float PointerSettleSeconds = 0.5f;
+
     private readonly TouchLayout?[] layouts = new TouchLayout?[3];
+    private readonly List<Image> images = [];
+    private readonly List<Color> imageColours = [];
+    private readonly List<Text> texts = [];
+    private readonly List<Color> textColours = [];
+    private readonly TouchControlsPresence presence = new();
+    private DriveBindings bindings = DriveBindings.Defaults();
     private MobileInputMode? shown;
+    private bool shownPresent;
+    private float shownOpacity = 1f;
+    private bool shownBurning;
+    private Vector2 lastPointer;
+    private float settling;
     private bool wheelHeld;
     private float pressX;
 
     public TouchControls Controls { get; set; } = new();
 
-    /// <summary>The player's car; its nitro button's held state lights the nitro button.</summary>
+    /// <summary>The player's car; while it burns nitro, the nitro button looks pressed.</summary>
     public CarController? Car { get; set; }
+
+    /// <summary>How much of the controls shows now, 0 to 1.</summary>
+    public float Opacity => presence.Opacity;
 
     public TouchLayout? LayoutOf(MobileInputMode mode) => layouts[(int)mode];
 
     internal void SetLayout(MobileInputMode mode, TouchLayout layout)
     {
         layouts[(int)mode] = layout;
-        layout.Root.SetShown(mode == VehicleInput.Mode);
+        layout.Root.Hide();
+        var start = images.Count;
+        layout.Root.CollectInChildren(images, includeHidden: true);
+        for (var i = start; i < images.Count; i++)
+        {
+            imageColours.Add(images[i].Color);
+        }
+
+        start = texts.Count;
+        layout.Root.CollectInChildren(texts, includeHidden: true);
+        for (var i = start; i < texts.Count; i++)
+        {
+            textColours.Add(texts[i].Color);
+        }
     }
+
+    protected override void OnCreated() => bindings = Host.Services.Find<DriveBindings>() ?? bindings;
+
+    protected override void OnEnabled() => settling = PointerSettleSeconds;
 
     protected override void OnDisabled()
     {
@@ -58,13 +98,23 @@ public sealed class TouchControlsView : Behaviour
 
     protected override void OnFrame()
     {
+        var input = Host.Input;
+        // Just after the controls come on, a moving pointer is the window learning where a resting
+        // pointer is (a new window reads it at the corner for its first frames), not the player.
+        settling = MathF.Max(0f, settling - Time.RealDelta);
+        var moved = settling == 0f && Vector2.Distance(input.PointerPosition, lastPointer) > PointerMoveThreshold;
+        var pointerUsed = input.WasPointerPressed || moved;
+        lastPointer = input.PointerPosition;
+        presence.Update(Time.RealDelta, pointerUsed, TouchControlsPresence.DrivesByKeysOrPad(input, bindings));
+        Fade(presence.Opacity);
+
         var mode = VehicleInput.Mode;
-        if (shown != mode)
+        if (shown != mode || shownPresent != presence.IsShown)
         {
-            Show(mode);
+            Show(mode, presence.IsShown);
         }
 
-        if (layouts[(int)mode] is not { } layout)
+        if (!presence.IsShown || layouts[(int)mode] is not { } layout)
         {
             Controls.Release();
             return;
@@ -77,18 +127,65 @@ public sealed class TouchControlsView : Behaviour
         Controls.Right = layout.Right?.IsPressed ?? false;
         Controls.WheelSteer = layout.Wheel is { } wheel ? TurnWheel(wheel, layout.WheelKnob) : 0f;
         Controls.TiltSteer = mode == MobileInputMode.Tilt ? Tilt(layout.TiltMarker) : 0f;
-        layout.NitroBurning.SetShown(Car is { } car && car.NitroButtonHeld);
+        ShowNitroBurning(layout, Car is { } car && car.IsNitroBurning);
     }
 
-    private void Show(MobileInputMode mode)
+    private void Show(MobileInputMode mode, bool present)
     {
-        shown = mode;
+        (shown, shownPresent) = (mode, present);
         for (var i = 0; i < layouts.Length; i++)
         {
-            layouts[i]?.Root.SetShown(i == (int)mode);
+            if (layouts[i] is { } layout)
+            {
+                // A hidden button drops its pointer look; the glow is put out here, to be lit again by a burn.
+                layout.NitroBurning.Hide();
+                layout.Root.SetShown(present && i == (int)mode);
+            }
         }
 
+        shownBurning = false;
         Controls.Release();
+    }
+
+    /// <summary>Scales every colour of the controls by the presence, only when it changes.</summary>
+    private void Fade(float opacity)
+    {
+        if (opacity == shownOpacity)
+        {
+            return;
+        }
+
+        shownOpacity = opacity;
+        for (var i = 0; i < images.Count; i++)
+        {
+            images[i].Color = imageColours[i].WithAlpha(imageColours[i].A * opacity);
+        }
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            texts[i].Color = textColours[i].WithAlpha(textColours[i].A * opacity);
+        }
+    }
+
+    // The button's own tint follows the pointer; while nitro burns the view holds the pressed tint
+    // over it, and gives the button its own look back when the burn ends.
+    private void ShowNitroBurning(TouchLayout layout, bool burning)
+    {
+        var nitro = layout.Nitro;
+        if (burning)
+        {
+            nitro.Target?.Tint = nitro.PressedTint;
+        }
+        else if (shownBurning)
+        {
+            nitro.Target?.Tint = nitro.IsPressed ? nitro.PressedTint : nitro.IsHovered ? nitro.HoverTint : nitro.NormalTint;
+        }
+
+        if (burning != shownBurning)
+        {
+            layout.NitroBurning.SetShown(burning);
+            shownBurning = burning;
+        }
     }
 
     private float TurnWheel(Button wheel, UiRect? knob)

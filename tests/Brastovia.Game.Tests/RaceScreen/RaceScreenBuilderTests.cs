@@ -1,8 +1,10 @@
 using Brastovia.Engine;
 using Brastovia.Game;
+using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests;
 
+[Collection(StaticStateCollection.Name)]
 public class RaceScreenBuilderTests
 {
     [Fact]
@@ -50,6 +52,29 @@ public class RaceScreenBuilderTests
         screen.LevelCompleteUi.CollectInChildren(texts, includeHidden: true);
 
         Assert.Equal([screen.TimeTaken], texts.Where(t => t.Value.Contains("TIME", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(MobileInputMode.SteeringWheel, "WHEEL")]
+    [InlineData(MobileInputMode.TouchButtons, "BUTTONS")]
+    [InlineData(MobileInputMode.Tilt, "TILT")]
+    public void The_in_race_settings_light_the_control_scheme_in_use(MobileInputMode mode, string lit)
+    {
+        RaceScreen screen = null!;
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
+            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
+        host.Scenes.Load("Race");
+        host.Tick(0f);
+        VehicleInput.Mode = mode;
+        screen.SettingsUi.Show();
+        host.Tick(0f);
+
+        foreach (var caption in (string[])["WHEEL", "BUTTONS", "TILT"])
+        {
+            var image = screen.Root.FindChild("Settings Panel/Panel/Controls " + caption)!.Get<Image>()!;
+            Assert.Equal(caption == lit ? UiPalette.Primary : UiPalette.PanelEdge, image.Color);
+        }
     }
 
     private static void Nothing()

@@ -21,6 +21,9 @@ public class PlayerDriverTests
             Host.Tick(CarRig.Frame);
         }
 
+        /// <summary>Moves the pointer across the window, which brings the on-screen controls up.</summary>
+        public void UsePointer() => Pointer(Host.Input.PointerPosition + new Vector2(40, 0), false);
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -43,7 +46,7 @@ public class PlayerDriverTests
             view = TouchControlsBuilder.Build(canvas, driver.Touch);
             view.Car = car;
         });
-        host.Tick(CarRig.Frame);
+        host.RunFor(1);
         return new Rig(host, car, driver, view);
     }
 
@@ -104,6 +107,7 @@ public class PlayerDriverTests
     {
         using (var rig = Build())
         {
+            rig.UsePointer();
             Assert.Equal(MobileInputMode.TouchButtons, VehicleInput.Mode);
             Assert.True(rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root.IsShown);
             Assert.False(rig.View.LayoutOf(MobileInputMode.SteeringWheel)!.Root.IsShown);
@@ -129,6 +133,7 @@ public class PlayerDriverTests
     public void A_held_touch_button_drives_until_it_is_let_go(string button, float steer, float throttle, float brake, bool nitro)
     {
         using var rig = Build();
+        rig.UsePointer();
         var middle = rig.Middle(button);
 
         rig.Pointer(middle, true);
@@ -144,7 +149,7 @@ public class PlayerDriverTests
     {
         using var rig = Build();
         VehicleInput.Mode = MobileInputMode.SteeringWheel;
-        rig.Host.Tick(CarRig.Frame);
+        rig.UsePointer();
         var middle = rig.Middle("Wheel");
 
         rig.Pointer(middle, true);
@@ -184,22 +189,105 @@ public class PlayerDriverTests
         Assert.Equal(new CarInput(leftTilt, 1f, 0f, false, false), rig.Read());
     }
 
-    [Fact]
-    public void The_nitro_button_glows_while_the_race_holds_nitro_for_the_player()
+    [Theory]
+    [InlineData("flag")]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void The_nitro_button_looks_pressed_while_nitro_burns_and_lets_go_when_the_burn_ends(string holder)
     {
         using var rig = Build();
-        var glow = rig.View.LayoutOf(MobileInputMode.TouchButtons)!.NitroBurning;
+        rig.UsePointer();
+        var layout = rig.View.LayoutOf(MobileInputMode.TouchButtons)!;
+        var nitro = layout.Nitro;
         rig.Car.IsControllable = true;
         rig.Car.Driver = rig.Driver;
-        rig.Car.NitroLevel = 50f;
-        rig.Car.NitroActivation = true;
+        rig.Car.NitroLevel = 20f;
+        Hold(rig, holder, true);
 
         rig.Host.Tick(CarRig.Frame);
         rig.Host.Tick(CarRig.Frame);
-        Assert.True(glow.IsShown);
+        Assert.True(layout.NitroBurning.IsShown);
+        Assert.Equal(nitro.PressedTint, nitro.Target!.Tint);
 
+        // The flag lets go at a level of 5; a held key or button burns the tank down to nothing.
         rig.Host.RunFor(2);
-        Assert.False(glow.IsShown);
+        Hold(rig, holder, false);
+        rig.Host.Tick(CarRig.Frame);
+        rig.Host.Tick(CarRig.Frame);
+        Assert.False(layout.NitroBurning.IsShown);
+        Assert.Equal(nitro.NormalTint, nitro.Target.Tint);
+    }
+
+    private static void Hold(Rig rig, string holder, bool down)
+    {
+        switch (holder)
+        {
+            case "flag":
+                rig.Car.NitroActivation |= down;
+                break;
+            case "key":
+                rig.Host.Input.SetKey(Key.LeftShift, down);
+                break;
+            default:
+                rig.Host.Input.SetGamepad(true);
+                rig.Host.Input.SetPadButton(PadButton.FaceDown, down);
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_controls_stay_away_until_the_pointer_is_used_and_fade_after_a_few_seconds_of_keyboard_driving()
+    {
+        using var rig = Build();
+        var root = rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root;
+        rig.Host.RunFor(1);
+        Assert.False(root.IsShown);
+
+        // A pointer moving as the controls come on is a new window placing a resting pointer, not a player using it.
+        rig.View.Owner.Hide();
+        rig.Host.Tick(CarRig.Frame);
+        rig.View.Owner.Show();
+        rig.Pointer(new Vector2(640, 360), false);
+        rig.Host.RunFor(1);
+        Assert.False(root.IsShown);
+
+        rig.UsePointer();
+        Assert.True(root.IsShown);
+        Assert.Equal(1f, rig.View.Opacity);
+
+        // Standing still with the keys up keeps them; driving by keys for a few seconds fades them out.
+        rig.Host.RunFor(TouchControlsPresence.FadeAfterSeconds + 1);
+        Assert.True(root.IsShown);
+        rig.Host.Input.SetKey(Key.Up, true);
+        rig.Host.RunFor(TouchControlsPresence.FadeAfterSeconds + (TouchControlsPresence.FadeSeconds / 2));
+        Assert.InRange(rig.View.Opacity, 0.1f, 0.9f);
+        rig.Host.RunFor(TouchControlsPresence.FadeSeconds);
+        Assert.False(root.IsShown);
+        Assert.Equal(CarInput.None with { Throttle = 1f }, rig.Read());
+
+        rig.Pointer(rig.Host.Input.PointerPosition, true);
+        Assert.True(root.IsShown);
+        Assert.Equal(1f, rig.View.Opacity);
+    }
+
+    [Theory]
+    [InlineData(0f, false, false, 0f)]
+    [InlineData(0f, true, false, 1f)]
+    [InlineData(2.75f, false, true, 1f)]
+    [InlineData(3.25f, false, true, 0.5f)]
+    [InlineData(10f, false, false, 1f)]
+    [InlineData(10f, false, true, 0f)]
+    public void Presence_fades_only_after_seconds_of_key_or_pad_driving_since_the_pointer_was_used(float seconds, bool pointerAtEnd, bool driving, float opacity)
+    {
+        var presence = new TouchControlsPresence();
+        presence.Update(0f, pointerUsed: seconds > 0f, drivenByKeysOrPad: false);
+        for (var t = 0f; t < seconds - 0.001f; t += 0.25f)
+        {
+            presence.Update(0.25f, pointerUsed: false, driving);
+        }
+
+        presence.Update(0f, pointerAtEnd, driving);
+        Assert.Equal(opacity, presence.Opacity, 2);
     }
 
     [Fact]

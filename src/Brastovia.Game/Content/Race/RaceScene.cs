@@ -70,6 +70,10 @@ public static class RaceScene
         screen.SettingsUi.AddBehaviour<SoundButton>(b => (b.sound_on, b.sound_off, b.music_on, b.music_off) = (screen.SoundOn, screen.SoundOff, screen.MusicOn, screen.MusicOff));
         screen.TimerText.Owner.AddBehaviour<TimerPulse>(p => p.timer = screen.TimerText);
         screen.ExtraTimeText.Owner.AddBehaviour<PopUpLabel>();
+        screen.Speed.Owner.AddBehaviour<Speedometer>(s => s.speed = screen.Speed);
+        screen.RaceClock.Owner.AddBehaviour<RaceClockLabel>(c => c.clock = screen.RaceClock);
+        screen.PlayerRow.Owner.Parent!.AddBehaviour<StandingsHighlight>(h =>
+            (h.lines, h.band, h.firstLineY, h.lineHeight) = (screen.Standings, screen.PlayerRow, RaceScreenBuilder.StandingsTop, RaceScreenBuilder.StandingLineHeight));
         manager.AddBehaviour<RaceKeys>(k => (k.restartPrompt, k.raceCamera) = (screen.RestartPrompt, raceCamera.Get<RaceCamera>()));
 
         foreach (var mode in Enum.GetValues<MobileInputMode>())
@@ -78,6 +82,7 @@ public static class RaceScene
         }
 
         var nitroButton = controls.LayoutOf(VehicleInput.Mode)?.Nitro;
+        race.touchControls = controls;
         ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton);
         RaceIntro.Build(scene, played.Sky, highTier);
         if (DevelopmentRace.AutopilotOn)
@@ -107,6 +112,7 @@ public static class RaceScene
         race.nosFillBar = screen.NitroFill;
         (race.timerText, race.extraTimeText, race._timeTaken, race._score, race._position, race.winPosText) =
             (screen.TimerText, screen.ExtraTimeText, screen.TimeTaken, screen.Score, screen.PositionText, screen.WinPositionText);
+        race.failReasonText = screen.FailReason;
         (race.claim_Btn, race.reward_2X_Btn, race.nosButton) = (screen.Claim, screen.DoubleReward, nitroButton);
         race.raceCamera = raceView;
         race._3dText = StartTexts.Build;

@@ -30,4 +30,17 @@ public sealed record RaceScreen(
     SceneObject MusicOn,
     SceneObject MusicOff,
     MinimapController Minimap,
-    SceneObject RestartPrompt);
+    SceneObject RestartPrompt)
+{
+    /// <summary>The speedometer's number, in km/h.</summary>
+    public required Text Speed { get; init; }
+
+    /// <summary>The race clock, shown in every race type.</summary>
+    public required Text RaceClock { get; init; }
+
+    /// <summary>The band behind the player's own line of the standings.</summary>
+    public required UiRect PlayerRow { get; init; }
+
+    /// <summary>The fail panel's line saying why the race was lost.</summary>
+    public required Text FailReason { get; init; }
+}

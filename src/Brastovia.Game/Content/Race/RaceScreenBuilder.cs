@@ -13,6 +13,11 @@ namespace Brastovia.Game;
 public static class RaceScreenBuilder
 {
     public const int StandingLines = 7;
+    public const float StandingsTop = 10f;
+    public const float StandingLineHeight = 30f;
+
+    /// <summary>The caption of the ways back to the menu scene, which opens on its main page.</summary>
+    public const string MainMenuCaption = "MAIN MENU";
 
     public static RaceScreen Build(Scene scene, RaceScreenActions act)
     {
@@ -22,18 +27,24 @@ public static class RaceScreenBuilder
         var gameplay = Ui.Fill(root, "GamePlay UI");
         var position = Ui.Badge(gameplay, "Position", "POSITION: - / -", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
         var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
+        // The band behind the player's own line is made first, so the lines are drawn over it.
+        var playerRow = Ui.Panel(standingsPanel, "Player Row", Ui.TopLeft, new(236, StandingLineHeight), new(7, StandingsTop), UiPalette.Primary.WithAlpha(0.35f));
         var standings = new Text[StandingLines];
         for (var i = 0; i < StandingLines; i++)
         {
-            standings[i] = Ui.Label(standingsPanel, "Rank " + (i + 1), "", 22, Ui.TopLeft, new(230, 30), new(14, 10 + (i * 30)), TextAlign.Left);
+            standings[i] = Ui.Label(standingsPanel, "Rank " + (i + 1), "", 22, Ui.TopLeft, new(230, StandingLineHeight), new(14, StandingsTop + (i * StandingLineHeight)), TextAlign.Left);
         }
 
         var timer = Ui.Badge(gameplay, "Timer", "TIME: --:--", 34, Ui.Top, new(330, 60), new(0, 20), UiPalette.Panel);
         var extraTime = Ui.Label(gameplay, "Extra Time", "+5 SEC", 40, Ui.Top, new(260, 56), new(0, 88), color: UiPalette.Gold, bold: true);
         extraTime.Owner.Hide();
 
+        var raceClock = Ui.Badge(gameplay, "Race Clock", "RACE TIME 00:00", 24, Ui.TopRight, new(240, 60), new(-104, 20), UiPalette.Panel);
         Ui.Button(gameplay, "Pause Button", "II", Ui.TopRight, new(72, 64), new(-20, 20), UiPalette.Primary, act.Pause, 34).Navigable = false;
         var minimap = MinimapBuilder.Build(gameplay, new(160, 160), Ui.TopRight, new(-20, 90));
+        var speedometer = Ui.Panel(gameplay, "Speedometer", Ui.Bottom, new(200, 92), new(0, -92), UiPalette.Strip);
+        var speed = Ui.Label(speedometer, "Speed", "0", 52, Ui.Top, new(200, 60), new(0, 4), bold: true);
+        Ui.Label(speedometer, "Speed Unit", "km/h", 20, Ui.Bottom, new(200, 26), new(0, -6), color: UiPalette.Muted, bold: true);
         Ui.Label(gameplay, "Nitro Label", "NITRO", 20, Ui.Bottom, new(360, 26), new(0, -56), color: UiPalette.Muted, bold: true);
         var nitro = Ui.Bar(gameplay, "Nitro Gauge", Ui.Bottom, new(360, 24), new(0, -28), Color.Hex("#38c8ff"));
 
@@ -41,10 +52,16 @@ public static class RaceScreenBuilder
         var (pause, restartPrompt) = BuildPause(root, act);
         var (settings, soundOn, soundOff, musicOn, musicOff) = BuildSettings(root, act);
         var (complete, winPosition, timeTaken, score, claim, doubleReward) = BuildComplete(root, act);
-        var fail = BuildFail(root, act);
+        var (fail, failReason) = BuildFail(root, act);
 
         return new RaceScreen(root, gameplay, pause, settings, complete, fail, objective, objectiveText, objectiveOk, timer, extraTime, position,
-            winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap, restartPrompt);
+            winPosition, nitro, standings, timeTaken, score, claim, doubleReward, soundOn, soundOff, musicOn, musicOff, minimap, restartPrompt)
+        {
+            Speed = speed,
+            RaceClock = raceClock,
+            PlayerRow = playerRow.Get<UiRect>()!,
+            FailReason = failReason,
+        };
     }
 
     private static (SceneObject, Text, SceneObject) BuildObjective(SceneObject root, RaceScreenActions act)
@@ -66,7 +83,7 @@ public static class RaceScreenBuilder
             ("Restart", "RESTART", UiPalette.Primary, act.Restart),
             ("Settings", "SETTINGS", UiPalette.Secondary, act.OpenSettings),
             ("Levels", "LEVEL LIST", UiPalette.Secondary, act.BackToLevels),
-            ("Garage", "GARAGE", UiPalette.Danger, act.BackToGarage),
+            ("Garage", MainMenuCaption, UiPalette.Danger, act.BackToGarage),
         ])
         {
             Ui.Button(panel, name, caption, Ui.Top, new(340, 62), new(0, y), color, action, 28, name == "Resume" ? UiPalette.Ink : null).IsBack = name == "Resume";
@@ -84,13 +101,20 @@ public static class RaceScreenBuilder
         var (soundOn, soundOff) = Ui.Toggle(panel, "Sound", "SOUND", 120, act.ToggleSound);
         var (musicOn, musicOff) = Ui.Toggle(panel, "Music", "MUSIC", 200, act.ToggleMusic);
         Ui.Label(panel, "Controls Label", "CONTROLS", 28, Ui.TopLeft, new(200, 60), new(50, 280), TextAlign.Left, bold: true);
+        var marks = new Image[3];
+        var captions = new Text[3];
         var x = 250f;
         foreach (var (caption, mode) in (ReadOnlySpan<(string, int)>)[("WHEEL", 0), ("BUTTONS", 1), ("TILT", 2)])
         {
             var chosen = mode;
-            Ui.Button(panel, "Controls " + caption, caption, Ui.TopLeft, new(110, 56), new(x, 282), UiPalette.Secondary, () => act.ChooseControls(chosen), 22, UiPalette.Text);
+            var button = Ui.Button(panel, "Controls " + caption, caption, Ui.TopLeft, new(110, 56), new(x, 282), UiPalette.PanelEdge, () => act.ChooseControls(chosen), 22, UiPalette.Text);
+            marks[mode] = button.Owner.Get<Image>()!;
+            captions[mode] = Ui.Caption(button);
             x += 120;
         }
+
+        // The scheme in use is lit, as on the menu's settings.
+        modal.AddBehaviour<ControlSchemeMarks>(m => (m.marks, m.captions) = (marks, captions));
 
         Ui.Button(panel, "Options", "MORE OPTIONS", Ui.BottomLeft, new(260, 62), new(50, -26), UiPalette.Secondary, act.OpenOptions, 26, UiPalette.Text);
         Ui.Button(panel, "Close", "CLOSE", Ui.BottomRight, new(240, 62), new(-50, -26), UiPalette.Primary, act.CloseSettings, 28).IsBack = true;
@@ -109,7 +133,7 @@ public static class RaceScreenBuilder
         var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 275, UiPalette.Gold);
         var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
         var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 430), UiPalette.Primary, act.Claim, 28);
-        Ui.Button(panel, "Home", "GARAGE", Ui.Bottom, new(200, 48), new(0, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
+        Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(0, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
         return (modal, place, time, score, claim, doubled);
     }
 
@@ -120,12 +144,13 @@ public static class RaceScreenBuilder
         return Ui.Label(panel, name, value, 30, Ui.TopRight, new(240, 50), new(-60, y), TextAlign.Right, valueColor, true);
     }
 
-    private static SceneObject BuildFail(SceneObject root, RaceScreenActions act)
+    /// <summary>The fail panel and its line saying why the race was lost (the race manager writes it).</summary>
+    private static (SceneObject, Text) BuildFail(SceneObject root, RaceScreenActions act)
     {
         var modal = Ui.Modal(root, "Level Fail Panel", new(600, 360), "LEVEL FAILED", UiPalette.Danger, out var panel);
-        Ui.Label(panel, "Hint", "Finish in the first three to win.", 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
+        var reason = Ui.Label(panel, "Hint", GameManager.FailReason(RaceLoss.OutOfTopThree), 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
         Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28);
-        Ui.Button(panel, "Home", "GARAGE", Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
-        return modal;
+        Ui.Button(panel, "Home", MainMenuCaption, Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
+        return (modal, reason);
     }
 }
