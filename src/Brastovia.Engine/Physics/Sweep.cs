@@ -10,14 +10,23 @@ public static class Sweep
     /// <paramref name="to"/> touches the oriented box; the box is grown by the radius, which is
     /// slightly generous at its corners.
     /// </summary>
-    public static bool SegmentHitsBox(Vector3 from, Vector3 to, float radius, Vector3 boxCenter, Quaternion boxRotation, Vector3 halfExtents)
+    public static bool SegmentHitsBox(Vector3 from, Vector3 to, float radius, Vector3 boxCenter, Quaternion boxRotation, Vector3 halfExtents) =>
+        SegmentEntersBox(from, to, radius, boxCenter, boxRotation, halfExtents, out _);
+
+    /// <summary>
+    /// Like <see cref="SegmentHitsBox"/>, and where the sphere first touches the grown box:
+    /// <paramref name="enter"/> is the share of the way from <paramref name="from"/> to
+    /// <paramref name="to"/>, 0 when it starts inside.
+    /// </summary>
+    public static bool SegmentEntersBox(Vector3 from, Vector3 to, float radius, Vector3 boxCenter, Quaternion boxRotation, Vector3 halfExtents, out float enter)
     {
         var inverse = Quaternion.Inverse(boxRotation);
         var a = Vector3.Transform(from - boxCenter, inverse);
         var b = Vector3.Transform(to - boxCenter, inverse);
         var half = Vector3.Abs(halfExtents) + new Vector3(radius);
         var direction = b - a;
-        float enter = 0f, leave = 1f;
+        enter = 0f;
+        var leave = 1f;
         for (var axis = 0; axis < 3; axis++)
         {
             var start = a[axis];

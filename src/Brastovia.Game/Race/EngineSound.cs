@@ -6,10 +6,14 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// A car's engine note: the engine loop on the car's own output, pitched by the engine's revs, as
-/// loud as the throttle and the distance to the listener (the race camera) allow. The player's car
-/// is always heard; of the rivals only the <see cref="RivalsHeard"/> nearest the listener play, so
-/// a full grid costs no more than three voices. Silent before the start and once the result is in,
+/// A car's engine note: the engine loop on the car's own output, pitched by revs that climb through
+/// the gears of a <see cref="NoteGearbox"/> with a short dip and a lift of the throttle at each
+/// shift, from <see cref="IdleRpm"/> to the car's limiter, as loud as the throttle and the distance
+/// to the listener (the race camera) allow. The player's car also blends in the engine's hard rasp
+/// as the revs climb, so the timbre hardens with the pitch, and lays the nitro's rush over it while
+/// nitro burns. The player's car is always heard; of the rivals only the <see cref="RivalsHeard"/>
+/// nearest the listener play, each on one voice, so a full grid costs no more than five voices.
+/// Silent before the start and once the result is in,
 /// while the game stands still (briefing, pause), while the car is hidden, and whenever "Music" (the
 /// game's master switch for every sound) or "Sound" (the effects) is off.
 /// </summary>
@@ -42,18 +46,40 @@ public sealed class EngineSound : Behaviour
     // Coasting still hums: the throttle adds the rest of the loudness.
     private const float CoastShare = 0.55f;
 
+    // A shift lifts the throttle for this long, s of game time, down to LiftShare.
+    private const float ShiftSeconds = 0.12f;
+    private const float LiftShare = 0.35f;
+
+    // At the limiter the rasp takes this share of the loudness from the hum.
+    private const float RaspShare = 0.65f;
+
+    // The nitro's rush: as loud as this at most, fading over NitroFadeSeconds of real time, pitched up with the revs.
+    private const float NitroVolume = 0.26f;
+    private const float NitroFadeSeconds = 0.1f;
+    private const float NitroPitchLow = 0.85f;
+    private const float NitroPitchRise = 0.4f;
+
     private static readonly List<EngineSound> Live = [];
 
     public AudioOutput? output;
+
+    /// <summary>The layers of the player's car: the engine's rasp and the nitro's rush; rivals have none.</summary>
+    public AudioOutput? rasp;
+    public AudioOutput? nitro;
+
     public CarController? car;
     public bool isPlayer;
 
     /// <summary>Multiplies the pitch, so rivals at the same revs do not drone in unison.</summary>
     public float detune = 1f;
 
+    private NoteGearbox gearbox = new();
     private float rpm = IdleRpm;
+    private float limiter = IdleRpm;
     private float throttle;
+    private float shiftLeft;
     private float level;
+    private float rush;
     private float distance = float.PositiveInfinity;
 
     static EngineSound() => StaticState.Register(Live.Clear);
@@ -67,11 +93,29 @@ public sealed class EngineSound : Behaviour
     protected override void OnStarted()
     {
         var sounds = SoundManager.instance;
-        if (output is { Clip: null } && sounds != null)
+        if (sounds == null)
+        {
+            return;
+        }
+
+        if (output is { Clip: null })
         {
             output.Clip = sounds.engine;
         }
+
+        if (rasp is { Clip: null })
+        {
+            rasp.Clip = sounds.engineRasp;
+        }
+
+        if (nitro is { Clip: null })
+        {
+            nitro.Clip = sounds.nitro;
+        }
     }
+
+    /// <summary>The gear the note is played in.</summary>
+    public int NoteGear => gearbox.Gear;
 
     // One step a frame, after the cars have moved. The rivals rank on the distances each measured
     // in its own step, this frame's or the last, which a listener cannot tell apart.
@@ -83,10 +127,12 @@ public sealed class EngineSound : Behaviour
         }
 
         var running = IsRunning();
+        var allowed = IsAllowed();
+        FollowRush(running && allowed && car!.IsNitroBurning);
         if (!running && level == 0f)
         {
             distance = float.PositiveInfinity;
-            output.Stop();
+            StopEngine();
             return;
         }
 
@@ -96,28 +142,71 @@ public sealed class EngineSound : Behaviour
         }
 
         distance = running ? ListenerDistance(car!.Owner.DrawnPosition) : float.PositiveInfinity;
-        var target = IsAllowed() ? Loudness() : 0f;
+        var target = allowed ? Loudness() : 0f;
         level += (target - level) * (1f - MathF.Exp(-Time.RealDelta / FadeSeconds));
         if (target == 0f && level < Silence)
         {
             level = 0f;
-            output.Stop();
+            StopEngine();
             return;
         }
 
-        output.Pitch = rpm / LoopRpm * detune;
-        output.Volume = level;
-        if (!output.IsPlaying)
+        var pitch = rpm / LoopRpm * detune;
+        var hard = rasp is null ? 0f : RaspShare * RevShare();
+        Sound(output, pitch, level * (1f - hard));
+        if (rasp is not null)
         {
-            output.Play();
+            // Started and pitched with the hum, the rasp stays on the same firings.
+            Sound(rasp, pitch, level * hard);
         }
     }
+
+    private static void Sound(AudioOutput layer, float pitch, float volume)
+    {
+        layer.Pitch = pitch;
+        layer.Volume = volume;
+        if (!layer.IsPlaying)
+        {
+            layer.Play();
+        }
+    }
+
+    private void StopEngine()
+    {
+        output?.Stop();
+        rasp?.Stop();
+    }
+
+    /// <summary>The nitro's rush fades in while nitro burns and out when it stops, in real time, so it also fades when the game stops.</summary>
+    private void FollowRush(bool burning)
+    {
+        if (nitro is null)
+        {
+            return;
+        }
+
+        var target = burning ? NitroVolume : 0f;
+        rush += (target - rush) * (1f - MathF.Exp(-Time.RealDelta / NitroFadeSeconds));
+        if (target == 0f && rush < Silence)
+        {
+            rush = 0f;
+            nitro.Stop();
+            return;
+        }
+
+        Sound(nitro, NitroPitchLow + (NitroPitchRise * RevShare()), rush);
+    }
+
+    /// <summary>How far the revs stand from idle toward the limiter, 0 to 1.</summary>
+    private float RevShare() => limiter > IdleRpm ? Math.Clamp((rpm - IdleRpm) / (limiter - IdleRpm), 0f, 1f) : 0f;
 
     protected override void OnDisabled()
     {
         Live.Remove(this);
         distance = float.PositiveInfinity;
-        output?.Stop();
+        rush = 0f;
+        StopEngine();
+        nitro?.Stop();
     }
 
     /// <summary>Whether the car is in the race and the game moving: the start is given and no result is in.</summary>
@@ -139,11 +228,21 @@ public sealed class EngineSound : Behaviour
     {
         var input = engine.LastInput;
         var pressed = engine.IsNitroBurning ? 1f : Math.Clamp(input.Throttle, 0f, 1f);
+        limiter = Drivetrain.Redline(engine.TorquePeakRpm);
+        var share = engine.MaxSpeedKmh > 0f ? engine.SpeedKmh / engine.MaxSpeedKmh : 0f;
         var standing = MathF.Abs(engine.SpeedKmh) < StandingKmh && pressed == 0f;
-        var wanted = standing ? IdleRpm : MathF.Max(IdleRpm, engine.EngineRpm);
+        var revs = gearbox.Revs(standing ? 0f : share, pressed, IdleRpm, limiter);
+        if (gearbox.ShiftedUp)
+        {
+            shiftLeft = ShiftSeconds;
+        }
+
+        // The shift drops the revs a gear step at once; the lag only softens the edge, so the dip is heard.
         var follow = 1f - MathF.Exp(-Time.Delta / RevLag);
-        rpm += (wanted - rpm) * follow;
-        throttle += (pressed - throttle) * follow;
+        rpm += (revs - rpm) * follow;
+        shiftLeft = MathF.Max(0f, shiftLeft - Time.Delta);
+        var lifted = shiftLeft > 0f ? pressed * LiftShare : pressed;
+        throttle += (lifted - throttle) * follow;
     }
 
     private float Loudness()

@@ -41,6 +41,11 @@ public sealed class SoundManager : Behaviour
     /// <summary>The engine loop the cars play on their own outputs; it is no cue of this service.</summary>
     public AudioClip? engine;
 
+    /// <summary>The engine's hard timbre and the nitro's rush, layered over the player's engine loop.</summary>
+    public AudioClip? engineRasp;
+
+    public AudioClip? nitro;
+
     static SoundManager() => StaticState.Register(() => instance = null);
 
     /// <summary>

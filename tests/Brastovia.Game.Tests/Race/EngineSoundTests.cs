@@ -3,6 +3,7 @@ using Brastovia.Engine;
 using Brastovia.TestKit;
 using Brastovia.Game.Tests.Sound;
 using Brastovia.Racing;
+using Xunit.Abstractions;
 
 namespace Brastovia.Game.Tests.Race;
 
@@ -36,41 +37,96 @@ internal sealed class EngineGround : IDisposable
 }
 
 [Collection(StaticStateCollection.Name)]
-public class EngineSoundTests
+public class EngineSoundTests(ITestOutputHelper output)
 {
     private const float IdlePitch = EngineSound.IdleRpm / EngineSound.LoopRpm;
 
     [Fact]
-    public void A_standing_car_idles_and_the_note_climbs_with_the_revs_under_throttle()
+    public void A_standing_car_idles_and_the_note_rises_and_grows_louder_under_throttle()
     {
         using var ground = new EngineGround();
         Assert.True(ground.Output.IsPlaying);
         Assert.Equal(IdlePitch, ground.Output.Pitch, 3);
         Assert.Same(Clips.Library.Engine, ground.Output.Clip);
-        var idleVolume = ground.Output.Volume;
+        var idleVolume = EngineLoudness(ground.Sound);
 
         ground.Input.Input = new CarInput(0f, 1f, 0f, false, false);
-        var samples = new List<(float Rpm, float Pitch)>();
         for (var i = 0; i < 40; i++)
         {
             ground.Host.RunFor(0.25);
-            samples.Add((ground.Car.EngineRpm, ground.Output.Pitch));
+            Assert.True(ground.Output.Pitch > 2f * IdlePitch, $"pitch {ground.Output.Pitch} at {ground.Car.SpeedKmh} km/h");
         }
 
-        // Wherever the revs have held still for a moment, the note stands at their pitch.
-        var steady = 0;
-        for (var i = 1; i < samples.Count; i++)
+        Assert.True(EngineLoudness(ground.Sound) > 1.5f * idleVolume);
+    }
+
+    /// <summary>The engine's hum and rasp together, without the nitro's rush.</summary>
+    internal static float EngineLoudness(EngineSound sound) => sound.output!.Volume + (sound.rasp?.Volume ?? 0f);
+
+    [Fact]
+    public void From_standstill_to_top_speed_the_revs_climb_through_the_gears_with_a_dip_at_each_shift()
+    {
+        using var ground = new EngineGround();
+        var idle = ground.Output.Pitch;
+        ground.Input.Input = new CarInput(0f, 1f, 0f, false, false);
+        var pitches = new List<float>();
+        var shifts = new List<int>();
+        var gear = ground.Sound.NoteGear;
+        while (ground.Car.SpeedKmh < 0.95f * ground.Car.MaxSpeedKmh && pitches.Count < 120 * 60)
         {
-            if (MathF.Abs(samples[i].Rpm - samples[i - 1].Rpm) < 0.02f * samples[i].Rpm)
+            ground.Host.Tick(CarRig.Frame);
+            pitches.Add(ground.Output.Pitch);
+            if (ground.Sound.NoteGear != gear)
             {
-                steady++;
-                Assert.Equal(samples[i].Rpm / EngineSound.LoopRpm, samples[i].Pitch, 0.05f * samples[i].Pitch);
+                Assert.Equal(gear + 1, ground.Sound.NoteGear);
+                (gear, shifts) = (ground.Sound.NoteGear, [.. shifts, pitches.Count - 1]);
             }
         }
 
-        Assert.True(steady > 10, $"only {steady} steady samples");
-        Assert.All(samples, s => Assert.True(s.Pitch > 2f * IdlePitch, $"pitch {s.Pitch} at {s.Rpm} rpm"));
-        Assert.True(ground.Output.Volume > 1.5f * idleVolume);
+        Assert.True(ground.Car.SpeedKmh >= 0.95f * ground.Car.MaxSpeedKmh, $"the car only reached {ground.Car.SpeedKmh} km/h");
+        var top = pitches.Max();
+        output.WriteLine($"pitch {idle:F3} at idle to {top:F3}: {MathF.Log2(top / idle):F2} octaves; shifts at frames {string.Join(", ", shifts)}");
+        Assert.True(top / idle >= MathF.Pow(2f, 1.5f), $"{idle} to {top} is under an octave and a half");
+        Assert.Equal(NoteGearbox.Gears - 1, shifts.Count);
+        foreach (var shift in shifts)
+        {
+            // A short dip: the note falls by at least half a gear step within a quarter second (the car
+            // still gathers speed while it falls), then climbs again.
+            var before = pitches[shift - 1];
+            var bottom = pitches.Skip(shift).Take(15).Min();
+            Assert.True(bottom < before / MathF.Pow(NoteGearbox.Ratio(1) / NoteGearbox.Ratio(2), 0.5f), $"at frame {shift} the note only fell from {before} to {bottom}");
+            Assert.True(pitches[Math.Min(pitches.Count - 1, shift + 90)] > bottom, $"after the shift at frame {shift} the note did not climb again");
+            output.WriteLine($"shift at frame {shift}: pitch {before:F2} dips to {bottom:F2}");
+        }
+    }
+
+    [Fact]
+    public void The_rasp_hardens_the_note_with_the_revs_and_the_nitro_adds_its_rush_while_it_burns()
+    {
+        using var ground = new EngineGround();
+        var outputs = ground.Sound.Owner.Behaviours.OfType<AudioOutput>().ToList();
+        var (hum, rasp, rush) = (outputs[0], outputs[1], outputs[2]);
+        Assert.Same(Clips.Library.EngineRasp, rasp.Clip);
+        Assert.Same(Clips.Library.Nitro, rush.Clip);
+        var idleShare = rasp.Volume / (hum.Volume + rasp.Volume);
+        Assert.False(rush.IsPlaying);
+
+        ground.Input.Input = new CarInput(0f, 1f, 0f, false, false);
+        ground.Host.RunFor(8);
+        Assert.Equal(hum.Pitch, rasp.Pitch);
+        Assert.True(rasp.Volume / (hum.Volume + rasp.Volume) > idleShare + 0.3f, "the rasp does not grow with the revs");
+        Assert.False(rush.IsPlaying);
+
+        ground.Car.NitroLevel = 100f;
+        ground.Input.Input = new CarInput(0f, 1f, 0f, false, true);
+        ground.Host.RunFor(0.5);
+        Assert.True(ground.Car.IsNitroBurning);
+        Assert.True(rush.IsPlaying && rush.Volume > 0.1f, $"the rush plays at {rush.Volume}");
+
+        ground.Input.Input = new CarInput(0f, 1f, 0f, false, false);
+        ground.Host.RunFor(1);
+        Assert.False(rush.IsPlaying);
+        Assert.True(hum.IsPlaying && rasp.IsPlaying);
     }
 
     [Fact]
@@ -163,7 +219,8 @@ public class RaceEngineSoundTests
         Assert.True(player.IsPlaying);
         Assert.True(rivals.Count > EngineSound.RivalsHeard);
         Assert.Equal(EngineSound.RivalsHeard, rivals.Count(r => r.IsPlaying));
-        Assert.All(rivals.Where(r => r.IsPlaying), r => Assert.True(r.Volume < player.Volume));
+        var playerLoudness = EngineSoundTests.EngineLoudness(race.playerCar_inScene!.FindChild("Engine")!.Get<EngineSound>()!);
+        Assert.All(rivals.Where(r => r.IsPlaying), r => Assert.True(r.Volume < playerLoudness));
 
         // Send one of the heard rivals far away: another rival takes its place.
         var heard = race.ai_CarsIn_Scene.First(r => EngineOf(r).IsPlaying);

@@ -56,10 +56,15 @@ public class SoundLibraryTests
         Assert.True(seam < 0.05f, $"{clip} jumps {seam} at its seam");
     }
 
-    [Fact]
-    public void The_engine_loop_is_whole_firings_that_run_on_into_their_start()
+    public static TheoryData<string> EngineLoops => ["Engine", "Engine Rasp"];
+
+    private static AudioClip EngineLoop(string name) => name == "Engine" ? Clips.Library.Engine : Clips.Library.EngineRasp;
+
+    [Theory]
+    [MemberData(nameof(EngineLoops))]
+    public void The_engine_loops_are_whole_firings_that_run_on_into_their_start(string name)
     {
-        var clip = Clips.Library.Engine;
+        var clip = EngineLoop(name);
         var samples = clip.Samples;
         var firing = FiringSamples;
 
@@ -71,16 +76,40 @@ public class SoundLibraryTests
         Assert.True(Math.Abs(samples[^1] - samples[0]) <= LargestStep(samples[..200]), "the engine loop jumps at its seam");
     }
 
-    [Fact]
-    public void The_engine_hums_at_its_firing_rate_with_a_rough_edge()
+    [Theory]
+    [MemberData(nameof(EngineLoops))]
+    public void The_engine_hums_at_its_firing_rate_with_a_rough_edge(string name)
     {
-        var samples = Clips.Library.Engine.Samples;
+        var samples = EngineLoop(name).Samples;
         var firing = FiringSamples;
 
         // Strongly alike from one firing to the next, never quite the same: a hum, not a pure tone.
         var likeness = Likeness(samples, firing);
         Assert.InRange(likeness, 0.6, 0.97);
         Assert.True(likeness > Likeness(samples, firing / 2) + 0.3, "the firing rate does not stand out");
+    }
+
+    [Fact]
+    public void The_rasp_is_brighter_than_the_hum_on_the_same_firings()
+    {
+        var hum = Clips.Library.Engine.Samples;
+        var rasp = Clips.Library.EngineRasp.Samples;
+
+        Assert.Equal(hum.Length, rasp.Length);
+        Assert.True(Brightness(rasp) > 1.5 * Brightness(hum), $"rasp {Brightness(rasp)} against hum {Brightness(hum)}");
+    }
+
+    [Fact]
+    public void The_nitro_rush_is_a_seamless_loop_brighter_than_the_engine()
+    {
+        var clip = Clips.Library.Nitro;
+        var samples = clip.Samples;
+
+        Assert.Equal(AudioSystem.OutputRate, clip.SampleRate);
+        Assert.InRange(Peak(samples), 0.3f, 0.9f);
+        Assert.True(Rms(samples) > 0.1, $"the rush is too quiet: RMS {Rms(samples)}");
+        Assert.True(Math.Abs(samples[^1] - samples[0]) <= LargestStep(samples[..200]), "the rush jumps at its seam");
+        Assert.True(Brightness(samples) > 2 * Brightness(Clips.Library.EngineRasp.Samples));
     }
 
     [Theory]
@@ -136,6 +165,18 @@ public class SoundLibraryTests
         }
 
         return product / energy;
+    }
+
+    /// <summary>The loudness of the wave's sample-to-sample change over its own: higher the more of its sound lies high.</summary>
+    private static double Brightness(ReadOnlySpan<float> samples)
+    {
+        var change = 0d;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            change += (samples[i] - samples[i - 1]) * (samples[i] - samples[i - 1]);
+        }
+
+        return Math.Sqrt(change / samples.Length) / Rms(samples);
     }
 
     private static double Rms(ReadOnlySpan<float> samples)

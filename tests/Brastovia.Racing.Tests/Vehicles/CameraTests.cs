@@ -14,7 +14,7 @@ public class CameraTests
         return MathF.Atan2(back.X, back.Z) / Rotations.DegreesToRadians;
     }
 
-    private static (EngineHost Host, CarController Car, HeldInput Driver, RaceCamera Camera) Chase()
+    private static (EngineHost Host, CarController Car, HeldInput Driver, RaceCamera Camera) Chase(Action<Scene>? scenery = null, float shake = -1f)
     {
         var driver = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
         CarController car = null!;
@@ -26,6 +26,12 @@ public class CameraTests
             var view = scene.Add("Race Camera");
             view.AddBehaviour<Camera>();
             camera = view.AddBehaviour<RaceCamera>(c => c.Target = car);
+            if (shake >= 0f)
+            {
+                camera.HitShake = shake;
+            }
+
+            scenery?.Invoke(scene);
         });
         return (host, car, driver, camera);
     }
@@ -53,6 +59,117 @@ public class CameraTests
         Assert.True(view.Forward.Z < -0.9f);
         Assert.True(view.Get<Camera>()!.FieldOfView > 60f, "the view widens at speed");
     }
+
+    /// <summary>A tall static board across the line behind the car, its near face 2.8 m behind the car's centre.</summary>
+    private static SceneObject Board(Scene scene, bool moving = false)
+    {
+        var board = scene.Add("Board");
+        board.LocalPosition = new Vector3(0f, 3f, 3f);
+        board.AddBehaviour<Collider>(c => (c.Size, c.IsStatic) = (new Vector3(8f, 6f, 0.4f), !moving));
+        return board;
+    }
+
+    [Fact]
+    public void Scenery_between_car_and_view_pulls_the_view_in_at_once_and_it_eases_back_out()
+    {
+        SceneObject board = null!;
+        var (host, car, driver, camera) = Chase(scene => board = Board(scene));
+        using var _h = host;
+        driver.Input = CarInput.None;
+        host.Tick(CarRig.Frame);
+
+        var view = camera.Owner;
+        var pivot = car.Position + new Vector3(0f, camera.LookHeight, 0f);
+        Assert.InRange(view.Position.Z, 1.5f, 2.8f);
+        Assert.False(Sweep.SegmentHitsBox(view.Position, pivot, 0f, board.Position, board.Rotation, new Vector3(4f, 3f, 0.2f)), "the board hides the car");
+        Assert.True(Vector3.Dot(view.Forward, Vector3.Normalize(pivot - view.Position)) > 0.9f, "the view still looks at the car");
+
+        var pulledIn = view.Position.Z;
+        board.Hide();
+        host.Tick(CarRig.Frame);
+        Assert.InRange(view.Position.Z, pulledIn + 0.05f, 4f);
+        host.RunFor(2);
+        Assert.True(Vector3.Distance(car.Position + new Vector3(0, camera.Height, 6f), view.Position) < 0.05f, $"back out at {view.Position}");
+    }
+
+    [Fact]
+    public void A_car_crossing_the_line_of_sight_does_not_move_the_view()
+    {
+        var (host, car, driver, camera) = Chase(scene => Board(scene, moving: true));
+        using var _h = host;
+        driver.Input = CarInput.None;
+        host.Tick(CarRig.Frame);
+
+        Assert.True(Vector3.Distance(car.Position + new Vector3(0, camera.Height, 6f), camera.Owner.Position) < 0.05f);
+    }
+
+    [Theory]
+    // Into a wall 30 m ahead at full throttle: a short, small shake that is over within half a second.
+    [InlineData(30f, 1f, true)]
+    // Creeping into a wall just ahead: no shake.
+    [InlineData(3.5f, 0.15f, false)]
+    public void A_barrier_hit_at_speed_shakes_the_view_briefly(float wallAhead, float throttle, bool shakes)
+    {
+        (List<Vector3> Views, int Hit) Run(float shake)
+        {
+            var (host, car, driver, camera) = Chase(scene => CarRig.Barrier(scene, 0f, -wallAhead, 20f, 0.5f), shake);
+            using var _h = host;
+            driver.Input = new CarInput(0f, throttle, 0f, false, false);
+            var views = new List<Vector3>();
+            var hit = -1;
+            for (var frame = 0; frame < 6 * 60; frame++)
+            {
+                host.Tick(CarRig.Frame);
+                views.Add(camera.Owner.Position);
+                if (hit < 0 && car.IsTouchingWall)
+                {
+                    hit = frame;
+                }
+            }
+
+            return (views, hit);
+        }
+
+        var still = Run(0f);
+        var shaken = Run(0.12f);
+        Assert.Equal(still.Hit, shaken.Hit);
+        Assert.True(still.Hit > 0, "the car reached the wall");
+
+        var most = 0f;
+        for (var frame = still.Hit; frame < still.Hit + 18; frame++)
+        {
+            most = MathF.Max(most, Vector3.Distance(still.Views[frame], shaken.Views[frame]));
+        }
+
+        Assert.InRange(most, shakes ? 0.02f : 0f, shakes ? 0.12f : 0f);
+        for (var frame = still.Hit + 30; frame < still.Views.Count; frame++)
+        {
+            Assert.Equal(still.Views[frame], shaken.Views[frame]);
+        }
+    }
+
+    [Fact]
+    public void Burning_nitro_widens_the_view_beyond_what_the_speed_gives_and_it_narrows_again()
+    {
+        var (host, car, driver, camera) = Chase();
+        using var _h = host;
+        var lens = camera.Owner.Get<Camera>()!;
+        host.RunFor(0.5);
+        var baseView = lens.FieldOfView - SpeedPart(camera, car);
+
+        car.NitroLevel = 100f;
+        driver.Input = new CarInput(0f, 1f, 0f, false, true);
+        host.RunFor(1);
+        Assert.True(car.IsNitroBurning);
+        Assert.Equal(baseView + camera.NitroFieldOfView, lens.FieldOfView - SpeedPart(camera, car), 0.1f);
+
+        driver.Input = new CarInput(0f, 1f, 0f, false, false);
+        host.RunFor(1.5);
+        Assert.Equal(baseView, lens.FieldOfView - SpeedPart(camera, car), 0.1f);
+    }
+
+    private static float SpeedPart(RaceCamera camera, CarController car) =>
+        camera.SpeedFieldOfView * MathF.Min(MathF.Abs(car.SpeedKmh) / car.MaxSpeedKmh, 1.25f);
 
     [Fact]
     public void The_race_camera_swings_round_in_game_time_the_same_at_30_and_60_frames()

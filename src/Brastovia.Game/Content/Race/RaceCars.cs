@@ -94,13 +94,24 @@ public static class RaceCars
         return root;
     }
 
-    /// <summary>The engine's note, on an output of its own on the effects channel; it takes the engine loop from the sound service.</summary>
+    /// <summary>
+    /// The engine's note, on an output of its own on the effects channel, and for the player's car
+    /// two more for the rasp and the nitro layers; it takes its loops from the sound service.
+    /// </summary>
     public static void AddEngine(SceneObject car, bool player, float detune)
     {
         var engine = car.AddChild("Engine");
-        var output = engine.AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume, o.Channel) = (true, 0f, AudioChannel.Effects));
-        engine.AddBehaviour<EngineSound>(s => (s.output, s.car, s.isPlayer, s.detune) = (output, car.Get<CarController>(), player, detune));
+        var output = EngineOutput(engine);
+        var (rasp, nitro) = player ? (EngineOutput(engine), EngineOutput(engine)) : (null, null);
+        engine.AddBehaviour<EngineSound>(s =>
+        {
+            (s.output, s.rasp, s.nitro) = (output, rasp, nitro);
+            (s.car, s.isPlayer, s.detune) = (car.Get<CarController>(), player, detune);
+        });
     }
+
+    private static AudioOutput EngineOutput(SceneObject engine) =>
+        engine.AddBehaviour<AudioOutput>(o => (o.Loop, o.Volume, o.Channel) = (true, 0f, AudioChannel.Effects));
 
     /// <summary>Streaks of light from the exhaust, shown while the player's car is really flying.</summary>
     private static SceneObject SpeedEffect(SceneObject car)

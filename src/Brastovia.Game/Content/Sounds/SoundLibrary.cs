@@ -4,8 +4,8 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// Every clip the game plays, synthesized from code at start-up: nothing is loaded from disk. The
-/// two music loops are whole bars and the engine loop whole firings, whose ends run on into their
-/// starts, so they repeat without a seam; every clip peaks below full scale. Build it once per run and share it.
+/// two music loops are whole bars, the two engine loops whole firings and the nitro loop a whole
+/// second, whose ends run on into their starts, so they repeat without a seam; every clip peaks below full scale. Build it once per run and share it.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -50,6 +50,12 @@ public sealed class SoundLibrary
     /// <summary>The cars' engine loop; not a cue, each car plays it on its own output (see <see cref="EngineSound"/>).</summary>
     public required AudioClip Engine { get; init; }
 
+    /// <summary>The engine's hard timbre, on the same firings as <see cref="Engine"/>: blended in as the revs climb.</summary>
+    public required AudioClip EngineRasp { get; init; }
+
+    /// <summary>The rush of burning nitro, a loop layered over the player's engine.</summary>
+    public required AudioClip Nitro { get; init; }
+
     /// <summary>Synthesizes every clip; a fraction of a second's work on one core.</summary>
     public static SoundLibrary Synthesize() => new()
     {
@@ -71,6 +77,8 @@ public sealed class SoundLibrary
         Go = Sfx.Go(),
         CarCollide = Sfx.CarCollide(),
         Engine = EngineHum.Loop(),
+        EngineRasp = EngineHum.RaspLoop(),
+        Nitro = NitroRush.Loop(),
     };
 
     /// <summary>The clip of <paramref name="cue"/>.</summary>
@@ -118,5 +126,7 @@ public sealed class SoundLibrary
         service._G0 = Go;
         service._collideCar = CarCollide;
         service.engine = Engine;
+        service.engineRasp = EngineRasp;
+        service.nitro = Nitro;
     }
 }
