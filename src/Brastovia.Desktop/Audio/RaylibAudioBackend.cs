@@ -1,22 +1,21 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brastovia.Engine;
 using Raylib_cs;
 
 namespace Brastovia.Desktop;
 
 /// <summary>
-/// Plays the engine's mix through Raylib: one 44.1 kHz float stereo stream, refilled from the
-/// mixer on the frame thread whenever Raylib has played out one of its two buffers.
+/// Plays the engine's mix through Raylib: one 44.1 kHz float stereo stream whose callback, on the
+/// audio device's own thread, mixes exactly the frames the device asks for. Nothing waits on the
+/// frame thread, so a long frame or a scene load does not break the sound.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    // Raylib keeps two buffers of this many frames: about 46 ms each, enough to ride out a slow
-    // frame at 30 fps while keeping the delay from a hit to its sound under a tenth of a second.
-    private const int FramesPerBuffer = 2048;
+    // The device's callback carries no state of its own, so the one open stream's mixer lives here.
+    private static volatile AudioMixer? current;
+    private static volatile bool failed;
 
-    // The stream double-buffers, so after two refills nothing more can be free this frame.
-    private const int BuffersPerStream = 2;
-
-    private readonly float[] mixBuffer = new float[FramesPerBuffer * 2];
     private readonly bool ownsDevice;
     private AudioStream stream;
     private bool disposed;
@@ -27,7 +26,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
         this.ownsDevice = ownsDevice;
     }
 
-    public bool IsAvailable => !disposed && Raylib.IsAudioDeviceReady();
+    /// <summary>False once the device is gone, or once a mix has failed on the device's thread (the host then runs silent on the frame thread).</summary>
+    public bool IsAvailable => !disposed && !failed && Raylib.IsAudioDeviceReady();
 
     /// <summary>
     /// Opens the audio device and a stream on it, or returns null after one log line when there is
@@ -50,7 +50,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
                 return null;
             }
 
-            Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
             var stream = Raylib.LoadAudioStream(AudioSystem.OutputRate, 32, 2);
             if (!Raylib.IsAudioStreamValid(stream))
             {
@@ -63,7 +62,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
                 return null;
             }
 
-            Raylib.PlayAudioStream(stream);
             return new RaylibAudioBackend(stream, ownsDevice);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -73,17 +71,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public unsafe void Pump(AudioSystem mixer)
+    public unsafe void Start(AudioMixer mixer)
     {
         ArgumentNullException.ThrowIfNull(mixer);
-        for (var i = 0; i < BuffersPerStream && !disposed && Raylib.IsAudioStreamProcessed(stream); i++)
-        {
-            mixer.Mix(mixBuffer);
-            fixed (float* samples = mixBuffer)
-            {
-                Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
-            }
-        }
+        failed = false;
+        current = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
     }
 
     public void Dispose()
@@ -94,11 +88,38 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
 
         disposed = true;
+
+        // Unloading takes the stream out of the device's mixing, so the callback has run for the last time.
         Raylib.UnloadAudioStream(stream);
         stream = default;
+        current = null;
         if (ownsDevice)
         {
             Raylib.CloseAudioDevice();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var stereo = new Span<float>(buffer, (int)frames * 2);
+        var source = current;
+        if (source is null || failed)
+        {
+            stereo.Clear();
+            return;
+        }
+
+        // An exception must not cross into the device's native thread; a failed mix gives silence
+        // here and the host falls back to running the sound on the frame thread, where it shows.
+        try
+        {
+            source.Mix(stereo);
+        }
+        catch (Exception)
+        {
+            failed = true;
+            stereo.Clear();
         }
     }
 }

@@ -5,13 +5,17 @@ namespace Brastovia.Engine;
 /// number of overlapping one-shots (hits, pickups), each with its own playhead. It sounds only while
 /// enabled and shown; being disabled or hidden stops everything it plays, and calls to play while it
 /// is not enabled are ignored (set <see cref="PlayOnEnable"/> to start with the object instead).
-/// Only the host's mixer moves the playheads, so an output's state follows the sound actually made.
+/// Changes reach the mixer at the frame's end; only the mixer moves the playheads, and the output
+/// takes their places back each frame, so its state follows the sound actually made. Until the mixer
+/// has applied what this output last asked, the output answers as that request left it.
 /// </summary>
 public sealed class AudioOutput : Behaviour
 {
     private Playhead main;
-    private Playhead[] shots = new Playhead[4];
     private int shotCount;
+    private int generation;
+    private VoiceSettings sentSettings;
+    private bool settingsSent;
     private AudioClip? clip;
     private bool loop;
     private float volume = 1f;
@@ -29,7 +33,7 @@ public sealed class AudioOutput : Behaviour
             }
 
             clip = value;
-            main.Stop();
+            Stop();
         }
     }
 
@@ -86,13 +90,25 @@ public sealed class AudioOutput : Behaviour
     public double Position
     {
         get => main.Seconds;
-        set => main.Seek(value);
+        set
+        {
+            main.Seek(value);
+            if (IsRegistered)
+            {
+                generation = Host.Audio.Send(AudioCommand.Seek(VoiceSlot, value));
+            }
+        }
     }
 
     /// <summary>Where the host's audio keeps this output while it is live; -1 while it is not.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>The mixer voice that sounds this output while it is live.</summary>
+    internal int VoiceSlot { get; set; }
+
     private bool IsRegistered => RegistryIndex >= 0;
+
+    private VoiceSettings Settings => new(volume, pitch, loop, Mute, Channel);
 
     /// <summary>Plays the main clip from its start, restarting it if it was playing.</summary>
     public void Play()
@@ -100,11 +116,19 @@ public sealed class AudioOutput : Behaviour
         if (IsRegistered && clip is not null)
         {
             main.Start(clip, loop, 1f, pitch);
+            generation = Host.Audio.Send(AudioCommand.Start(VoiceSlot, clip, Settings));
         }
     }
 
     /// <summary>Stops the main clip; one-shots sound on to their ends.</summary>
-    public void Stop() => main.Stop();
+    public void Stop()
+    {
+        main.Stop();
+        if (IsRegistered)
+        {
+            generation = Host.Audio.Send(AudioCommand.Stop(VoiceSlot));
+        }
+    }
 
     /// <summary>
     /// Plays <paramref name="oneShot"/> once over whatever else this output plays, at the output's
@@ -118,12 +142,39 @@ public sealed class AudioOutput : Behaviour
             return;
         }
 
-        if (shotCount == shots.Length)
+        shotCount++;
+        generation = Host.Audio.Send(AudioCommand.Shot(VoiceSlot, oneShot, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale)));
+    }
+
+    /// <summary>The host has opened a fresh voice for this output with <paramref name="openGeneration"/>.</summary>
+    internal void Opened(int openGeneration)
+    {
+        generation = openGeneration;
+        settingsSent = false;
+    }
+
+    /// <summary>The settings to send the mixer, when they changed since they were last sent.</summary>
+    internal bool TakeSettings(out VoiceSettings settings)
+    {
+        settings = Settings;
+        if (settingsSent && settings == sentSettings)
         {
-            Array.Resize(ref shots, shotCount * 2);
+            return false;
         }
 
-        shots[shotCount++].Start(oneShot, false, float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale));
+        sentSettings = settings;
+        settingsSent = true;
+        return true;
+    }
+
+    /// <summary>Takes the mixer's playheads, once the mixer has applied everything this output asked.</summary>
+    internal void Accept(in VoiceReport report)
+    {
+        if (report.Generation == generation)
+        {
+            main = report.Main;
+            shotCount = report.ShotCount;
+        }
     }
 
     protected override void OnEnabled()
@@ -139,58 +190,6 @@ public sealed class AudioOutput : Behaviour
     {
         Host.Audio.Unregister(this);
         main.Stop();
-        for (var i = 0; i < shotCount; i++)
-        {
-            shots[i].Stop();
-        }
-
         shotCount = 0;
-    }
-
-    internal void MixInto(Span<float> stereo, float masterVolume)
-    {
-        var gain = Mute ? 0f : volume * masterVolume;
-        Step(ref main, stereo, gain);
-        for (var i = shotCount - 1; i >= 0; i--)
-        {
-            Step(ref shots[i], stereo, gain * shots[i].Scale);
-            if (!shots[i].IsPlaying)
-            {
-                RemoveShot(i);
-            }
-        }
-    }
-
-    internal void Advance(long frames)
-    {
-        main.Advance(frames);
-        for (var i = shotCount - 1; i >= 0; i--)
-        {
-            shots[i].Advance(frames);
-            if (!shots[i].IsPlaying)
-            {
-                RemoveShot(i);
-            }
-        }
-    }
-
-    private static void Step(ref Playhead playhead, Span<float> stereo, float gain)
-    {
-        // Silent sound only needs its playhead moved, which can be done in one step.
-        if (gain == 0f)
-        {
-            playhead.Advance(stereo.Length / 2);
-        }
-        else
-        {
-            playhead.MixInto(stereo, gain);
-        }
-    }
-
-    private void RemoveShot(int index)
-    {
-        // Order among one-shots does not matter, so the last one fills the gap.
-        shots[index] = shots[--shotCount];
-        shots[shotCount] = default;
     }
 }

@@ -1,31 +1,37 @@
 namespace Brastovia.Engine;
 
 /// <summary>
-/// The host's sound: the outputs that are live, the listener's pause and master volume, and the
-/// mixer that turns every playing clip into stereo frames at <see cref="OutputRate"/>. Mixing is
-/// the only thing that moves playheads: with a device, the backend mixes what the device consumes;
-/// without one, each frame advances the playheads by the real time it covered.
+/// The host's sound, on the game's side: the outputs that are live and the listener's pause and
+/// volumes. At each frame's end it publishes what the frame changed to the <see cref="AudioMixer"/>
+/// and takes back where the mixer's playheads have got to, so outputs answer from the sound
+/// actually made. With a device, the device's own thread mixes; without one, each frame advances
+/// the mixer by the real time it covered.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
     /// <summary>Frames per second of the mixed sound.</summary>
     public const int OutputRate = 44100;
 
-    // Above this level the mix bends smoothly toward full scale instead of clipping hard.
-    private const float SoftKnee = 0.8f;
-
     private readonly List<AudioOutput> outputs = [];
+    private readonly List<AudioCommand> pending = new(64);
+    private readonly Stack<int> freeSlots = new();
     private readonly Log log;
-    private float masterVolume = 1f;
     private readonly float[] channelVolumes = [1f, 1f];
+    private VoiceReport[] reports = [];
+    private MixSettings sentMix = MixSettings.Default;
+    private float masterVolume = 1f;
+    private int slotCount;
+    private int generation;
     private double pendingFrames;
     private bool wasAvailable;
 
     public AudioSystem(IAudioBackend backend, Log log)
     {
+        ArgumentNullException.ThrowIfNull(backend);
         Backend = backend;
         this.log = log;
         wasAvailable = backend.IsAvailable;
+        backend.Start(Mixer);
     }
 
     public IAudioBackend Backend { get; }
@@ -46,41 +52,13 @@ public sealed class AudioSystem : IDisposable
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    internal AudioMixer Mixer { get; } = new();
+
     /// <summary>Gain of every output on <paramref name="channel"/>, from 0 to 1, under the master volume.</summary>
     public float ChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
 
     public void SetChannelVolume(AudioChannel channel, float volume) =>
         channelVolumes[(int)channel] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-
-    /// <summary>
-    /// Mixes the next frames of every playing clip into <paramref name="stereoFrames"/> (left and right
-    /// interleaved, overwritten) and moves their playheads on; returns the frames written.
-    /// </summary>
-    public int Mix(Span<float> stereoFrames)
-    {
-        if (stereoFrames.Length % 2 != 0)
-        {
-            throw new ArgumentException("Stereo frames come in pairs of samples.", nameof(stereoFrames));
-        }
-
-        stereoFrames.Clear();
-        if (IsPaused || IsSuspended)
-        {
-            return stereoFrames.Length / 2;
-        }
-
-        for (var i = 0; i < outputs.Count; i++)
-        {
-            outputs[i].MixInto(stereoFrames, masterVolume * channelVolumes[(int)outputs[i].Channel]);
-        }
-
-        for (var i = 0; i < stereoFrames.Length; i++)
-        {
-            stereoFrames[i] = Limit(stereoFrames[i]);
-        }
-
-        return stereoFrames.Length / 2;
-    }
 
     internal void Update(float realDelta)
     {
@@ -91,32 +69,33 @@ public sealed class AudioSystem : IDisposable
             log.Info(available ? "audio device back: playing sound" : "audio device gone: running silent");
         }
 
+        Publish();
         if (available)
         {
             pendingFrames = 0d;
-            Backend.Pump(this);
-            return;
         }
-
-        if (IsPaused || IsSuspended)
+        else
         {
-            return;
+            Mixer.Advance(FramesOf(realDelta));
         }
 
-        // Rounded to the nearest frame with the rest carried, so a float step that falls a hair short
-        // of a whole number of frames (0.01f seconds, say) is not counted a frame short.
-        pendingFrames += realDelta * (double)OutputRate;
-        var frames = (long)Math.Round(pendingFrames);
-        if (frames <= 0)
-        {
-            return;
-        }
-
-        pendingFrames -= frames;
+        Mixer.Collect(ref reports);
         for (var i = 0; i < outputs.Count; i++)
         {
-            outputs[i].Advance(frames);
+            var slot = outputs[i].VoiceSlot;
+            if (slot < reports.Length)
+            {
+                outputs[i].Accept(reports[slot]);
+            }
         }
+    }
+
+    /// <summary>Queues a start, stop or seek for the mixer; returns the generation it will report once applied.</summary>
+    internal int Send(AudioCommand command)
+    {
+        command.Generation = ++generation;
+        pending.Add(command);
+        return command.Generation;
     }
 
     internal void Register(AudioOutput output)
@@ -128,6 +107,8 @@ public sealed class AudioSystem : IDisposable
 
         output.RegistryIndex = outputs.Count;
         outputs.Add(output);
+        output.VoiceSlot = freeSlots.Count > 0 ? freeSlots.Pop() : slotCount++;
+        output.Opened(Send(AudioCommand.Open(output.VoiceSlot)));
     }
 
     internal void Unregister(AudioOutput output)
@@ -143,20 +124,48 @@ public sealed class AudioSystem : IDisposable
         last.RegistryIndex = index;
         outputs.RemoveAt(outputs.Count - 1);
         output.RegistryIndex = -1;
+        Send(AudioCommand.Close(output.VoiceSlot));
+        freeSlots.Push(output.VoiceSlot);
     }
 
     public void Dispose() => Backend.Dispose();
 
-    /// <summary>Leaves quiet sound untouched and bends louder sound smoothly so it never passes full scale.</summary>
-    private static float Limit(float x)
+    private void Publish()
     {
-        var magnitude = MathF.Abs(x);
-        if (magnitude <= SoftKnee)
+        var mix = new MixSettings(masterVolume, channelVolumes[(int)AudioChannel.Effects], channelVolumes[(int)AudioChannel.Music], IsPaused || IsSuspended);
+        if (mix != sentMix)
         {
-            return x;
+            sentMix = mix;
+            pending.Add(AudioCommand.SetMix(mix));
         }
 
-        const float headroom = 1f - SoftKnee;
-        return MathF.CopySign(SoftKnee + (headroom * MathF.Tanh((magnitude - SoftKnee) / headroom)), x);
+        for (var i = 0; i < outputs.Count; i++)
+        {
+            if (outputs[i].TakeSettings(out var settings))
+            {
+                pending.Add(AudioCommand.Set(outputs[i].VoiceSlot, settings));
+            }
+        }
+
+        if (pending.Count > 0)
+        {
+            Mixer.Publish(pending);
+            pending.Clear();
+        }
+    }
+
+    private long FramesOf(float realDelta)
+    {
+        if (IsPaused || IsSuspended)
+        {
+            return 0;
+        }
+
+        // Rounded to the nearest frame with the rest carried, so a float step that falls a hair short
+        // of a whole number of frames (0.01f seconds, say) is not counted a frame short.
+        pendingFrames += realDelta * (double)OutputRate;
+        var frames = Math.Max(0L, (long)Math.Round(pendingFrames));
+        pendingFrames -= frames;
+        return frames;
     }
 }

@@ -1,16 +1,16 @@
 namespace Brastovia.Engine;
 
 /// <summary>
-/// Where mixed sound goes. A backend that is available is pumped once per frame, on the frame
-/// thread, and pulls from the mixer as many frames as its device needs; while it is unavailable the
-/// host advances the sound by real time instead, so the game sees the same sound state either way.
-/// The host owns its backend and disposes it with itself.
+/// Where mixed sound goes. The host hands its backend the mixer once; from then on the device pulls
+/// from <see cref="AudioMixer.Mix"/> on a thread of its own, at its own pace, never waiting for a
+/// frame. While the backend is unavailable the host advances the sound by real time instead, so the
+/// game sees the same sound state either way. The host owns its backend and disposes it with itself.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
     /// <summary>Whether a device is taking sound now; checked every frame, so a lost device falls back to silence.</summary>
     bool IsAvailable { get; }
 
-    /// <summary>Fills the device from <see cref="AudioSystem.Mix"/> with as many frames as it has room for.</summary>
-    void Pump(AudioSystem mixer);
+    /// <summary>Starts the device pulling from <paramref name="mixer"/>; called once, by the host, before its first frame.</summary>
+    void Start(AudioMixer mixer);
 }

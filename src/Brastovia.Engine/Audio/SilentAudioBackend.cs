@@ -5,8 +5,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool IsAvailable => false;
 
-    // Never pumped: an unavailable backend leaves the advancing to the host.
-    public void Pump(AudioSystem mixer)
+    // Never pulls: an unavailable backend leaves the advancing to the host.
+    public void Start(AudioMixer mixer)
     {
     }
 

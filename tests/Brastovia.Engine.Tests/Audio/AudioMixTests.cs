@@ -17,7 +17,7 @@ public class AudioMixTests
         using var host = AudioKit.Host(backend);
         AudioKit.AddOutput(host, o => (o.Clip, o.Loop, o.PlayOnEnable) = (new AudioClip("loop", ramp, clipRate), true, true));
 
-        host.Run(60);
+        AudioKit.Run(host, backend, 60);
 
         var left = AudioKit.Channel(backend.Recorded, 0);
         var right = AudioKit.Channel(backend.Recorded, 1);
@@ -100,7 +100,7 @@ public class AudioMixTests
         AudioKit.AddOutput(host, o => (o.Clip, o.PlayOnEnable) = (new AudioClip("mono", AudioKit.Ramp(3), AudioSystem.OutputRate), true));
 
         var stereo = new float[6];
-        Assert.Equal(3, host.Audio.Mix(stereo));
+        Assert.Equal(3, AudioKit.Mix(host.Audio, stereo));
 
         Assert.Equal([1 / 16f, 1 / 16f, 2 / 16f, 2 / 16f, 3 / 16f, 3 / 16f], stereo);
     }
@@ -148,7 +148,7 @@ public class AudioMixTests
     {
         using var host = AudioKit.Host();
 
-        Assert.Throws<ArgumentException>(() => host.Audio.Mix(new float[3]));
+        Assert.Throws<ArgumentException>(() => host.Audio.Mixer.Mix(new float[3]));
     }
 
     [Fact]
@@ -158,10 +158,10 @@ public class AudioMixTests
         using var host = AudioKit.Host(backend);
         using var capture = host.Log.Capture();
         var output = AudioKit.AddOutput(host, o => (o.Clip, o.PlayOnEnable) = (new AudioClip("long", new float[4 * AudioSystem.OutputRate], AudioSystem.OutputRate), true));
-        host.RunFor(1);
+        AudioKit.RunFor(host, backend, 1);
 
         backend.IsAvailable = false;
-        host.RunFor(1);
+        AudioKit.RunFor(host, backend, 1);
 
         Assert.Equal(AudioSystem.OutputRate, backend.Recorded.Count / 2);
         Assert.Equal(2d, output.Position, 6);
@@ -178,14 +178,14 @@ public class AudioMixTests
         var output = AudioKit.AddOutput(host, o => (o.Clip, o.Loop, o.Mute, o.PlayOnEnable) = (clip, true, muted, true));
         var stereo = new float[512];
         output.PlayOneShot(clip);
-        host.Audio.Mix(stereo);
+        AudioKit.Mix(host.Audio, stereo);
         host.Tick(1f / 60f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
             output.PlayOneShot(clip);
-            host.Audio.Mix(stereo);
+            AudioKit.Mix(host.Audio, stereo);
             host.Tick(1f / 60f);
         }
 

@@ -17,18 +17,19 @@ public class AudioOutputTests
     [InlineData(false, 1200)]
     public void A_clip_that_does_not_loop_ends_by_itself_after_its_duration(bool device, int framesPerTick)
     {
-        using var host = AudioKit.Host(device ? new RecordingBackend(framesPerTick) : null);
+        var backend = device ? new RecordingBackend(framesPerTick) : null;
+        using var host = AudioKit.Host(backend);
         var output = AudioKit.AddOutput(host, o => o.Clip = Beep);
         output.Play();
         output.PlayOneShot(Beep);
         var delta = framesPerTick / (float)AudioSystem.OutputRate;
         var ticksToEnd = (AudioSystem.OutputRate + framesPerTick - 1) / framesPerTick;
 
-        host.Run(ticksToEnd - 1, delta);
+        AudioKit.Run(host, backend, ticksToEnd - 1, delta);
         Assert.True(output.IsPlaying);
         Assert.Equal(1, output.OneShotsPlaying);
 
-        host.Tick(delta);
+        AudioKit.Frame(host, backend, delta);
         Assert.False(output.IsPlaying);
         Assert.Equal(0, output.OneShotsPlaying);
         Assert.Equal(0d, output.Position);
@@ -42,7 +43,8 @@ public class AudioOutputTests
     {
         var clip = new AudioClip("hum", AudioKit.Ramp(5), 30000);
         using var silent = AudioKit.Host();
-        using var mixed = AudioKit.Host(new RecordingBackend(framesPerTick));
+        var device = new RecordingBackend(framesPerTick);
+        using var mixed = AudioKit.Host(device);
         var quiet = AudioKit.AddOutput(silent, o => (o.Clip, o.Loop, o.PlayOnEnable) = (clip, true, true));
         var heard = AudioKit.AddOutput(mixed, o => (o.Clip, o.Loop, o.PlayOnEnable) = (clip, true, true));
         var delta = framesPerTick / (float)AudioSystem.OutputRate;
@@ -50,7 +52,7 @@ public class AudioOutputTests
         for (var tick = 0; tick < 50; tick++)
         {
             silent.Tick(delta);
-            mixed.Tick(delta);
+            AudioKit.Frame(mixed, device, delta);
             Assert.Equal(heard.Position, quiet.Position);
         }
 
@@ -137,12 +139,12 @@ public class AudioOutputTests
         using var host = AudioKit.Host(backend);
         var output = AudioKit.AddOutput(host, o => (o.Clip, o.PlayOnEnable) = (Beep, true));
         output.PlayOneShot(Beep);
-        host.RunFor(0.5);
+        AudioKit.RunFor(host, backend, 0.5);
         var position = output.Position;
         var recordedBeforePause = backend?.Recorded.Count ?? 0;
 
         host.Audio.IsPaused = true;
-        host.RunFor(3);
+        AudioKit.RunFor(host, backend, 3);
         Assert.Equal(position, output.Position);
         Assert.True(output.IsPlaying);
         Assert.Equal(1, output.OneShotsPlaying);
@@ -152,7 +154,7 @@ public class AudioOutputTests
         }
 
         host.Audio.IsPaused = false;
-        host.RunFor(0.5);
+        AudioKit.RunFor(host, backend, 0.5);
         Assert.False(output.IsPlaying);
         Assert.Equal(0, output.OneShotsPlaying);
     }
@@ -172,7 +174,7 @@ public class AudioOutputTests
         output.PlayOneShot(AudioKit.Constant("half", 0.5f, 4), scale);
 
         var stereo = new float[8];
-        host.Audio.Mix(stereo);
+        AudioKit.Mix(host.Audio, stereo);
 
         Assert.All(stereo, s => Assert.Equal(expected, s));
     }

@@ -25,14 +25,15 @@ public class AudioPitchTests
     [Fact]
     public void Pitch_two_plays_a_clip_through_in_half_its_time()
     {
-        using var host = AudioKit.Host(new RecordingBackend(735));
+        var backend = new RecordingBackend(735);
+        using var host = AudioKit.Host(backend);
         var output = AudioKit.AddOutput(host, o => (o.Clip, o.Pitch) = (new AudioClip("second", new float[AudioSystem.OutputRate], AudioSystem.OutputRate), 2f));
         output.Play();
 
         // 30 pulls of 735 frames make half a second.
-        host.Run(29);
+        AudioKit.Run(host, backend, 29);
         Assert.True(output.IsPlaying);
-        host.Run(1);
+        AudioKit.Run(host, backend, 1);
         Assert.False(output.IsPlaying);
     }
 
@@ -68,7 +69,8 @@ public class AudioPitchTests
     public void Without_a_device_a_gliding_playhead_lands_where_mixing_would_put_it(int framesPerTick)
     {
         using var silent = AudioKit.Host();
-        using var mixed = AudioKit.Host(new RecordingBackend(framesPerTick));
+        var device = new RecordingBackend(framesPerTick);
+        using var mixed = AudioKit.Host(device);
         var quiet = AudioKit.AddOutput(silent, o => (o.Clip, o.Loop, o.PlayOnEnable) = (Slope, true, true));
         var heard = AudioKit.AddOutput(mixed, o => (o.Clip, o.Loop, o.PlayOnEnable) = (Slope, true, true));
         var delta = framesPerTick / (float)AudioSystem.OutputRate;
@@ -82,7 +84,7 @@ public class AudioPitchTests
             }
 
             silent.Tick(delta);
-            mixed.Tick(delta);
+            AudioKit.Frame(mixed, device, delta);
             Assert.Equal(heard.Position, quiet.Position);
         }
     }
@@ -116,14 +118,14 @@ public class AudioPitchTests
         using var host = AudioKit.Host();
         var output = AudioKit.AddOutput(host, o => (o.Clip, o.Loop, o.PlayOnEnable) = (Slope, true, true));
         var stereo = new float[1470];
-        host.Audio.Mix(stereo);
+        AudioKit.Mix(host.Audio, stereo);
         host.Tick(1f / 60f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
             output.Pitch = 1f + (i % 7 * 0.1f);
-            host.Audio.Mix(stereo);
+            AudioKit.Mix(host.Audio, stereo);
             host.Tick(1f / 60f);
         }
 
