@@ -30,6 +30,9 @@ public sealed class Renderer : IDisposable
     private readonly List<DrawItem> casters = [];
     private long frame;
 
+    /// <summary>What the last frame drew.</summary>
+    public DrawTally Tally { get; } = new();
+
     public Renderer(Log log, int maxTextureSize)
     {
         textures = new GpuTextures(maxTextureSize, log);
@@ -48,6 +51,7 @@ public sealed class Renderer : IDisposable
     public void Draw(EngineHost host)
     {
         frame++;
+        Tally.Reset();
         var window = host.Device.ScreenSize;
         var width = (int)window.X;
         var height = (int)window.Y;
@@ -137,7 +141,7 @@ public sealed class Renderer : IDisposable
         var sunShadows = shadows is not null && lighting.CastsShadows && casters.Count > 0;
         if (sunShadows)
         {
-            shadows!.Render(eye, owner.DrawnForward, lighting.Direction, casters);
+            shadows!.Render(eye, owner.DrawnForward, lighting.Direction, casters, Tally);
         }
 
         var postProcessed = camera.PostProcessing && post.IsReady;
@@ -165,12 +169,12 @@ public sealed class Renderer : IDisposable
         DrawSurfaces(seeThrough, frustum);
 
         Rlgl.EnableDepthMask();
-        particles.Draw(gather.Emitters, view);
+        particles.Draw(gather.Emitters, view, Tally);
         WorldPass.End();
 
         if (postProcessed)
         {
-            post.EndScene();
+            post.EndScene(Tally);
         }
     }
 
@@ -198,6 +202,7 @@ public sealed class Renderer : IDisposable
             if (chunk.MayBeSeen(frustum, item.ToWorld, item.Scale))
             {
                 lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, visibility, item.World);
+                Tally.Add(chunk.Mesh.TriangleCount);
             }
         }
     }

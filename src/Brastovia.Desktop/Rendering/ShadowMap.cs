@@ -87,7 +87,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     }
 
     /// <summary>Renders the casters' depths from the sun over the area the camera looks at.</summary>
-    public void Render(Vector3 eye, Vector3 eyeForward, Vector3 lightDirection, List<DrawItem> casters)
+    public void Render(Vector3 eye, Vector3 eyeForward, Vector3 lightDirection, List<DrawItem> casters, DrawTally tally)
     {
         var centre = eye + (eyeForward * HalfExtent * 0.75f);
         var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -117,6 +117,7 @@ internal sealed unsafe class ShadowMap : IDisposable
                 if (chunk.MayBeSeen(box, item.ToWorld, item.Scale))
                 {
                     Raylib.DrawMesh(chunk.Mesh, depthMaterial, item.World);
+                    tally.AddShadow(chunk.Mesh.TriangleCount);
                 }
             }
         }
