@@ -17,7 +17,7 @@ internal sealed class GpuMeshes : IDisposable
 
     // Meshes wider than two tiles (a whole circuit's road or barriers) are cut into tiles of the
     // ground, so that the parts out of view can be skipped.
-    private const float TileSize = 48f;
+    private const float TileSize = 160f;
 
     private readonly GpuCache<GpuChunk[][]> cache = new(Unload);
 

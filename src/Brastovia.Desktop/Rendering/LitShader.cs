@@ -31,6 +31,31 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Many copies of one mesh in one draw: each copy's world matrix comes as a vertex attribute,
+    // at a location clear of those raylib gives the mesh's own attributes.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>Where the instanced shader takes each copy's world matrix (four vertex attributes from here).</summary>
+    public const int InstanceLocation = 10;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -124,9 +149,16 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowWorldTexel;
     private Material material;
 
-    public LitShader()
+    /// <summary>The surface shader for single draws, or with <paramref name="instanced"/> for many copies of a mesh in one draw.</summary>
+    public LitShader(bool instanced)
     {
-        Shader = ShaderLoader.Load(VertexSource, FragmentSource);
+        Shader = ShaderLoader.Load(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced && Raylib.IsShaderValid(Shader))
+        {
+            // raylib's instanced draw feeds the copies' matrices to the model-matrix location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = InstanceLocation;
+        }
+
         uvTransform = ShaderLoader.Location(Shader, "uvTransform");
         unlit = ShaderLoader.Location(Shader, "unlit");
         visibility = ShaderLoader.Location(Shader, "visibility");
@@ -183,6 +215,17 @@ internal sealed unsafe class LitShader : IDisposable
         ShaderLoader.Set(Shader, unlit, isUnlit ? 1f : 0f);
         ShaderLoader.Set(Shader, visibility, shown);
         Raylib.DrawMesh(mesh, material, world);
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> of <paramref name="worlds"/> (raylib's layout) as copies of one fully visible surface.</summary>
+    public void DrawInstanced(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, Matrix4x4[] worlds, int count)
+    {
+        material.Maps[0].Texture = texture;
+        material.Maps[0].Color = color;
+        ShaderLoader.Set(Shader, uvTransform, uv);
+        ShaderLoader.Set(Shader, unlit, isUnlit ? 1f : 0f);
+        ShaderLoader.Set(Shader, visibility, 1f);
+        Raylib.DrawMeshInstanced(mesh, material, worlds, count);
     }
 
     public void Dispose()

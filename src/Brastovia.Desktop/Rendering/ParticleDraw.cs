@@ -21,10 +21,11 @@ internal sealed class ParticleDraw : IDisposable
     }
 
     /// <summary>Draws inside a world pass whose view is <paramref name="view"/>.</summary>
-    public void Draw(List<ParticleEmitter> emitters, Matrix4x4 view)
+    public void Draw(List<ParticleEmitter> emitters, Matrix4x4 view, DrawTally tally)
     {
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
+        var quads = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
@@ -40,6 +41,7 @@ internal sealed class ParticleDraw : IDisposable
                 var fade = life > FadeFrom ? (1f - life) / (1f - FadeFrom) : 1f;
                 var c = RlConvert.ToRl(particle.Color, fade);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                quads++;
                 Corner(particle.Position - r - u, 0, 1);
                 Corner(particle.Position + r - u, 1, 1);
                 Corner(particle.Position + r + u, 1, 0);
@@ -51,6 +53,10 @@ internal sealed class ParticleDraw : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        if (quads > 0)
+        {
+            tally.Add(2 * quads);
+        }
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -98,7 +98,7 @@ internal sealed class PostEffects : IDisposable
     }
 
     /// <summary>Finishes the offscreen view and draws it, with glow and grading, over the screen.</summary>
-    public void EndScene()
+    public void EndScene(DrawTally tally)
     {
         Raylib.EndTextureMode();
         var glowWidth = glowA.Texture.Width;
@@ -118,6 +118,12 @@ internal sealed class PostEffects : IDisposable
         Raylib.SetShaderValueTexture(composite, glowLocation, glowA.Texture);
         DrawFlipped(scene.Texture, width, height);
         Raylib.EndShaderMode();
+
+        // The bright pass, two blurs and the composite: a quad each.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            tally.Add(2);
+        }
     }
 
     private void Blur(RenderTexture2D from, RenderTexture2D to, Vector2 step)

@@ -20,6 +20,8 @@ public sealed class Renderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
     private readonly LitShader lit;
+    private readonly LitShader litCopies;
+    private readonly InstanceGroups groups = new();
     private readonly ShadowMap? shadows;
     private readonly PostEffects post;
     private readonly ParticleDraw particles = new();
@@ -30,10 +32,14 @@ public sealed class Renderer : IDisposable
     private readonly List<DrawItem> casters = [];
     private long frame;
 
+    /// <summary>What the last frame drew.</summary>
+    public DrawTally Tally { get; } = new();
+
     public Renderer(Log log, int maxTextureSize)
     {
         textures = new GpuTextures(maxTextureSize, log);
-        lit = new LitShader();
+        lit = new LitShader(instanced: false);
+        litCopies = new LitShader(instanced: true);
         if (!lit.IsValid)
         {
             log.Error("the surface shader did not compile; 3D objects draw in raylib's default shader");
@@ -48,6 +54,7 @@ public sealed class Renderer : IDisposable
     public void Draw(EngineHost host)
     {
         frame++;
+        Tally.Reset();
         var window = host.Device.ScreenSize;
         var width = (int)window.X;
         var height = (int)window.Y;
@@ -137,7 +144,7 @@ public sealed class Renderer : IDisposable
         var sunShadows = shadows is not null && lighting.CastsShadows && casters.Count > 0;
         if (sunShadows)
         {
-            shadows!.Render(eye, owner.DrawnForward, lighting.Direction, casters);
+            shadows!.Render(eye, owner.DrawnForward, lighting.Direction, casters, Tally);
         }
 
         var postProcessed = camera.PostProcessing && post.IsReady;
@@ -159,20 +166,87 @@ public sealed class Renderer : IDisposable
         var fogRange = camera.Background is null ? new Vector2(float.MaxValue / 2, float.MaxValue) : new Vector2(far * FogStart, far);
         lit.SetView(lighting, eye, fogColor, fogRange);
         lit.SetShadows(sunShadows ? shadows : null);
+        litCopies.SetView(lighting, eye, fogColor, fogRange);
+        litCopies.SetShadows(sunShadows ? shadows : null);
         var frustum = new ViewFrustum(view * projection);
-        DrawSurfaces(opaque, frustum);
+        DrawOpaque(frustum);
         Rlgl.DisableDepthMask();
         DrawSurfaces(seeThrough, frustum);
 
         Rlgl.EnableDepthMask();
-        particles.Draw(gather.Emitters, view);
+        particles.Draw(gather.Emitters, view, Tally);
         WorldPass.End();
 
         if (postProcessed)
         {
-            post.EndScene();
+            post.EndScene(Tally);
         }
     }
+
+    /// <summary>
+    /// Draws the sorted opaque items like <see cref="DrawSurfaces"/>, but copies of one single-piece
+    /// mesh that look the same and are wholly shown (the cars' wheels and lamps, say) go in one
+    /// instanced draw, at the place of the nearest of them.
+    /// </summary>
+    private void DrawOpaque(in ViewFrustum frustum)
+    {
+        if (!litCopies.IsValid)
+        {
+            DrawSurfaces(opaque, frustum);
+            return;
+        }
+
+        groups.Start(opaque.Count);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            var visibility = groups.IsTaken(i) ? 0f : item.Source.VisibilityAt(MathF.Sqrt(item.Distance));
+            if (visibility <= 0f)
+            {
+                continue;
+            }
+
+            if (visibility < 1f || item.Chunks.Length != 1)
+            {
+                DrawSurface(item, frustum, visibility);
+                continue;
+            }
+
+            var mesh = item.Chunks[0];
+            if (!mesh.MayBeSeen(frustum, item.ToWorld, item.Scale))
+            {
+                continue;
+            }
+
+            groups.Begin(item.World);
+            for (var j = i + 1; j < opaque.Count; j++)
+            {
+                var other = opaque[j];
+                if (!groups.IsTaken(j) && other.Chunks.Length == 1 && other.Chunks[0].Mesh.VaoId == mesh.Mesh.VaoId
+                    && LooksTheSame(item.Material, other.Material) && other.Source.VisibilityAt(MathF.Sqrt(other.Distance)) >= 1f
+                    && mesh.MayBeSeen(frustum, other.ToWorld, other.Scale))
+                {
+                    groups.Take(j, other.World);
+                }
+            }
+
+            if (groups.Count == 1)
+            {
+                DrawSurface(item, frustum, visibility);
+                continue;
+            }
+
+            var material = item.Material;
+            var texture = material.Texture is { } picture ? textures.Get(picture, frame) : GpuTextures.White;
+            var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+            litCopies.DrawInstanced(mesh.Mesh, texture, RlConvert.ToRl(material.Color), uv, material.Unlit, groups.Worlds, groups.Count);
+            Tally.Add(mesh.Mesh.TriangleCount * groups.Count);
+        }
+    }
+
+    private static bool LooksTheSame(Brastovia.Engine.Material a, Brastovia.Engine.Material b) =>
+        ReferenceEquals(a, b) || (ReferenceEquals(a.Texture, b.Texture) && a.Color == b.Color && a.TextureScale == b.TextureScale
+            && a.TextureOffset == b.TextureOffset && a.Unlit == b.Unlit);
 
     /// <summary>Draws sorted items, leaving out those beyond their draw distance; their distances are squared.</summary>
     private void DrawSurfaces(List<DrawItem> items, in ViewFrustum frustum)
@@ -198,6 +272,7 @@ public sealed class Renderer : IDisposable
             if (chunk.MayBeSeen(frustum, item.ToWorld, item.Scale))
             {
                 lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, visibility, item.World);
+                Tally.Add(chunk.Mesh.TriangleCount);
             }
         }
     }
@@ -234,6 +309,7 @@ public sealed class Renderer : IDisposable
         particles.Dispose();
         post.Dispose();
         shadows?.Dispose();
+        litCopies.Dispose();
         lit.Dispose();
         textures.Dispose();
         meshes.Dispose();

@@ -27,6 +27,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         """;
 
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         out vec4 finalColor;
@@ -37,13 +48,18 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly RenderTexture2D target;
+    private readonly InstanceGroups groups = new();
     private Raylib_cs.Material depthMaterial;
+    private Raylib_cs.Material instancedMaterial;
 
-    private ShadowMap(RenderTexture2D target, Shader depthShader)
+    private ShadowMap(RenderTexture2D target, Shader depthShader, Shader instancedShader)
     {
         this.target = target;
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = LitShader.InstanceLocation;
+        instancedMaterial.Shader = instancedShader;
     }
 
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -56,9 +72,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     public static ShadowMap? TryCreate(Log log)
     {
         var shader = ShaderLoader.Load(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader))
+        var instanced = ShaderLoader.Load(InstancedVertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || !Raylib.IsShaderValid(instanced))
         {
             log.Warning("shadow depth shader did not compile; shadows are off");
+            Raylib.UnloadShader(shader);
+            Raylib.UnloadShader(instanced);
             return null;
         }
 
@@ -78,16 +97,17 @@ internal sealed unsafe class ShadowMap : IDisposable
             log.Warning("the driver cannot render the shadow map; shadows are off");
             Raylib.UnloadRenderTexture(target);
             Raylib.UnloadShader(shader);
+            Raylib.UnloadShader(instanced);
             return null;
         }
 
         Rlgl.TextureParameters(colour, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(colour, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        return new ShadowMap(target, shader);
+        return new ShadowMap(target, shader, instanced);
     }
 
     /// <summary>Renders the casters' depths from the sun over the area the camera looks at.</summary>
-    public void Render(Vector3 eye, Vector3 eyeForward, Vector3 lightDirection, List<DrawItem> casters)
+    public void Render(Vector3 eye, Vector3 eyeForward, Vector3 lightDirection, List<DrawItem> casters, DrawTally tally)
     {
         var centre = eye + (eyeForward * HalfExtent * 0.75f);
         var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -108,17 +128,59 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableColorBlend();
         WorldPass.Begin(view, projection);
 
-        // Only what stands in the sun's box round the camera can cast into the map.
+        // Only what stands in the sun's box round the camera can cast into the map; copies of one
+        // mesh (the cars' wheels and lamps, say) go in one draw, since depth needs no material.
         var box = new ViewFrustum(LightViewProjection);
-        foreach (var item in casters)
+        groups.Start(casters.Count);
+        for (var i = 0; i < casters.Count; i++)
         {
-            foreach (var chunk in item.Chunks)
+            var item = casters[i];
+            if (groups.IsTaken(i))
             {
-                if (chunk.MayBeSeen(box, item.ToWorld, item.Scale))
+                continue;
+            }
+
+            if (item.Chunks.Length != 1)
+            {
+                foreach (var chunk in item.Chunks)
                 {
-                    Raylib.DrawMesh(chunk.Mesh, depthMaterial, item.World);
+                    if (chunk.MayBeSeen(box, item.ToWorld, item.Scale))
+                    {
+                        Raylib.DrawMesh(chunk.Mesh, depthMaterial, item.World);
+                        tally.AddShadow(chunk.Mesh.TriangleCount);
+                    }
+                }
+
+                continue;
+            }
+
+            var mesh = item.Chunks[0];
+            if (!mesh.MayBeSeen(box, item.ToWorld, item.Scale))
+            {
+                continue;
+            }
+
+            groups.Begin(item.World);
+            for (var j = i + 1; j < casters.Count; j++)
+            {
+                var other = casters[j];
+                if (!groups.IsTaken(j) && other.Chunks.Length == 1 && other.Chunks[0].Mesh.VaoId == mesh.Mesh.VaoId
+                    && mesh.MayBeSeen(box, other.ToWorld, other.Scale))
+                {
+                    groups.Take(j, other.World);
                 }
             }
+
+            if (groups.Count == 1)
+            {
+                Raylib.DrawMesh(mesh.Mesh, depthMaterial, item.World);
+            }
+            else
+            {
+                Raylib.DrawMeshInstanced(mesh.Mesh, instancedMaterial, groups.Worlds, groups.Count);
+            }
+
+            tally.AddShadow(mesh.Mesh.TriangleCount * groups.Count);
         }
 
         WorldPass.End();
@@ -130,5 +192,6 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Raylib.UnloadRenderTexture(target);
         Raylib.UnloadMaterial(depthMaterial);
+        Raylib.UnloadMaterial(instancedMaterial);
     }
 }

@@ -34,6 +34,41 @@ public class LevelContentTests(BuiltLevels built) : IClassFixture<BuiltLevels>
 
     [Theory]
     [MemberData(nameof(BuiltLevels.Slots), MemberType = typeof(BuiltLevels))]
+    public void Merged_scenery_stands_where_its_clusters_were_planted_clear_of_the_road(int slot)
+    {
+        var level = built.Levels[slot];
+        var squares = new List<MeshRenderer>();
+        foreach (var child in level.AdditionalObjects.Children)
+        {
+            if (child.Name.StartsWith("Scenery ", StringComparison.Ordinal) && child.Get<MeshRenderer>() is { } renderer)
+            {
+                squares.Add(renderer);
+            }
+        }
+
+        Assert.Equal(level.Theme.Scenery.Any(s => s.Kind is not (SceneryKind.Grandstands or SceneryKind.LampPosts)), squares.Count > 0);
+        foreach (var square in squares)
+        {
+            var mesh = square.Mesh!;
+            var toWorld = square.Owner.LocalToWorld;
+            for (var v = 0; v < mesh.Positions.Count; v += 53)
+            {
+                var world = Vector3.Transform(mesh.Positions[v], toWorld);
+                var ground = new Vector2(world.X, world.Z);
+                var nearest = float.MaxValue;
+                foreach (var point in level.Centreline)
+                {
+                    nearest = MathF.Min(nearest, Vector2.Distance(point, ground));
+                }
+
+                Assert.True(nearest > (level.RoadWidth / 2f) + 2f, $"{square.Owner.Name} reaches the road at {ground}");
+                Assert.InRange(world.Y, -4f, 60f);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BuiltLevels.Slots), MemberType = typeof(BuiltLevels))]
     public void Barriers_fence_both_sides_of_the_road_just_outside_its_edges_without_gaps(int slot)
     {
         var level = built.Levels[slot];

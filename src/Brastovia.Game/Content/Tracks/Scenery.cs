@@ -6,8 +6,9 @@ namespace Brastovia.Game;
 /// <summary>
 /// Plants a level's decorative props: grandstands by the start and (for stadium themes) along the
 /// straights, lamp posts when the theme has them, and clusters of the theme's scenery in a band
-/// beside the road and scattered over the land beyond. Nothing stands within reach of any stretch
-/// of road; the level's seed makes the same level grow the same props every time.
+/// beside the road and scattered over the land beyond, merged square by square of the ground.
+/// Nothing stands within reach of any stretch of road; the level's seed makes the same level grow
+/// the same props every time.
 /// </summary>
 internal static class Scenery
 {
@@ -69,7 +70,7 @@ internal static class Scenery
         }
 
         var path = course.Path;
-        var planted = 0;
+        var clusters = new SceneryChunks("Scenery");
         for (var s = 0f; s < path.Length; s += (30f + (20f * (float)random.NextDouble())) / level.PropDensity)
         {
             foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
@@ -85,7 +86,7 @@ internal static class Scenery
                 var spot = path.PointAt(s) + (path.LeftAt(s) * (side * offset));
                 if (TryTake(spot, radius, wall + NearGap, clearance, taken))
                 {
-                    PlantCluster(parent, planted++, spot, scale, Pick(kinds, random), level, random);
+                    PlantCluster(clusters, spot, scale, Pick(kinds, random), level, random);
                 }
             }
         }
@@ -102,9 +103,11 @@ internal static class Scenery
             var radius = PropMeshes.ClusterRadius * scale;
             if (TryTake(spot, radius, wall + 12f, clearance, taken))
             {
-                PlantCluster(parent, planted++, spot, scale, Pick(kinds, random), level, random);
+                PlantCluster(clusters, spot, scale, Pick(kinds, random), level, random);
             }
         }
+
+        clusters.Build(parent, Palette.Material, ClusterDrawDistance);
     }
 
     /// <summary>Two stands face the start straight on every circuit; stadium themes line their other straights too.</summary>
@@ -214,14 +217,11 @@ internal static class Scenery
         return true;
     }
 
-    private static void PlantCluster(SceneObject parent, int index, Vector2 spot, float scale, SceneryKind kind, LevelDefinition level, Random random)
+    private static void PlantCluster(SceneryChunks clusters, Vector2 spot, float scale, SceneryKind kind, LevelDefinition level, Random random)
     {
-        var cluster = parent.AddChild($"{kind} {index}");
-        cluster.LocalPosition = TrackPath.ToWorld(spot);
-        cluster.SetLocalAngles((float)random.NextDouble() * 360f);
-        cluster.LocalScale = new Vector3(scale);
+        var yaw = (float)random.NextDouble() * 360f;
         var mesh = PropMeshes.Cluster(kind, level.Theme.Ground, random.Next(PropMeshes.ClusterVariants));
-        cluster.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.DrawDistance) = (mesh, Palette.Material, ClusterDrawDistance));
+        clusters.Add(mesh, TrackPath.ToWorld(spot), yaw, scale);
     }
 
     private static SceneryKind Pick(List<SceneryWeight> kinds, Random random)
