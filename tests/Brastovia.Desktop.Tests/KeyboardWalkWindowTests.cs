@@ -61,7 +61,7 @@ public class KeyboardWalkWindowTests
         Press(window, "Return");
 
         // Esc pauses once the intro has handed the race over (before that it does nothing); then the
-        // pause panel's focus walks down to GARAGE, which leads back to the menu.
+        // pause panel's focus walks down to MAIN MENU, which leads back to the menu.
         PauseWhenRunning(log, window);
         Press(window, "Tab");
         foreach (var _ in Enumerable.Range(0, 4))
