@@ -34,7 +34,7 @@ internal sealed class RouteDriving
     // behind drives as if this much more skilled (never past 1), and one ahead eases off by this
     // much of what it lacks from full skill, so the strongest drivers hardly ease off at all. The
     // pull grows with the distance between the two up to its reach.
-    private const float CatchUpEffort = 0.4f;
+    private const float CatchUpEffort = 0.5f;
     private const float EaseOffEffort = 0.4f;
     private const float BandReach = 80f;
 
