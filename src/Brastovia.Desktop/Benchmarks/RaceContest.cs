@@ -23,9 +23,9 @@ internal static class RaceContest
         var changes = new double[levels];
         for (var level = 0; level < levels; level++)
         {
-            var watch = Run(Directory.CreateDirectory(Path.Combine(folder, "contest-" + level)).FullName, level, options);
+            var (watch, result) = Run(Directory.CreateDirectory(Path.Combine(folder, "contest-" + level)).FullName, level, options);
             (gaps[level], changes[level]) = (watch.MedianGap, watch.LeadChanges);
-            Console.WriteLine(Benchmarks.Line($"contest, level {level}: median gap to the nearest rival {gaps[level]:0.00} s, {watch.LeadChanges} lead changes"));
+            Console.WriteLine(Benchmarks.Line($"contest, level {level}: median gap to the nearest rival {gaps[level]:0.00} s, {watch.LeadChanges} lead changes, {result}"));
         }
 
         var easyGaps = gaps[..EasyLevels];
@@ -44,7 +44,7 @@ internal static class RaceContest
         return races / (double)changes.Length;
     }
 
-    private static ContestWatch Run(string folder, int level, LaunchOptions options)
+    private static (ContestWatch Watch, string Result) Run(string folder, int level, LaunchOptions options)
     {
         using var log = Log.Quiet();
         using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = MemoryMb }, options.Seed ?? 1);
@@ -54,16 +54,18 @@ internal static class RaceContest
         while (host.Time.GameSeconds < GameSecondsLimit && GameManager.instance is not { isGameOver: true } and not { levelFail: true })
         {
             host.Tick(Step);
-            if (GameManager.instance is not { isGameStarted: true } race)
+            if (GameManager.instance is not { isGameStarted: true } running)
             {
                 continue;
             }
 
-            watch ??= Watch(race);
+            watch ??= Watch(running);
             watch.Step(host.Time.GameSeconds);
         }
 
-        return watch ?? throw new InvalidOperationException($"the race on level {level} never started");
+        var race = GameManager.instance;
+        var result = race?.isGameOver == true ? "won" : race?.levelFail == true ? "lost" : "unfinished";
+        return (watch ?? throw new InvalidOperationException($"the race on level {level} never started"), result);
     }
 
     private static ContestWatch Watch(GameManager race)
