@@ -9,7 +9,8 @@ namespace Brastovia.Racing;
 /// plans its speed from the bends ahead and how hard it dares to corner and brake, moves over
 /// for a slower car in front or eases off behind it, and backs out when stuck against a wall.
 /// Skill (0 to 1) sets how close to the car's limits it drives, how long it takes to react and
-/// how steady its line is. It only ever fills the same input record a player does.
+/// how steady its line is; against a pacer that skill moves within a bounded band, up while the
+/// pacer is ahead and down while it is behind. It only ever fills the same input record a player does.
 /// </summary>
 internal sealed class RouteDriving
 {
