@@ -9,7 +9,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// Races run by the autopilot on a level with six rivals. "race" draws one in the window at the
 /// high and at the low graphics tier and times its frames; "simulate" runs one headless as fast as
-/// it goes and says how many times faster than real time that is. Both time an empty window too,
+/// it goes and says how many times faster than real time that is, then runs every level of the
+/// Race mode to say how closely the rivals race the autopilot (<see cref="RaceContest"/>). Both time an empty window too,
 /// since ratios between the two vary far less than absolute times on a shared machine.
 /// </summary>
 public static class RaceBenchmark
@@ -63,8 +64,9 @@ public static class RaceBenchmark
         var cold = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "cold")).FullName, options);
         var warm = SimulateRace(Directory.CreateDirectory(Path.Combine(folder.Path, "warm")).FullName, options);
         var frameMs = warm.RaceWall * 1000 / warm.Frames;
+        var contest = RaceContest.Measure(folder.Path, options);
         Console.WriteLine(Benchmarks.Line($"headless race on level {Level}: {warm.Played:0.0} s of play in {warm.RaceWall:0.00} s ({warm.Frames} frames, {warm.Result}) after {warm.LoadWall:0.00} s of loading; the first race took {cold.LoadWall + cold.RaceWall:0.00} s in all, {cold.LoadWall:0.00} s of it loading"));
-        Console.WriteLine(Benchmarks.Line($"simulate: race_s={warm.Played:0.0} wall_s={warm.RaceWall:0.000} times_real_time={warm.Played / warm.RaceWall:0.0} frame_ms={frameMs:0.000} load_s={warm.LoadWall:0.000} cold_load_s={cold.LoadWall:0.000} cold_wall_s={cold.LoadWall + cold.RaceWall:0.000} cold_times_real_time={cold.Played / (cold.LoadWall + cold.RaceWall):0.0} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")}"));
+        Console.WriteLine(Benchmarks.Line($"simulate: race_s={warm.Played:0.0} wall_s={warm.RaceWall:0.000} times_real_time={warm.Played / warm.RaceWall:0.0} frame_ms={frameMs:0.000} load_s={warm.LoadWall:0.000} cold_load_s={cold.LoadWall:0.000} cold_wall_s={cold.LoadWall + cold.RaceWall:0.000} cold_times_real_time={cold.Played / (cold.LoadWall + cold.RaceWall):0.0} empty_ms={(empty is { } e ? e.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "none")} ratio={(empty is { } m ? (frameMs / m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")} {contest}"));
         return 0;
     }
 

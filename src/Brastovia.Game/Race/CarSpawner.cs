@@ -82,6 +82,12 @@ public sealed class CarSpawner : Behaviour
         }
 
         race.AddPlayerCar(player);
+
+        // Every rival races the player's car: it pushes a little when behind it and eases a little when ahead.
+        foreach (var rival in race.ai_CarsIn_Scene)
+        {
+            rival?.GetInChildren<AiCarController>(includeHidden: true)?.Pacer = player;
+        }
     }
 
     /// <summary><see cref="GetWay_Point"/> then <see cref="Spawn_Vehicles"/>, for scene controls; the race calls the two itself.</summary>

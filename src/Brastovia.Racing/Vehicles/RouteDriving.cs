@@ -9,7 +9,8 @@ namespace Brastovia.Racing;
 /// plans its speed from the bends ahead and how hard it dares to corner and brake, moves over
 /// for a slower car in front or eases off behind it, and backs out when stuck against a wall.
 /// Skill (0 to 1) sets how close to the car's limits it drives, how long it takes to react and
-/// how steady its line is. It only ever fills the same input record a player does.
+/// how steady its line is; against a pacer that skill moves within a bounded band, up while the
+/// pacer is ahead and down while it is behind. It only ever fills the same input record a player does.
 /// </summary>
 internal sealed class RouteDriving
 {
@@ -30,6 +31,14 @@ internal sealed class RouteDriving
     private const float BackOutSeconds = 1.3f;
     private const float NitroStraight = 140f;
 
+    // The pull toward the pacer (the car a rival races, the player's): at full stretch a driver
+    // behind drives as if this much more skilled (never past 1), and one ahead eases off by this
+    // much of what it lacks from full skill, so the strongest drivers hardly ease off at all. The
+    // pull grows with the distance between the two up to its reach.
+    private const float CatchUpEffort = 0.5f;
+    private const float EaseOffEffort = 0.4f;
+    private const float BandReach = 80f;
+
     private readonly List<CarController> others = [];
     private readonly List<Collider> walls = [];
     private WaypointRoute? shapedFrom;
@@ -42,6 +51,7 @@ internal sealed class RouteDriving
     private float stuckFor;
     private float backingOut;
     private int backOutSide = 1;
+    private int pacerSegment = -1;
 
     /// <summary>Times the car has passed the route's first point going forwards (less the times it went back over it).</summary>
     public int Laps { get; private set; }
@@ -49,14 +59,19 @@ internal sealed class RouteDriving
     /// <summary>Distance covered along the route, counting whole laps.</summary>
     public float Progress => shape is null ? 0f : (Laps * shape.Length) + along;
 
-    public CarInput Drive(CarController car, WaypointRoute? route, float skill)
+    /// <summary>
+    /// The input for this step. With a <paramref name="pacer"/>, the skill is the driver's effort
+    /// against it: it only moves the car nearer to or further from its own limits (speed, grip,
+    /// brakes, line), never past them.
+    /// </summary>
+    public CarInput Drive(CarController car, WaypointRoute? route, float skill, SceneObject? pacer = null)
     {
         if (!Follow(car, route))
         {
             return CarInput.None;
         }
 
-        skill = Math.Clamp(skill, 0f, 1f);
+        skill = Effort(Math.Clamp(skill, 0f, 1f), pacer);
         var dt = car.Host.Time.PhysicsStep;
         var speed = car.SpeedKmh / CarTuning.KmhPerMs;
         var (targetSpeed, clearAhead) = PlanSpeed(car, speed, skill);
@@ -127,6 +142,30 @@ internal sealed class RouteDriving
 
         (segment, along) = (found.Segment, found.Distance);
         return true;
+    }
+
+    /// <summary>How hard to drive against the pacer: harder the further it is ahead, gentler the further it is behind, within the band's bounds.</summary>
+    private float Effort(float skill, SceneObject? pacer)
+    {
+        if (pacer is null || pacer.IsDestroyed)
+        {
+            return skill;
+        }
+
+        var route = shape!;
+        var at = new Vector2(pacer.Position.X, pacer.Position.Z);
+        var found = route.Project(at, pacerSegment);
+        if (pacerSegment >= 0 && found.Offset > LostDistance)
+        {
+            found = route.Project(at, -1);
+        }
+
+        pacerSegment = found.Segment;
+        var half = route.Length / 2f;
+        var lead = route.Wrap(found.Distance - along + half) - half;
+        var pull = Math.Clamp(lead / BandReach, -1f, 1f);
+        var effort = pull >= 0f ? skill + (pull * CatchUpEffort) : skill + (pull * EaseOffEffort * (1f - skill));
+        return Math.Clamp(effort, 0f, 1f);
     }
 
     /// <summary>

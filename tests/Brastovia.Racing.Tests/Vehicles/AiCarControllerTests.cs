@@ -93,6 +93,66 @@ public class AiCarControllerTests
         Assert.Equal(fighting, LapPair(1f, 1f / 30f), 3);
     }
 
+    /// <summary>
+    /// Two laps of a rival whose pacer is kept <paramref name="lead"/> metres ahead of it along the
+    /// route (behind when negative), or that has none: the lap pair's seconds and the fastest the
+    /// rival went while its nitro was not burning.
+    /// </summary>
+    private static (double Seconds, float TopKmh, float MaxKmh) PacedLaps(float skill, float? lead)
+    {
+        var (host, track, rivals) = Race((TestTrack.Spot(10f), TestTrack.StartHeading, skill, 200f));
+        using var _h = host;
+        var ai = rivals[0];
+        var car = CarOf(ai);
+        var pacer = lead is null ? null : host.Scenes.Active.Add("Pacer");
+        ai.Pacer = pacer;
+        var passed = new List<double>();
+        var laps = ai.Laps;
+        var top = 0f;
+        while (passed.Count < 3 && host.Time.GameSeconds < 120)
+        {
+            pacer?.Position = track.PointAlong(ai.Progress + lead!.Value);
+            host.Tick(CarRig.Frame);
+            top = car.IsNitroBurning ? top : MathF.Max(top, car.SpeedKmh);
+            if (ai.Laps != laps)
+            {
+                laps = ai.Laps;
+                passed.Add(host.Time.GameSeconds);
+            }
+        }
+
+        Assert.True(passed.Count == 3, $"only {passed.Count} passes of the first waypoint in two minutes");
+        return (passed[2] - passed[0], top, car.MaxSpeedKmh);
+    }
+
+    [Theory]
+    // Far behind its pacer a rival pushes, far ahead it eases; a rival at full skill has nothing
+    // left to push with, and one at none has nothing left to ease.
+    [InlineData(0.3f, 150f, true)]
+    [InlineData(0.3f, 40f, true)]
+    [InlineData(0.3f, -150f, true)]
+    [InlineData(0.6f, -40f, true)]
+    [InlineData(1f, 150f, false)]
+    [InlineData(0f, -150f, false)]
+    public void A_pacer_moves_a_rival_only_within_its_own_limits_and_the_skill_range(float skill, float lead, bool changes)
+    {
+        var unpaced = PacedLaps(skill, null).Seconds;
+        var fastest = PacedLaps(1f, null).Seconds;
+        var slowest = PacedLaps(0f, null).Seconds;
+
+        var (paced, topKmh, maxKmh) = PacedLaps(skill, lead);
+
+        Assert.True(topKmh <= maxKmh + 0.01f, $"{topKmh} km/h without nitro in a car made for {maxKmh}");
+        if (lead > 0f)
+        {
+            Assert.InRange(paced, fastest - 0.05, changes ? unpaced * 0.99 : unpaced + 0.05);
+        }
+        else
+        {
+            Assert.InRange(paced, changes ? unpaced * 1.01 : unpaced - 0.05, slowest + 0.05);
+        }
+    }
+
     [Fact]
     public void At_30_frames_a_second_the_cars_end_where_they_do_at_60()
     {

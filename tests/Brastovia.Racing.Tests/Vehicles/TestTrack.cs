@@ -22,6 +22,9 @@ internal sealed class TestTrack
 
     public required WaypointRoute Route { get; init; }
 
+    /// <summary>The route's points on the ground (X, Z), in driving order.</summary>
+    public required IReadOnlyList<Vector2> Centre { get; init; }
+
     /// <summary>Heading (degrees) of a car driving along the first straight.</summary>
     public static float StartHeading => -90f;
 
@@ -39,7 +42,31 @@ internal sealed class TestTrack
 
         Edge(scene, CentreLine(Radius - (Width / 2f) - 0.25f));
         Edge(scene, CentreLine(Radius + (Width / 2f) + 0.25f));
-        return new TestTrack { Route = container.AddBehaviour<WaypointRoute>() };
+        return new TestTrack { Route = container.AddBehaviour<WaypointRoute>(), Centre = centre };
+    }
+
+    /// <summary>The point of the closed centre line <paramref name="distance"/> metres on from its first point (any number of laps either way).</summary>
+    public Vector3 PointAlong(float distance)
+    {
+        var length = 0f;
+        for (var i = 0; i < Centre.Count; i++)
+        {
+            length += Vector2.Distance(Centre[i], Centre[(i + 1) % Centre.Count]);
+        }
+
+        distance = ((distance % length) + length) % length;
+        for (var i = 0; ; i++)
+        {
+            var (from, to) = (Centre[i], Centre[(i + 1) % Centre.Count]);
+            var piece = Vector2.Distance(from, to);
+            if (distance <= piece || i == Centre.Count - 1)
+            {
+                var point = Vector2.Lerp(from, to, Math.Clamp(distance / piece, 0f, 1f));
+                return new Vector3(point.X, 0f, point.Y);
+            }
+
+            distance -= piece;
+        }
     }
 
     /// <summary>The loop at <paramref name="radius"/> from the bends' centres: the centre line, or an edge.</summary>

@@ -12,7 +12,7 @@ namespace Brastovia.Game;
 public static class RaceCars
 {
     /// <summary>Rivals drive at this skill on the first level and at <see cref="LastSkill"/> on the last.</summary>
-    public const float FirstSkill = 0.15f;
+    public const float FirstSkill = 0.3f;
     public const float LastSkill = 0.95f;
 
     public static ObjectTemplate[] PlayerTemplates(TouchControls touch, RoadSurface? road = null)
