@@ -100,7 +100,7 @@ public sealed class DesktopHost
             }
 
             ApplyFrameRate();
-            host.Tick(delta);
+            host.Tick(FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
             {
                 return 0;

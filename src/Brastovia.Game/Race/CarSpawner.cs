@@ -56,10 +56,11 @@ public sealed class CarSpawner : Behaviour
         var rivals = race.totalAiCars;
         ai_Pos = new SceneObject[rivals];
         playerPos = temp.ChildAt(temp.ChildCount - 1);
+        var picks = new SeededRandom(race.raceSeed);
         for (var i = 0; i < rivals; i++)
         {
             ai_Pos[i] = temp.ChildAt(i);
-            var template = race.car_AI[Random.Range(0, race.car_AI.Length)];
+            var template = race.car_AI[picks.Range(0, race.car_AI.Length)];
             var car = Place(template, ai_Pos[i], CarName());
             car.GetInChildren<AiCarController>(includeHidden: true)?.Route = waypointsContainer;
             GiveRescue(car, slot);

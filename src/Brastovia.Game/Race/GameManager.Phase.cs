@@ -38,12 +38,13 @@ public sealed partial class GameManager
     public void ObjectiveOK()
     {
         Time.Scale = 1f;
+        RaceRecorder.Note(ReplayEventKind.BriefingAccepted);
         if (Settled == RacePhase.Briefing)
         {
             Enter(RacePhase.Intro);
         }
 
-        if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
+        if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
         {
             AdRequests.ShowInterstitial();
         }
@@ -87,6 +88,15 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The pause panel's resume without a click or an advertisement, as a replay resumes.</summary>
+    public void ResumeQuietly()
+    {
+        if (Phase == RacePhase.Paused)
+        {
+            SetPaused(false, requestAds: false);
+        }
+    }
+
     /// <summary>The first result decides the race; a later one changes the phase no more.</summary>
     private void Decide(RacePhase result)
     {
@@ -119,12 +129,13 @@ public sealed partial class GameManager
             {
                 (pausedFrom, Phase) = (Phase, RacePhase.Paused);
                 HidePlayers();
+                RaceRecorder.Note(ReplayEventKind.Paused);
             }
 
             gamePlay_UI?.Hide();
             pause_UI?.Show();
             Time.Scale = 0f;
-            if (requestAds)
+            if (requestAds && !RaceReplays.IsPlaying)
             {
                 AdRequests.ShowInterstitial();
             }
@@ -133,7 +144,7 @@ public sealed partial class GameManager
         }
 
         Resume();
-        if (requestAds && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
+        if (requestAds && !RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
             AdRequests.ShowInterstitial();
         }
@@ -146,6 +157,7 @@ public sealed partial class GameManager
         if (Phase == RacePhase.Paused)
         {
             Phase = pausedFrom;
+            RaceRecorder.Note(ReplayEventKind.Resumed);
         }
 
         Host.Audio.IsPaused = false;
