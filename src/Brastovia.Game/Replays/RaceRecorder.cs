@@ -32,6 +32,9 @@ public sealed class RaceRecorder : Behaviour
     private int finishMilliseconds;
     private bool saved;
 
+    /// <summary>Whether frames are still being recorded; false once the recording is saved.</summary>
+    public bool IsRecording => !saved;
+
     /// <summary>The last save, for whoever needs to wait for it.</summary>
     public Task Saving { get; private set; } = Task.CompletedTask;
 
