@@ -56,6 +56,8 @@ public sealed class CarSpawner : Behaviour
         var rivals = race.totalAiCars;
         ai_Pos = new SceneObject[rivals];
         playerPos = temp.ChildAt(temp.ChildCount - 1);
+        // The rivals' cars come from the race's own seed, drawn here (or taken from the recording played back).
+        race.raceSeed = RaceReplays.Playing?.Header.Seed ?? (rivals > 0 ? Random.Range(0, int.MaxValue) : 0);
         var picks = new SeededRandom(race.raceSeed);
         for (var i = 0; i < rivals; i++)
         {

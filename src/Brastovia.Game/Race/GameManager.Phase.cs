@@ -70,8 +70,14 @@ public sealed partial class GameManager
         LevelComplete();
     }
 
+    /// <summary>The pause button and key; a replay pauses only where its recording did, so they do nothing in one.</summary>
     public void Pause(bool paused)
     {
+        if (RaceReplays.IsPlaying)
+        {
+            return;
+        }
+
         ButtonClick();
         SetPaused(paused, requestAds: true);
     }

@@ -25,7 +25,6 @@ public sealed partial class GameManager
         GC.Collect();
 
         raceType = GameConstants.raceType;
-        raceSeed = RaceReplays.Playing?.Header.Seed ?? Random.Range(0, int.MaxValue);
         if (ShowLevel() is { } level)
         {
             checkPointsContainer = level.GetInChildren<CheckPointsContainer>();

@@ -34,11 +34,14 @@ public static class ReplayStore
         {
             try
             {
-                Directory.CreateDirectory(folder);
-                AtomicFile.Replace(Path.Combine(folder, LastRaceFile), bytes);
-                if (recording.Beats(ReadKept(best)))
+                lock (Writing)
                 {
-                    AtomicFile.Replace(best, bytes);
+                    Directory.CreateDirectory(folder);
+                    AtomicFile.Replace(Path.Combine(folder, LastRaceFile), bytes);
+                    if (recording.Beats(ReadKept(best)))
+                    {
+                        AtomicFile.Replace(best, bytes);
+                    }
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
@@ -69,9 +72,14 @@ public static class ReplayStore
         return problem.Length == 0 ? recording : null;
     }
 
+    // One write at a time, so two races ended in quick succession cannot share a temporary file.
+    private static readonly Lock Writing = new();
+
     // Far above the largest recording of a long race, so a stray huge file is refused unread.
     private const int MaxBytes = 4 * 1024 * 1024;
 
+    // A kept best run from another build still counts (it is only refused for playing), so no best is lost to an update;
+    // one that cannot be read at all is replaced.
     private static RaceRecording? ReadKept(string path) =>
         File.Exists(path) ? ReplayFormat.Decode(BoundedFile.ReadAllBytes(path, MaxBytes), out _) : null;
 }

@@ -13,12 +13,14 @@ public sealed class ReplayFileTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void A_recording_reads_back_as_it_was_written()
+    public void A_two_minute_recording_fits_in_64_KB_and_reads_back_as_it_was_written()
     {
         var recording = Sample(ReplayOutcome.Won, 61_234);
+        var bytes = ReplayFormat.Encode(recording);
 
-        var read = ReplayFormat.Decode(ReplayFormat.Encode(recording), out var problem);
+        var read = ReplayFormat.Decode(bytes, out var problem);
 
+        Assert.InRange(bytes.Length, 1, 64 * 1024);
         Assert.Equal("", problem);
         Assert.Equal(recording.Header, read!.Header);
         Assert.Equal(recording.Frames, read.Frames);

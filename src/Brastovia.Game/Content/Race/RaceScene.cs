@@ -80,6 +80,7 @@ public static class RaceScene
         var nitroButton = controls.LayoutOf(VehicleInput.Mode)?.Nitro;
         ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton);
         RaceIntro.Build(scene, played.Sky, highTier);
+
         // A race is either recorded or a recording played back; the two sit where they see the same frames.
         if (RaceReplays.IsPlaying)
         {
