@@ -16,8 +16,6 @@ public sealed class ReplayPlayer : Behaviour
     private int nextEvent;
     private bool driving;
 
-    public ReplayDriver? Driver { get; private set; }
-
     protected override void OnCreated()
     {
         recording = RaceReplays.Playing;
@@ -36,8 +34,7 @@ public sealed class ReplayPlayer : Behaviour
         if (!driving && race.playerCar_inScene is { } player && player.Get<CarController>() is { } car)
         {
             driving = true;
-            Driver = new ReplayDriver(recording.Inputs);
-            car.Driver = Driver;
+            car.Driver = new ReplayDriver(recording.Inputs);
             player.Get<CarRescue>()?.ReadsResetKey = false;
         }
 
