@@ -29,6 +29,7 @@ public sealed class DesktopHost
     private readonly TestHook? testHook;
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
+    private ReplayClock? replayClock;
 
     private DesktopHost(LaunchOptions options, string dataFolder, Log log, EngineHost host, Renderer renderer)
     {
@@ -78,8 +79,29 @@ public sealed class DesktopHost
 
         // Each scene change is a line in the log, so a run can be followed through the game's screens.
         host.Scenes.Activated += s => log.Info($"scene '{s.Name}' (#{s.BuildIndex}) loaded");
-        host.Scenes.Load(options.Scene);
-        return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
+        var replay = StartReplay(options, log);
+        host.Scenes.Load(replay is null ? options.Scene : RaceScene.Name);
+        return new DesktopHost(options, dataFolder, log, host, renderer) { replayClock = replay is null ? null : new ReplayClock(replay) }.Loop();
+    }
+
+    // The recording asked for on the command line, read again now (it was checked when the line was parsed); null when none was.
+    private static RaceRecording? StartReplay(LaunchOptions options, Log log)
+    {
+        if (options.ReplayFile is not { } file)
+        {
+            return null;
+        }
+
+        var recording = ReplayStore.Load(file, out var refusal);
+        if (recording is null)
+        {
+            log.Warning(refusal);
+            return null;
+        }
+
+        RaceReplays.Play(recording);
+        log.Info($"replay: playing '{Path.GetFileName(file)}' ({recording.Header.RaceType} race, level {recording.Header.Level}, car {recording.Header.Car})");
+        return recording;
     }
 
     private int Loop()
@@ -100,7 +122,7 @@ public sealed class DesktopHost
             }
 
             ApplyFrameRate();
-            host.Tick(delta);
+            host.Tick(replayClock?.Step(delta) ?? FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
             {
                 return 0;

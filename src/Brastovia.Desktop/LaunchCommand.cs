@@ -43,6 +43,7 @@ public static class LaunchCommand
         var adsLatency = Seconds("--ads-latency", "Seconds a simulated ad takes to load");
         var consentRegion = OneOf("--consent-region", "eea|other", "Where the player is, for the consent question: eea (asked) or other", ["eea", "other"]);
         var adsConfig = FileToRead("--ads-config", "Read the ad settings from this JSON file instead of the deployment's ads.json");
+        var replay = FileToRead("--replay", "Play back the race recorded in FILE (from the replays folder in the data folder)");
         var showAd = OneOf("--show-ad", "interstitial|rewarded", "Show one ad as soon as it is loaded (for development)", ["interstitial", "rewarded"]);
 
         var root = new RootCommand("Brastovia, an arcade racing game")
@@ -67,12 +68,18 @@ public static class LaunchCommand
             consentRegion,
             adsConfig,
             showAd,
+            replay,
         };
         root.Validators.Add(result =>
         {
             if (result.GetResult(screenshot) is not null && result.GetResult(exitAfter) is null)
             {
                 result.AddError("--screenshot needs --exit-after SECONDS to know when to take it");
+            }
+
+            if (result.GetValue(replay) is { } file && ReplayStore.Load(file, out var refusal) is null)
+            {
+                result.AddError("--replay: " + refusal);
             }
         });
 
@@ -126,6 +133,7 @@ public static class LaunchCommand
             ConsentRegion = parsed.GetValue(consentRegion),
             AdsConfigFile = parsed.GetValue(adsConfig),
             ShowAd = parsed.GetValue(showAd),
+            ReplayFile = parsed.GetValue(replay),
         };
     }
 

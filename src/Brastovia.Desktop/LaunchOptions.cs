@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>The ad settings file instead of the deployment's ads.json beside the program.</summary>
     public string? AdsConfigFile { get; init; }
 
+    /// <summary>A race recording to play back instead of starting the game at its first scene; checked as readable by this build.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Show one ad ("interstitial" or "rewarded") as soon as it is loaded (for development).</summary>
     public string? ShowAd { get; init; }
 }

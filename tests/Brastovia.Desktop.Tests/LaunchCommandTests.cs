@@ -89,6 +89,24 @@ public class LaunchCommandTests
         Assert.Contains("--data-dir <DIR>", output.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "--replay: Replay 'race.replay' refused: it is truncated or damaged")]
+    public void A_replay_file_is_read_when_the_line_is_parsed_and_refused_in_one_line_when_it_cannot_play(bool cut, string? problem)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("race.replay");
+        var header = new ReplayHeader(GameVersion.Current, 1, RaceType.Time, 1, 4, 0, 1f / 60f, ReplayOutcome.Won, 61_000);
+        var bytes = ReplayFormat.Encode(new RaceRecording(header, [1f / 60f], [], []));
+        File.WriteAllBytes(file, cut ? bytes[..^3] : bytes);
+
+        var options = Parse(["--replay", file], out var code, out var errors);
+
+        Assert.Equal(problem is null ? file : null, options?.ReplayFile);
+        Assert.Equal(problem is null ? 0 : LaunchCommand.UsageError, code);
+        Assert.Equal(problem is null ? "" : "brastovia: " + problem, errors.Split('\n')[0]);
+    }
+
     private static LaunchOptions? Parse(string[] args, out int code, out string errors)
     {
         var error = new StringWriter();

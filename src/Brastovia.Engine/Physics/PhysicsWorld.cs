@@ -112,6 +112,12 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Starts the fixed steps afresh: the part of a step carried over from earlier frames is dropped,
+    /// so a race steps at the same moments whatever ran before it (a replay depends on this).
+    /// </summary>
+    public void RestartSteps() => accumulator = 0d;
+
     internal void Advance(float gameDelta)
     {
         accumulator += gameDelta;

@@ -56,10 +56,13 @@ public sealed class CarSpawner : Behaviour
         var rivals = race.totalAiCars;
         ai_Pos = new SceneObject[rivals];
         playerPos = temp.ChildAt(temp.ChildCount - 1);
+        // The rivals' cars come from the race's own seed, drawn here (or taken from the recording played back).
+        race.raceSeed = RaceReplays.Playing?.Header.Seed ?? (rivals > 0 ? Random.Range(0, int.MaxValue) : 0);
+        var picks = new SeededRandom(race.raceSeed);
         for (var i = 0; i < rivals; i++)
         {
             ai_Pos[i] = temp.ChildAt(i);
-            var template = race.car_AI[Random.Range(0, race.car_AI.Length)];
+            var template = race.car_AI[picks.Range(0, race.car_AI.Length)];
             var car = Place(template, ai_Pos[i], CarName());
             car.GetInChildren<AiCarController>(includeHidden: true)?.Route = waypointsContainer;
             GiveRescue(car, slot);

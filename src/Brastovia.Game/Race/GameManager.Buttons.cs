@@ -38,7 +38,7 @@ public sealed partial class GameManager
     {
         Host.Audio.IsPaused = false;
         ButtonClick();
-        if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
+        if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
             AdRequests.ShowInterstitial();
         }
@@ -65,7 +65,7 @@ public sealed partial class GameManager
     {
         Host.Audio.IsPaused = false;
         ButtonClick();
-        if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
+        if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
             AdRequests.ShowInterstitial();
         }

@@ -122,7 +122,11 @@ public sealed partial class GameManager
     }
 
     /// <summary>Burns the player's nitro as if the button were held, until the tank is down to 5.</summary>
-    public void ActivateNos() => playerController?.NitroActivation = true;
+    public void ActivateNos()
+    {
+        RaceRecorder.Note(ReplayEventKind.NitroActivated);
+        playerController?.NitroActivation = true;
+    }
 
     private static void SetControllable(SceneObject? car, bool controllable)
     {

@@ -38,12 +38,13 @@ public sealed partial class GameManager
     public void ObjectiveOK()
     {
         Time.Scale = 1f;
+        RaceRecorder.Note(ReplayEventKind.BriefingAccepted);
         if (Settled == RacePhase.Briefing)
         {
             Enter(RacePhase.Intro);
         }
 
-        if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
+        if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
         {
             AdRequests.ShowInterstitial();
         }
@@ -69,8 +70,14 @@ public sealed partial class GameManager
         LevelComplete();
     }
 
+    /// <summary>The pause button and key; a replay pauses only where its recording did, so they do nothing in one.</summary>
     public void Pause(bool paused)
     {
+        if (RaceReplays.IsPlaying)
+        {
+            return;
+        }
+
         ButtonClick();
         SetPaused(paused, requestAds: true);
     }
@@ -84,6 +91,15 @@ public sealed partial class GameManager
         if (Phase != RacePhase.Paused)
         {
             SetPaused(true, requestAds: false);
+        }
+    }
+
+    /// <summary>The pause panel's resume without a click or an advertisement, as a replay resumes.</summary>
+    public void ResumeQuietly()
+    {
+        if (Phase == RacePhase.Paused)
+        {
+            SetPaused(false, requestAds: false);
         }
     }
 
@@ -119,12 +135,13 @@ public sealed partial class GameManager
             {
                 (pausedFrom, Phase) = (Phase, RacePhase.Paused);
                 HidePlayers();
+                RaceRecorder.Note(ReplayEventKind.Paused);
             }
 
             gamePlay_UI?.Hide();
             pause_UI?.Show();
             Time.Scale = 0f;
-            if (requestAds)
+            if (requestAds && !RaceReplays.IsPlaying)
             {
                 AdRequests.ShowInterstitial();
             }
@@ -133,7 +150,7 @@ public sealed partial class GameManager
         }
 
         Resume();
-        if (requestAds && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
+        if (requestAds && !RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
             AdRequests.ShowInterstitial();
         }
@@ -146,6 +163,7 @@ public sealed partial class GameManager
         if (Phase == RacePhase.Paused)
         {
             Phase = pausedFrom;
+            RaceRecorder.Note(ReplayEventKind.Resumed);
         }
 
         Host.Audio.IsPaused = false;

@@ -17,6 +17,12 @@ public sealed partial class GameManager
     /// <summary>The player won: pays, opens the next level and shows the result panel; the coins and progress keys are one save.</summary>
     public void LevelComplete()
     {
+        if (RaceReplays.IsPlaying)
+        {
+            ShowReplayResult(levelComplete_UI);
+            return;
+        }
+
         using var progress = Host.Prefs.Batch();
         SetAnalyticsLevelComplete();
         DisplayTime(_t, _timeTaken);
@@ -52,6 +58,13 @@ public sealed partial class GameManager
     /// <summary>The player lost, by time or by place: shows the fail panel.</summary>
     public void LevelFail()
     {
+        if (RaceReplays.IsPlaying)
+        {
+            Decide(RacePhase.Lost);
+            ShowReplayResult(levelFail_UI);
+            return;
+        }
+
         SetAnalyticsLevelFailed();
         SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
         Decide(RacePhase.Lost);
@@ -157,6 +170,15 @@ public sealed partial class GameManager
     private EventAnalytics? Events => Host.Services.Find<EventAnalytics>();
 
     private void ShowScore() => _score?.Value = score.ToString(CultureInfo.InvariantCulture);
+
+    // A replayed race shows how it ended, and its result panel pays nothing.
+    private void ShowReplayResult(SceneObject? panel)
+    {
+        DisplayTime(_t, _timeTaken);
+        gamePlay_UI?.Hide();
+        panel?.Show();
+        DisableResultButtons();
+    }
 
     private void DisableResultButtons()
     {

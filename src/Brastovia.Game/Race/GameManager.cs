@@ -112,10 +112,19 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The race's nitro button; pressing it calls <see cref="ActivateNos"/>.</summary>
     public Button? nosButton;
 
+    /// <summary>Seeds the race's own random choices (the rivals' cars), so a recording can play the race again.</summary>
+    public int raceSeed;
+
     /// <summary>The number of racers, the rivals and the player.</summary>
     private int x;
 
-    public void SetAnalyticsLevelStart() => GamePlayAnalytics.LevelStart(Host, GameConstants.currentMode, GameConstants.currentLevel);
+    public void SetAnalyticsLevelStart()
+    {
+        if (!RaceReplays.IsPlaying)
+        {
+            GamePlayAnalytics.LevelStart(Host, GameConstants.currentMode, GameConstants.currentLevel);
+        }
+    }
 
     protected override void OnCreated()
     {

@@ -27,6 +27,7 @@ public sealed class CarRescue : Behaviour
     private float troubleFor;
     private float travelled = -1f;
     private float lastDistance;
+    private bool resetAsked;
 
     /// <summary>The route the car is put back on: the rivals' racing line.</summary>
     public WaypointRoute? Route { get; set; }
@@ -36,6 +37,15 @@ public sealed class CarRescue : Behaviour
 
     /// <summary>Rescues so far, for the log and the tests.</summary>
     public int Rescues { get; private set; }
+
+    /// <summary>The resets the player asked for with the reset key (or <see cref="AskReset"/>).</summary>
+    public int KeyResets { get; private set; }
+
+    /// <summary>Whether the player's reset key puts the car back; a replayed car is reset only as recorded.</summary>
+    public bool ReadsResetKey { get; set; } = true;
+
+    /// <summary>Puts the car back at its next frame, as the reset key does, if it may be driven then.</summary>
+    public void AskReset() => resetAsked = true;
 
     protected override void OnStarted()
     {
@@ -54,8 +64,10 @@ public sealed class CarRescue : Behaviour
         var at = route.Project(Flat(car.Position), hint);
         hint = at.Segment;
         Track(route, at.Distance);
-        if (player is not null && player.Bindings.WasPressed(Host.Input, DriveAction.Reset))
+        if (resetAsked || (ReadsResetKey && player is not null && player.Bindings.WasPressed(Host.Input, DriveAction.Reset)))
         {
+            resetAsked = false;
+            KeyResets++;
             PutBack(route, at.Distance);
             return;
         }

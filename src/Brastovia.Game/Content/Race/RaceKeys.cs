@@ -29,7 +29,8 @@ public sealed class RaceKeys : Behaviour
     protected override void OnFrame()
     {
         var race = GameManager.instance;
-        if (race == null || Host.Ui.Navigation.HandledBackThisFrame || OptionsMenu.IsAnyOpen)
+        // A replay pauses and resumes only where its recording did, or it would leave its recorded frames.
+        if (race == null || RaceReplays.IsPlaying || Host.Ui.Navigation.HandledBackThisFrame || OptionsMenu.IsAnyOpen)
         {
             return;
         }
@@ -82,7 +83,7 @@ public sealed class RaceKeys : Behaviour
     private void OnFocusChanged(int focused)
     {
         var race = GameManager.instance;
-        if (focused == 0 && race != null && race.Phase == RacePhase.Running)
+        if (focused == 0 && race != null && race.Phase == RacePhase.Running && !RaceReplays.IsPlaying)
         {
             race.PauseQuietly();
         }

@@ -85,6 +85,15 @@ public static class RaceScene
         race.touchControls = controls;
         ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton);
         RaceIntro.Build(scene, played.Sky, highTier);
+
+        // A race is either recorded or a recording played back; the two sit where they see the same frames.
+        if (RaceReplays.IsPlaying)
+        {
+            scene.Add("Replay").AddBehaviour<ReplayPlayer>();
+            return;
+        }
+
+        scene.Add("Recorder").AddBehaviour<RaceRecorder>();
         if (DevelopmentRace.AutopilotOn)
         {
             scene.Add("Autopilot").AddBehaviour<AutopilotRace>();

@@ -1,0 +1,138 @@
+using Brastovia.Engine;
+using Brastovia.Racing;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Records the race of its scene: every frame's real step, every input the player's car drives
+/// with (whoever drives it) and the race-changing button presses, until a while after the race is
+/// decided; then the recording is saved as the last race and, if it is a faster win, the best run.
+/// A race left early is saved as the last race when its scene goes.
+/// </summary>
+public sealed class RaceRecorder : Behaviour
+{
+    /// <summary>How long the recording runs on behind the result panel, so the rivals can be watched crossing the line.</summary>
+    public const float AfterDecisionSeconds = 30f;
+
+    // Ten minutes of frames and steps before a list has to grow.
+    private const int ExpectedSteps = 60 * 60 * 10;
+
+    public static RaceRecorder? instance;
+
+    static RaceRecorder() => StaticState.Register(() => instance = null);
+
+    private readonly List<float> frames = new(ExpectedSteps);
+    private readonly List<CarInput> inputs = new(ExpectedSteps);
+    private readonly List<ReplayEvent> events = [];
+    private long firstFrame;
+    private CarRescue? rescue;
+    private int keyResets;
+    private double decidedAt = -1;
+    private ReplayOutcome outcome;
+    private int finishMilliseconds;
+    private bool saved;
+
+    /// <summary>Whether frames are still being recorded; false once the recording is saved.</summary>
+    public bool IsRecording => !saved;
+
+    /// <summary>The last save, for whoever needs to wait for it.</summary>
+    public Task Saving { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Notes a race-changing button press in the race being recorded, if one is.</summary>
+    public static void Note(ReplayEventKind kind)
+    {
+        if (instance != null && !instance.saved)
+        {
+            instance.events.Add(new ReplayEvent(instance.FrameIndex, kind));
+        }
+    }
+
+    /// <summary>The recording so far, under the race's header.</summary>
+    public RaceRecording Recording()
+    {
+        var race = GameManager.instance;
+        var header = new ReplayHeader(
+            GameVersion.Current,
+            race != null ? race.raceSeed : 0,
+            GameConstants.raceType,
+            GameConstants.currentMode,
+            GameConstants.currentLevel,
+            GameConstants.currentCar,
+            Time.PhysicsStep,
+            outcome,
+            finishMilliseconds);
+        return new RaceRecording(header, frames, inputs, events);
+    }
+
+    private int FrameIndex => (int)(Time.FrameCount - firstFrame);
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        firstFrame = Time.FrameCount;
+        Host.Physics.RestartSteps();
+    }
+
+    protected override void OnFrame()
+    {
+        if (saved)
+        {
+            return;
+        }
+
+        frames.Add(Time.RealDelta);
+        if (GameManager.instance is not { } race || race.playerCar_inScene?.Get<CarController>() is not { } car)
+        {
+            return;
+        }
+
+        // Whoever drives the player's car (the player, or the autopilot taking over) drives through the recording.
+        if (car.Driver is not RecordingDriver && car.Driver is { } driver)
+        {
+            car.Driver = new RecordingDriver(driver, inputs);
+        }
+
+        rescue ??= car.Owner.Get<CarRescue>();
+        NoteOutcome(race);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (rescue != null && rescue.KeyResets != keyResets)
+        {
+            keyResets = rescue.KeyResets;
+            Note(ReplayEventKind.CarReset);
+        }
+
+        if (!saved && decidedAt >= 0 && Time.GameSeconds - decidedAt >= AfterDecisionSeconds)
+        {
+            Save();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!saved)
+        {
+            Save();
+        }
+    }
+
+    private void NoteOutcome(GameManager race)
+    {
+        if (decidedAt >= 0 || !(race.isGameOver || race.levelFail))
+        {
+            return;
+        }
+
+        decidedAt = Time.GameSeconds;
+        outcome = race.isGameOver ? ReplayOutcome.Won : ReplayOutcome.Lost;
+        finishMilliseconds = (int)MathF.Round(race._t * 1000f);
+    }
+
+    private void Save()
+    {
+        saved = true;
+        Saving = ReplayStore.Save(Host, Recording());
+    }
+}

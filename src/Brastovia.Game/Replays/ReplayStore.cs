@@ -1,0 +1,85 @@
+using System.Globalization;
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The recordings in the data folder's replays folder: the last race, and the best run for each
+/// race type, level and car, replaced only by a faster win. Files are written whole and atomically
+/// on a worker thread; a failure comes back to the main thread as one log line.
+/// </summary>
+public static class ReplayStore
+{
+    public const string Folder = "replays";
+    public const string LastRaceFile = "last.replay";
+
+    public static string BestFile(RaceType type, int level, int car) =>
+        string.Create(CultureInfo.InvariantCulture, $"best-{type}-level{level}-car{car}.replay");
+
+    /// <summary>Writes the last race, and the best run too when this one beats the kept one.</summary>
+    public static Task Save(EngineHost host, RaceRecording recording)
+    {
+        if (host.DataFolder is not { } data)
+        {
+            return Task.CompletedTask;
+        }
+
+        var folder = Path.Combine(data, Folder);
+        var bytes = ReplayFormat.Encode(recording);
+        var h = recording.Header;
+        var best = Path.Combine(folder, BestFile(h.RaceType, h.Level, h.Car));
+        var log = host.Log;
+        var main = host.MainThread;
+        return Task.Run(() =>
+        {
+            try
+            {
+                lock (Writing)
+                {
+                    Directory.CreateDirectory(folder);
+                    AtomicFile.Replace(Path.Combine(folder, LastRaceFile), bytes);
+                    if (recording.Beats(ReadKept(best)))
+                    {
+                        AtomicFile.Replace(best, bytes);
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
+            {
+                main.Post(() => log.Warning($"Replays: the race recording could not be saved in {folder}: {e.Message}"));
+            }
+        });
+    }
+
+    /// <summary>The recording in <paramref name="path"/>, checked against this game; null with one line saying why it is refused.</summary>
+    public static RaceRecording? Load(string path, out string refusal)
+    {
+        var name = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadAllBytes(path, MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
+        {
+            refusal = $"Replay '{name}' refused: it cannot be read ({e.Message})";
+            return null;
+        }
+
+        var recording = ReplayFormat.Decode(bytes, out var problem);
+        problem = recording is null ? problem : ReplayCheck.Problem(recording.Header);
+        refusal = problem.Length == 0 ? "" : $"Replay '{name}' refused: {problem}";
+        return problem.Length == 0 ? recording : null;
+    }
+
+    // One write at a time, so two races ended in quick succession cannot share a temporary file.
+    private static readonly Lock Writing = new();
+
+    // Far above the largest recording of a long race, so a stray huge file is refused unread.
+    private const int MaxBytes = 4 * 1024 * 1024;
+
+    // A kept best run from another build still counts (it is only refused for playing), so no best is lost to an update;
+    // one that cannot be read at all is replaced.
+    private static RaceRecording? ReadKept(string path) =>
+        File.Exists(path) ? ReplayFormat.Decode(BoundedFile.ReadAllBytes(path, MaxBytes), out _) : null;
+}
