@@ -29,7 +29,7 @@ public static class LaunchCommand
             "engine|draw|race|simulate",
             "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window) or simulate (a headless race)",
             ["engine", "draw", "race", "simulate"]);
-        var remoteConfig = FileToRead("--remote-config", "Read the remote values from this JSON file instead of the deployment's");
+        var remoteConfig = FileOrWebAddress("--remote-config", "Read the remote values from this JSON file or http(s) address instead of the deployment's");
         var deviceMemory = Positive("--device-memory", "MB", "megabytes", "Report this much system memory, in MB (for development)");
         var lowEnd = new Option<bool>("--low-end") { Description = "Report a low-end graphics device (for development)" };
         var raceType = WholeNumber("--race-type", "N", "Race rules: 0 race, 1 time, 2 checkpoint, 3 championship (for development)", 0, 3);

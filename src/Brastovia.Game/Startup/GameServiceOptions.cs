@@ -8,7 +8,7 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed record GameServiceOptions
 {
-    /// <summary>The remote values file a deployment ships beside the program.</summary>
+    /// <summary>The remote values file a deployment ships beside the program, read unless its service settings name another server.</summary>
     public const string DeploymentRemoteConfig = "remote-config.json";
 
     /// <summary>
@@ -17,8 +17,8 @@ public sealed record GameServiceOptions
     /// </summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The remote values "server" file; null reads <see cref="DeploymentRemoteConfig"/> beside the program.</summary>
-    public string? RemoteConfigFile { get; init; }
+    /// <summary>The remote values' server, a file or an http(s) address; null takes the one <see cref="ServiceDeployment"/> names.</summary>
+    public string? RemoteConfigServer { get; init; }
 
     /// <summary>How the remote values service answers (its clock, worker and throttle); null keeps its defaults.</summary>
     public RemoteConfigOptions? RemoteConfig { get; init; }

@@ -54,11 +54,19 @@ public sealed class GameServices : IDisposable
         CrashReporter.Dispose();
     }
 
+    /// <summary>
+    /// The remote values' server is the one given, else the one the deployment's service settings
+    /// name. A web server answers as it can, so no stand-in delay is added to its answers.
+    /// </summary>
     private static RemoteConfigService RegisterRemoteValues(EngineHost host, GameServiceOptions options)
     {
-        var serverFile = Path.GetFullPath(options.RemoteConfigFile ?? Path.Combine(AppContext.BaseDirectory, GameServiceOptions.DeploymentRemoteConfig));
-        host.Log.Info($"remote values from {serverFile}");
-        var remote = RemoteConfigService.FromServerFile(serverFile, options.RemoteConfig);
+        var server = options.RemoteConfigServer is { } given
+            ? RemoteConfigService.IsWebAddress(given, out var address) ? address.AbsoluteUri : Path.GetFullPath(given)
+            : ServiceDeployment.Load(Path.Combine(AppContext.BaseDirectory, ServiceDeployment.FileName), host.Log).RemoteConfigAddress(AppContext.BaseDirectory);
+        host.Log.Info($"remote values from {server}");
+        var settings = options.RemoteConfig
+            ?? (RemoteConfigService.IsWebAddress(server, out _) ? new RemoteConfigOptions { Latency = TimeSpan.Zero } : new RemoteConfigOptions());
+        var remote = RemoteConfigService.FromAddress(server, options.DataFolder, host.Log, settings);
         host.Services.Add(remote);
         return remote;
     }
