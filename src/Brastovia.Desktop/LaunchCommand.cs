@@ -43,6 +43,7 @@ public static class LaunchCommand
         var adsLatency = Seconds("--ads-latency", "Seconds a simulated ad takes to load");
         var consentRegion = OneOf("--consent-region", "eea|other", "Where the player is, for the consent question: eea (asked) or other", ["eea", "other"]);
         var adsConfig = FileToRead("--ads-config", "Read the ad settings from this JSON file instead of the deployment's ads.json");
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "On Linux: add the game to the desktop's application menu (a desktop entry and icon in the user's XDG folders), then exit" };
         var showAd = OneOf("--show-ad", "interstitial|rewarded", "Show one ad as soon as it is loaded (for development)", ["interstitial", "rewarded"]);
 
         var root = new RootCommand("Brastovia, an arcade racing game")
@@ -67,6 +68,7 @@ public static class LaunchCommand
             consentRegion,
             adsConfig,
             showAd,
+            installEntry,
         };
         root.Validators.Add(result =>
         {
@@ -126,6 +128,7 @@ public static class LaunchCommand
             ConsentRegion = parsed.GetValue(consentRegion),
             AdsConfigFile = parsed.GetValue(adsConfig),
             ShowAd = parsed.GetValue(showAd),
+            InstallDesktopEntry = parsed.GetValue(installEntry),
         };
     }
 
