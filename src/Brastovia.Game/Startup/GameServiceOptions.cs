@@ -23,6 +23,9 @@ public sealed record GameServiceOptions
     /// <summary>How the remote values service answers (its clock, worker and throttle); null keeps its defaults.</summary>
     public RemoteConfigOptions? RemoteConfig { get; init; }
 
+    /// <summary>The analytics collector's address instead of the one <see cref="ServiceDeployment"/> names; used with a data folder, which holds its outbox.</summary>
+    public Uri? AnalyticsCollector { get; init; }
+
     /// <summary>Where analytics records go instead of the analytics file (a test's recorder); with no data folder either, they stay in memory.</summary>
     public IAnalyticsSink? AnalyticsSink { get; init; }
 
