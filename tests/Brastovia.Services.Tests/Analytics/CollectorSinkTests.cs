@@ -143,6 +143,22 @@ public sealed class CollectorSinkTests : IDisposable
         Assert.InRange(sink.Dropped, 1, 9_999);
     }
 
+    [Fact]
+    public async Task While_the_collector_is_away_the_outbox_stops_growing_at_its_limit()
+    {
+        using var sink = new CollectorSink(dataFolder, new CollectorOptions(ClosedPort()) { MaxOutboxBytes = 2_000, RetryDelay = TimeSpan.FromMinutes(1) }, log);
+        for (var i = 0; i < 50; i++)
+        {
+            // One record at a time: each either lengthens the outbox or is dropped.
+            var before = sink.PendingBytes + sink.Dropped;
+            Send(sink, i, 1);
+            await Until(() => sink.PendingBytes + sink.Dropped > before);
+        }
+
+        Assert.InRange(sink.Dropped, 1, 49);
+        Assert.InRange(sink.PendingBytes, 2_000, 3_000);
+    }
+
     /// <summary>An address on the loopback where nothing listens: a collector that is down.</summary>
     private static Uri ClosedPort()
     {

@@ -14,6 +14,9 @@ public sealed record CollectorOptions(Uri Endpoint)
     /// <summary>Records waiting in memory for the disk; past this a record is dropped (and counted) rather than held.</summary>
     public int QueueCapacity { get; init; } = 4096;
 
+    /// <summary>Bytes of untaken records the outbox keeps on disk while the collector is away; newer records are dropped past it.</summary>
+    public long MaxOutboxBytes { get; init; } = 64L << 20;
+
     public int BatchRecords { get; init; } = 200;
 
     public int BatchBytes { get; init; } = 512 * 1024;

@@ -8,7 +8,7 @@ namespace Brastovia.Services;
 /// <summary>
 /// Sends the analytics records to a collector. The frame thread only queues a record (a bounded
 /// queue: when the disk falls that far behind, records are dropped and counted, never held without
-/// end). One worker gives each record a unique id and puts it in the on-disk outbox; another sends
+/// end; so are records past <see cref="CollectorOptions.MaxOutboxBytes"/> of untaken ones on disk). One worker gives each record a unique id and puts it in the on-disk outbox; another sends
 /// the outbox in batches and marks a batch taken only when the collector answers 2xx, waiting
 /// longer after each failure. What is not taken when the game stops, crashes or loses the network
 /// is sent on the next launch; a batch the collector took but could not acknowledge is sent again
@@ -27,6 +27,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
     private readonly Task sending;
     private long dropped;
     private bool failing;
+    private bool outboxFull;
 
     public CollectorSink(string dataFolder, CollectorOptions options, Log log)
     {
@@ -39,7 +40,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         sending = Task.Run(SendLoop);
     }
 
-    /// <summary>Records dropped because the queue to the disk was full.</summary>
+    /// <summary>Records dropped because the queue to the disk or the outbox was full.</summary>
     public long Dropped => Interlocked.Read(ref dropped);
 
     /// <summary>Bytes in the outbox the collector has not taken yet.</summary>
@@ -79,12 +80,27 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         while (await queue.Reader.WaitToReadAsync())
         {
             lines.ResetWrittenCount();
+            var count = 0;
             while (queue.Reader.TryRead(out var record))
             {
                 OtlpLogJson.WriteRecord(lines, record, Guid.NewGuid());
                 lines.Write("\n"u8);
+                count++;
             }
 
+            if (outbox.PendingBytes > options.MaxOutboxBytes)
+            {
+                Interlocked.Add(ref dropped, count);
+                if (!outboxFull)
+                {
+                    outboxFull = true;
+                    log.Warning($"analytics collector: the outbox holds {options.MaxOutboxBytes} bytes the collector has not taken; dropping new records until it takes some");
+                }
+
+                continue;
+            }
+
+            outboxFull = false;
             try
             {
                 outbox.Append(lines.WrittenSpan);
@@ -102,23 +118,31 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         var delay = options.RetryDelay;
         while (!stop.IsCancellationRequested)
         {
-            var (records, end) = outbox.ReadBatch(options.BatchRecords, options.BatchBytes);
-            if (records.Count == 0)
+            try
             {
-                if (end > 0)
+                var (records, end) = outbox.ReadBatch(options.BatchRecords, options.BatchBytes);
+                if (records.Count == 0)
                 {
-                    outbox.Acknowledge(end);
+                    if (end > 0)
+                    {
+                        outbox.Acknowledge(end);
+                    }
+
+                    await appended.WaitAsync(stop.Token);
+                    continue;
                 }
 
-                await appended.WaitAsync(stop.Token);
-                continue;
+                if (await TrySend(records))
+                {
+                    outbox.Acknowledge(end);
+                    delay = options.RetryDelay;
+                    continue;
+                }
             }
-
-            if (await TrySend(records))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                outbox.Acknowledge(end);
-                delay = options.RetryDelay;
-                continue;
+                // A batch whose mark could not be written is sent again later; the ids make the copy harmless.
+                log.Warning($"analytics collector: cannot use the outbox, retrying: {e.Message}");
             }
 
             await Task.Delay(delay, stop.Token);
