@@ -101,6 +101,12 @@ public sealed class GameWindow : IDisposable
         }
 
         var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon))
+        {
+            log.Warning($"the window icon {path} could not be read");
+            return;
+        }
+
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
     }
