@@ -57,7 +57,7 @@ public static class GameSetup
         GameServices.Compose(host, new GameServiceOptions
         {
             DataFolder = dataFolder,
-            RemoteConfigFile = options.RemoteConfigFile,
+            RemoteConfigServer = options.RemoteConfigFile,
             NoAds = options.NoAds,
             AdsConfigFile = options.AdsConfigFile,
             ConsentRegion = options.ConsentRegion,

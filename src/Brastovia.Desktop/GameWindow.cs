@@ -62,6 +62,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(PlayerSettings.MinWidth, PlayerSettings.MinHeight);
+        ShowIcon(log);
         var api = GlInfo.ApiName(Rlgl.GetVersion());
         var maxTexture = GlInfo.MaxTextureSize(log);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, vsync {(vsync ? "on" : "off")}");
@@ -87,6 +88,27 @@ public sealed class GameWindow : IDisposable
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         return !string.IsNullOrEmpty(display) && X11Server.Listens(display);
+    }
+
+    /// <summary>Gives the window the game's icon, shipped beside the program; without the file the window keeps the system's.</summary>
+    private static void ShowIcon(Log log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, AppIcon.PngFile);
+        if (!File.Exists(path))
+        {
+            log.Warning($"no window icon at {path}");
+            return;
+        }
+
+        var icon = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(icon))
+        {
+            log.Warning($"the window icon {path} could not be read");
+            return;
+        }
+
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static bool TryInit(int width, int height, ConfigFlags flags)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brastovia.Services;
 
 namespace Brastovia.Desktop;
 
@@ -111,32 +112,38 @@ internal static class LaunchArguments
 
     /// <summary>A file the game will read, made full against the current folder; it must open for reading now.</summary>
     public static Option<string> FileToRead(string name, string description) =>
-        PathOption(name, "FILE", description, static path =>
+        PathOption(name, "FILE", description, CannotRead);
+
+    /// <summary>A file to read, as <see cref="FileToRead"/>, or an <c>http://</c> or <c>https://</c> address, taken as given.</summary>
+    public static Option<string> FileOrWebAddress(string name, string description) =>
+        PathOption(name, "FILE|URL", description, CannotRead, webAddress: true);
+
+    private static string? CannotRead(string path)
+    {
+        if (Directory.Exists(path))
         {
-            if (Directory.Exists(path))
-            {
-                return "is a folder, not a file";
-            }
+            return "is a folder, not a file";
+        }
 
-            try
-            {
-                using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return "cannot be read: " + e.Message;
-            }
-        });
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot be read: " + e.Message;
+        }
+    }
 
-    private static Option<string> PathOption(string name, string helpName, string description, Func<string, string?> problem) => new(name)
+    private static Option<string> PathOption(string name, string helpName, string description, Func<string, string?> problem, bool webAddress = false) => new(name)
     {
         Description = description,
         HelpName = helpName,
         CustomParser = result =>
         {
             var text = Text(result);
-            if (!Given(result, name, helpName, text))
+            if (!Given(result, name, helpName, text) || (webAddress && RemoteConfigService.IsWebAddress(text, out _)))
             {
                 return text;
             }

@@ -29,7 +29,7 @@ public static class LaunchCommand
             "engine|draw|race|simulate",
             "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window) or simulate (a headless race)",
             ["engine", "draw", "race", "simulate"]);
-        var remoteConfig = FileToRead("--remote-config", "Read the remote values from this JSON file instead of the deployment's");
+        var remoteConfig = FileOrWebAddress("--remote-config", "Read the remote values from this JSON file or http(s) address instead of the deployment's");
         var deviceMemory = Positive("--device-memory", "MB", "megabytes", "Report this much system memory, in MB (for development)");
         var lowEnd = new Option<bool>("--low-end") { Description = "Report a low-end graphics device (for development)" };
         var raceType = WholeNumber("--race-type", "N", "Race rules: 0 race, 1 time, 2 checkpoint, 3 championship (for development)", 0, 3);
@@ -44,6 +44,7 @@ public static class LaunchCommand
         var consentRegion = OneOf("--consent-region", "eea|other", "Where the player is, for the consent question: eea (asked) or other", ["eea", "other"]);
         var adsConfig = FileToRead("--ads-config", "Read the ad settings from this JSON file instead of the deployment's ads.json");
         var replay = FileToRead("--replay", "Play back the race recorded in FILE (from the replays folder in the data folder)");
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "On Linux: add the game to the desktop's application menu (a desktop entry and icon in the user's XDG folders), then exit" };
         var showAd = OneOf("--show-ad", "interstitial|rewarded", "Show one ad as soon as it is loaded (for development)", ["interstitial", "rewarded"]);
 
         var root = new RootCommand("Brastovia, an arcade racing game")
@@ -69,6 +70,7 @@ public static class LaunchCommand
             adsConfig,
             showAd,
             replay,
+            installEntry,
         };
         root.Validators.Add(result =>
         {
@@ -134,6 +136,7 @@ public static class LaunchCommand
             AdsConfigFile = parsed.GetValue(adsConfig),
             ShowAd = parsed.GetValue(showAd),
             ReplayFile = parsed.GetValue(replay),
+            InstallDesktopEntry = parsed.GetValue(installEntry),
         };
     }
 

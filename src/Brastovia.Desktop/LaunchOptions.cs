@@ -27,7 +27,7 @@ public sealed record LaunchOptions
 
     public BenchKind Bench { get; init; }
 
-    /// <summary>The remote values "server" file; by default the deployment's file beside the program.</summary>
+    /// <summary>The remote values' server, a file or a web address; by default the one in the deployment's service settings.</summary>
     public string? RemoteConfigFile { get; init; }
 
     /// <summary>Report this much system memory instead of the real amount (to see each graphics tier).</summary>
@@ -62,4 +62,7 @@ public sealed record LaunchOptions
 
     /// <summary>Show one ad ("interstitial" or "rewarded") as soon as it is loaded (for development).</summary>
     public string? ShowAd { get; init; }
+
+    /// <summary>Write the Linux desktop entry and icon, then exit without opening a window.</summary>
+    public bool InstallDesktopEntry { get; init; }
 }

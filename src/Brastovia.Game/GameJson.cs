@@ -29,6 +29,7 @@ namespace Brastovia.Game;
 [JsonSerializable(typeof(AccessibilityRecord))]
 [JsonSerializable(typeof(AdsDeploymentRecord))]
 [JsonSerializable(typeof(SimulationRecord))]
+[JsonSerializable(typeof(ServiceDeploymentRecord))]
 [JsonSerializable(typeof(BannerPosition))]
 [JsonSerializable(typeof(int?))]
 [JsonSerializable(typeof(JsonField<Key>[]))]

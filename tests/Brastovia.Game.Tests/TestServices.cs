@@ -18,7 +18,7 @@ internal sealed class TestServices : IDisposable
     public TestServices(EngineHost host, Func<GameServiceOptions, GameServiceOptions>? adjust = null)
     {
         emptyServer.Serve("{}");
-        var options = new GameServiceOptions { RemoteConfigFile = emptyServer.File, AnalyticsSink = Analytics, NoAds = true };
+        var options = new GameServiceOptions { RemoteConfigServer = emptyServer.File, AnalyticsSink = Analytics, NoAds = true };
         services = GameServices.Compose(host, adjust is null ? options : adjust(options));
     }
 

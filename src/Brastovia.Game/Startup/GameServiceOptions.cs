@@ -8,7 +8,7 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed record GameServiceOptions
 {
-    /// <summary>The remote values file a deployment ships beside the program.</summary>
+    /// <summary>The remote values file a deployment ships beside the program, read unless its service settings name another server.</summary>
     public const string DeploymentRemoteConfig = "remote-config.json";
 
     /// <summary>
@@ -17,11 +17,14 @@ public sealed record GameServiceOptions
     /// </summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The remote values "server" file; null reads <see cref="DeploymentRemoteConfig"/> beside the program.</summary>
-    public string? RemoteConfigFile { get; init; }
+    /// <summary>The remote values' server, a file or an http(s) address; null takes the one <see cref="ServiceDeployment"/> names.</summary>
+    public string? RemoteConfigServer { get; init; }
 
     /// <summary>How the remote values service answers (its clock, worker and throttle); null keeps its defaults.</summary>
     public RemoteConfigOptions? RemoteConfig { get; init; }
+
+    /// <summary>The analytics collector's address instead of the one <see cref="ServiceDeployment"/> names; used with a data folder, which holds its outbox.</summary>
+    public Uri? AnalyticsCollector { get; init; }
 
     /// <summary>Where analytics records go instead of the analytics file (a test's recorder); with no data folder either, they stay in memory.</summary>
     public IAnalyticsSink? AnalyticsSink { get; init; }

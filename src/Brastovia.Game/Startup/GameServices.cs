@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The one place a run's services are put together: the local stand-ins for the outside services
-/// (remote values, analytics, crash reporter, sharing, the ad networks and consent) are registered
+/// (remote values, analytics, crash reporter, sharing, the ad networks and consent), or the real
+/// servers the deployment's service settings name, are registered
 /// with the host, then the game's long-lived services start among the kept objects and the race
 /// chosen on the command line is applied. The desktop program and the tests both start this way.
 /// Disposing writes out what the analytics still hold and takes the crash reporter off.
@@ -27,9 +28,11 @@ public sealed class GameServices : IDisposable
 
     public static GameServices Compose(EngineHost host, GameServiceOptions options)
     {
-        var remote = RegisterRemoteValues(host, options);
+        var deployment = ServiceDeployment.Load(Path.Combine(AppContext.BaseDirectory, ServiceDeployment.FileName), host.Log);
+        var remote = RegisterRemoteValues(host, options, deployment);
+        var collector = options.AnalyticsCollector ?? deployment.AnalyticsCollector;
         var analytics = options.AnalyticsSink is null && options.DataFolder is { } folder
-            ? AnalyticsServices.ForDataFolder(folder, host.Log)
+            ? AnalyticsServices.ForDataFolder(folder, host.Log, collector: collector is null ? null : new CollectorOptions(collector))
             : new AnalyticsServices(options.AnalyticsSink ?? new AnalyticsRecorder(), host.Clock);
         analytics.RegisterInto(host.Services);
 
@@ -54,11 +57,19 @@ public sealed class GameServices : IDisposable
         CrashReporter.Dispose();
     }
 
-    private static RemoteConfigService RegisterRemoteValues(EngineHost host, GameServiceOptions options)
+    /// <summary>
+    /// The remote values' server is the one given, else the one the deployment's service settings
+    /// name. A web server answers as it can, so no stand-in delay is added to its answers.
+    /// </summary>
+    private static RemoteConfigService RegisterRemoteValues(EngineHost host, GameServiceOptions options, ServiceDeployment deployment)
     {
-        var serverFile = Path.GetFullPath(options.RemoteConfigFile ?? Path.Combine(AppContext.BaseDirectory, GameServiceOptions.DeploymentRemoteConfig));
-        host.Log.Info($"remote values from {serverFile}");
-        var remote = RemoteConfigService.FromServerFile(serverFile, options.RemoteConfig);
+        var server = options.RemoteConfigServer is { } given
+            ? RemoteConfigService.IsWebAddress(given, out var address) ? address.AbsoluteUri : Path.GetFullPath(given)
+            : deployment.RemoteConfigAddress(AppContext.BaseDirectory);
+        host.Log.Info($"remote values from {server}");
+        var settings = options.RemoteConfig
+            ?? (RemoteConfigService.IsWebAddress(server, out _) ? new RemoteConfigOptions { Latency = TimeSpan.Zero } : new RemoteConfigOptions());
+        var remote = RemoteConfigService.FromAddress(server, options.DataFolder, host.Log, settings);
         host.Services.Add(remote);
         return remote;
     }

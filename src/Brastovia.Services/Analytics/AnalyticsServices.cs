@@ -24,11 +24,21 @@ public sealed class AnalyticsServices : IDisposable
         this.ownedSink = ownedSink;
     }
 
-    /// <summary>Services that append to <see cref="AnalyticsFile.FileName"/> in <paramref name="folder"/>.</summary>
-    public static AnalyticsServices ForDataFolder(string folder, Log log, IClock? clock = null)
+    /// <summary>
+    /// Services that append to <see cref="AnalyticsFile.FileName"/> in <paramref name="folder"/> and,
+    /// with <paramref name="collector"/>, send every record to that collector as well.
+    /// </summary>
+    public static AnalyticsServices ForDataFolder(string folder, Log log, IClock? clock = null, CollectorOptions? collector = null)
     {
         var file = new AnalyticsFile(folder, log);
-        return new AnalyticsServices(file, clock ?? new SystemClock(), file);
+        if (collector is null)
+        {
+            return new AnalyticsServices(file, clock ?? new SystemClock(), file);
+        }
+
+        log.Info($"analytics: also sent to the collector at {collector.LogsAddress}");
+        var both = new FanOutSink([file, new CollectorSink(folder, collector, log)]);
+        return new AnalyticsServices(both, clock ?? new SystemClock(), both);
     }
 
     public EventAnalytics Events => local;

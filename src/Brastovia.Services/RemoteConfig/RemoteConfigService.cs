@@ -4,9 +4,10 @@ using Brastovia.Engine;
 namespace Brastovia.Services;
 
 /// <summary>
-/// Our local stand-in for a remote configuration service. Its "server" is a JSON file holding one
-/// object of key/value pairs, which can be edited while the game runs. It keeps the manners of a
-/// networked service so the game is written against them: every check, fetch and activation
+/// The remote configuration service. Its server is a web address answering one JSON object of
+/// key/value pairs, or, as the local stand-in, a JSON file holding one, which can be edited while
+/// the game runs. Either way it keeps the manners of a networked service, so the game is written
+/// against them: every check, fetch and activation
 /// answers later, on a worker thread; fetched values change nothing until they are activated; a
 /// fetch inside its cache window answers from the last fetch; too many server reads in a short
 /// time are refused for a while. Failures arrive through the task and the fetch info, never as an
@@ -14,11 +15,8 @@ namespace Brastovia.Services;
 /// </summary>
 public sealed class RemoteConfigService
 {
-    /// <summary>Room for thousands of values; a larger server file is refused rather than read into memory.</summary>
-    private const int MaxServerFileBytes = 4 << 20;
-
     private readonly Lock gate = new();
-    private readonly string serverFile;
+    private readonly IRemoteValuesSource source;
     private readonly RemoteConfigOptions options;
     private readonly Queue<DateTime> serverReads = new();
     private Dictionary<string, JsonElement> defaults = [];
@@ -28,17 +26,39 @@ public sealed class RemoteConfigService
     private long newestStoredRead;
     private RemoteFetchInfo info = new(FetchOutcome.Pending, FetchFailure.None, DateTime.MinValue, DateTime.MinValue);
 
-    private RemoteConfigService(string serverFile, RemoteConfigOptions options)
+    private RemoteConfigService(IRemoteValuesSource source, RemoteConfigOptions options)
     {
-        this.serverFile = serverFile;
+        this.source = source;
         this.options = options;
     }
 
     /// <summary>A service whose server is the JSON file at <paramref name="path"/>; the file need not exist yet.</summary>
     public static RemoteConfigService FromServerFile(string path, RemoteConfigOptions? options = null) =>
-        new(Path.GetFullPath(path), options ?? new RemoteConfigOptions());
+        new(new FileValuesSource(path), options ?? new RemoteConfigOptions());
 
-    public string ServerFile => serverFile;
+    /// <summary>
+    /// A service whose server is <paramref name="fileOrAddress"/>: an <c>http://</c> or <c>https://</c>
+    /// address, else a file path. A web server's last good answer is kept in <paramref name="dataFolder"/>
+    /// when there is one.
+    /// </summary>
+    public static RemoteConfigService FromAddress(string fileOrAddress, string? dataFolder, Log log, RemoteConfigOptions? options = null)
+    {
+        options ??= new RemoteConfigOptions();
+        if (!IsWebAddress(fileOrAddress, out var address))
+        {
+            return FromServerFile(fileOrAddress, options);
+        }
+
+        var answerFile = dataFolder is null ? null : new FetchedAnswerFile(dataFolder, log);
+        return new(new HttpValuesSource(address, options.FetchTimeout, answerFile), options);
+    }
+
+    /// <summary>Whether <paramref name="text"/> is an absolute <c>http://</c> or <c>https://</c> address.</summary>
+    public static bool IsWebAddress(string text, out Uri address) =>
+        Uri.TryCreate(text, UriKind.Absolute, out address!) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>The server file's full path, or the server's web address.</summary>
+    public string ServerAddress => source.Address;
 
     /// <summary>Raised on the worker thread each time newly fetched values have become the active ones, with those values.</summary>
     public event Action<IReadOnlyDictionary<string, JsonElement>>? ValuesActivated;
@@ -63,7 +83,7 @@ public sealed class RemoteConfigService
         var done = new TaskCompletionSource<RemoteConfigReadiness>();
         options.Worker.Run(
             options.Latency,
-            () => done.SetResult(Directory.Exists(Path.GetDirectoryName(serverFile)) ? RemoteConfigReadiness.Available : RemoteConfigReadiness.ServerFolderMissing),
+            () => done.SetResult(source.CheckReadiness()),
             e => done.TrySetException(e));
         return done.Task;
     }
@@ -154,17 +174,22 @@ public sealed class RemoteConfigService
             failure = CheckFetch(cacheExpiration, now, out readServer);
         }
 
-        // The disk is read outside the lock, so GetValue on the frame thread never waits on it.
+        // The server is read outside the lock, so GetValue on the frame thread never waits on it.
         Dictionary<string, JsonElement>? values = null;
         if (readServer)
         {
             try
             {
-                values = ReadServer();
+                values = source.Read();
+            }
+            catch (RemoteFetchException e)
+            {
+                failure = e;
             }
             catch (Exception e)
             {
-                failure = new RemoteFetchException(FetchFailure.Error, $"could not read the server file {serverFile}: {e.Message}", e);
+                // A fault no source foresaw is still a failed fetch, never an exception on the worker.
+                failure = new RemoteFetchException(FetchFailure.Error, $"could not read the remote values from {source.Address}: {e.Message}", e);
             }
         }
 
@@ -223,8 +248,6 @@ public sealed class RemoteConfigService
         readServer = true;
         return null;
     }
-
-    private Dictionary<string, JsonElement> ReadServer() => RemoteServerFile.Parse(BoundedFile.ReadAllText(serverFile, MaxServerFileBytes));
 
     /// <summary>The values that became active, or null when there was nothing new. Active values are replaced, never changed, so they can be handed out.</summary>
     private Dictionary<string, JsonElement>? ActivateFetched()

@@ -22,7 +22,7 @@ internal sealed class AdsRig : IDisposable
         Host = new EngineHost(new HostSetup { FailFast = true, Clock = Clock, DeviceInfo = Device });
         services = new TestServices(Host, o => o with
         {
-            RemoteConfigFile = server.File,
+            RemoteConfigServer = server.File,
             RemoteConfig = server.Options(),
             NoAds = false,
             Ads = Deployment,

@@ -34,7 +34,7 @@ internal sealed class FirstSessionRig : IDisposable
         services = new TestServices(Host, o => o with
         {
             DataFolder = dataFolder,
-            RemoteConfigFile = remoteFile,
+            RemoteConfigServer = remoteFile,
             RemoteConfig = new RemoteConfigOptions { Worker = worker, Clock = clock },
             NoAds = false,
             Ads = Deployment,

@@ -23,7 +23,7 @@ internal sealed class PacedAdsRig : IDisposable
         Network = new SimulatedNetwork(settings, Worker, Host.MainThread, log);
         services = new TestServices(Host, o => o with
         {
-            RemoteConfigFile = server.File,
+            RemoteConfigServer = server.File,
             RemoteConfig = server.Options(),
             NoAds = false,
             Ads = Deployment,

@@ -42,7 +42,7 @@ public sealed class RemoteConfigInitializerTests
 
         var texts = rig.Texts.Skip(1).ToArray();
         Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"], texts[..2].Append(texts[3]));
-        Assert.StartsWith("remote values not fetched: could not read the server file " + rig.Service.ServerFile, texts[2], StringComparison.Ordinal);
+        Assert.StartsWith("remote values not fetched: could not read the server file " + rig.Service.ServerAddress, texts[2], StringComparison.Ordinal);
     }
 
     [Fact]

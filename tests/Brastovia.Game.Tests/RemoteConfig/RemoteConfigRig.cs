@@ -26,7 +26,7 @@ internal sealed class RemoteConfigRig : IDisposable
         Host = new EngineHost(new HostSetup { FailFast = true });
         services = new TestServices(Host, o => o with
         {
-            RemoteConfigFile = serverFile ?? Server.File,
+            RemoteConfigServer = serverFile ?? Server.File,
             RemoteConfig = Server.Options(throttleLimit),
             StartLongLived = startLongLived,
         });

@@ -1,0 +1,28 @@
+namespace Brastovia.Services;
+
+/// <summary>Where and how analytics events are sent to a collector taking the OpenTelemetry log protocol over HTTP.</summary>
+public sealed record CollectorOptions(Uri Endpoint)
+{
+    /// <summary>How long the collector has to acknowledge one batch.</summary>
+    public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The wait after the first failed batch; it doubles with each failure in a row, up to <see cref="MaxRetryDelay"/>.</summary>
+    public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(1);
+
+    public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Records waiting in memory for the disk; past this a record is dropped (and counted) rather than held.</summary>
+    public int QueueCapacity { get; init; } = 4096;
+
+    /// <summary>Bytes of untaken records the outbox keeps on disk while the collector is away; newer records are dropped past it.</summary>
+    public long MaxOutboxBytes { get; init; } = 64L << 20;
+
+    public int BatchRecords { get; init; } = 200;
+
+    public int BatchBytes { get; init; } = 512 * 1024;
+
+    /// <summary>The logs path of the protocol under <see cref="Endpoint"/>, unless the endpoint already names it.</summary>
+    public Uri LogsAddress => Endpoint.AbsolutePath.EndsWith("/v1/logs", StringComparison.Ordinal)
+        ? Endpoint
+        : new Uri(Endpoint, Endpoint.AbsolutePath.TrimEnd('/') + "/v1/logs");
+}
