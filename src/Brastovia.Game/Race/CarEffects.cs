@@ -5,26 +5,26 @@ using Brastovia.Racing;
 namespace Brastovia.Game;
 
 /// <summary>
-/// Speed a player can see on a car: a flame from the exhaust while nitro burns, tyre marks from
-/// the rear wheels when the car slides or the handbrake locks them, a spray of sparks when it hits
+/// Speed a player can see on a car: a flame from the exhaust while nitro burns, tyre smoke from
+/// the rear wheels when the car slides hard or the handbrake locks them, a spray of sparks when it hits
 /// a barrier, and dust when it runs off the road. Each effect is a fixed pool of particles; the
 /// whole set is left out on low-tier graphics, where it costs more than it shows.
 /// </summary>
 public sealed class CarEffects : Behaviour
 {
-    /// <summary>Sideways speed, m/s, above which the tyres leave marks.</summary>
-    public const float SlideMetresPerSecond = 3.5f;
+    /// <summary>Sideways speed, m/s, above which the tyres smoke: a real slide, not the slip of a fast bend.</summary>
+    public const float SlideMetresPerSecond = 6f;
 
     /// <summary>Speed into a barrier, km/h, from which a hit throws sparks.</summary>
     public const float SparkKmh = 15f;
 
-    private const float MarkAboveKmh = 25f;
+    private const float SmokeAboveKmh = 25f;
     private const float DustAboveKmh = 15f;
     private const int SparksPerHit = 24;
 
     public CarController? car;
     public ParticleEmitter? flame;
-    public ParticleEmitter[] tyreMarks = [];
+    public ParticleEmitter[] tyreSmoke = [];
     public ParticleEmitter? sparks;
     public ParticleEmitter? dust;
 
@@ -47,10 +47,10 @@ public sealed class CarEffects : Behaviour
 
         var kmh = MathF.Abs(car.SpeedKmh);
         SetPlaying(flame, car.IsNitroBurning);
-        var sliding = kmh > MarkAboveKmh && (car.LastInput.Handbrake || MathF.Abs(Vector3.Dot(car.Velocity, car.Right)) > SlideMetresPerSecond);
-        foreach (var marks in tyreMarks)
+        var sliding = kmh > SmokeAboveKmh && (car.LastInput.Handbrake || MathF.Abs(Vector3.Dot(car.Velocity, car.Right)) > SlideMetresPerSecond);
+        foreach (var smoke in tyreSmoke)
         {
-            SetPlaying(marks, sliding);
+            SetPlaying(smoke, sliding);
         }
 
         SetPlaying(dust, kmh > DustAboveKmh && road is not null && road.IsOffRoad(car.Position, ref roadHint));

@@ -33,11 +33,11 @@ public class CarEffectsTests
     [InlineData(0f, false, false, 0f, false, false, false)]
     // Nitro lights the flame.
     [InlineData(0f, false, true, 0f, true, false, false)]
-    // The handbrake pulled at speed in a turn leaves marks.
+    // The handbrake pulled at speed in a turn makes the tyres smoke.
     [InlineData(1f, true, false, 0f, false, true, false)]
     // Beside the road the wheels throw dust.
     [InlineData(0f, false, false, 20f, false, false, true)]
-    public void Each_effect_plays_only_while_its_cause_lasts(float steer, bool handbrake, bool nitro, float besideRoad, bool flame, bool marks, bool dust)
+    public void Each_effect_plays_only_while_its_cause_lasts(float steer, bool handbrake, bool nitro, float besideRoad, bool flame, bool smoke, bool dust)
     {
         var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
         var (host, car, effects) = Ground(input, new Vector3(besideRoad, 0f, 0f));
@@ -49,7 +49,7 @@ public class CarEffectsTests
         host.RunFor(0.3f);
 
         Assert.Equal(flame, Playing(effects, "Boost Flame"));
-        Assert.Equal(marks, Playing(effects, "Left Mark") && Playing(effects, "Right Mark"));
+        Assert.Equal(smoke, Playing(effects, "Left Smoke") && Playing(effects, "Right Smoke"));
         Assert.Equal(dust, Playing(effects, "Dust"));
     }
 

@@ -4,13 +4,13 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game;
 
-/// <summary>Fits a car with its visible effects: the nitro flame, tyre marks on both rear wheels, sparks and dust.</summary>
+/// <summary>Fits a car with its visible effects: the nitro flame, tyre smoke from both rear wheels, sparks and dust.</summary>
 public static class CarEffectsBuilder
 {
     // The car's back is +Z; its rear wheels sit about 1.4 m behind the middle, 0.8 m either side.
     private static readonly Vector3 Exhaust = new(0.35f, 0.35f, 2.15f);
-    private static readonly Vector3 LeftRearWheel = new(-0.8f, 0.04f, 1.4f);
-    private static readonly Vector3 RightRearWheel = new(0.8f, 0.04f, 1.4f);
+    private static readonly Vector3 LeftRearWheel = new(-0.8f, 0.3f, 1.4f);
+    private static readonly Vector3 RightRearWheel = new(0.8f, 0.3f, 1.4f);
     private static readonly Vector3 Nose = new(0f, 0.5f, -2f);
 
     public static void AddTo(SceneObject car, RoadSurface? road)
@@ -20,7 +20,7 @@ public static class CarEffectsBuilder
         {
             e.car = car.Get<CarController>();
             e.flame = Flame(root);
-            e.tyreMarks = [TyreMarks(root, "Left Mark", LeftRearWheel), TyreMarks(root, "Right Mark", RightRearWheel)];
+            e.tyreSmoke = [TyreSmoke(root, "Left Smoke", LeftRearWheel), TyreSmoke(root, "Right Smoke", RightRearWheel)];
             e.sparks = Sparks(root);
             e.dust = Dust(root);
             e.road = road;
@@ -35,12 +35,15 @@ public static class CarEffectsBuilder
         e.Colors = [Color.Hex("#ffd23f"), Color.Hex("#ff8a1f"), Color.Hex("#5fd4ff")];
     });
 
-    /// <summary>Dark rubber left lying on the road where the wheel slid: still, slow to fade.</summary>
-    private static ParticleEmitter TyreMarks(SceneObject root, string name, Vector3 at) => Emitter(root, name, at, pitch: 0f, e =>
+    /// <summary>
+    /// Pale smoke from a sliding wheel, drifting up and spreading. Particles are camera-facing discs, so
+    /// rubber lying flat on the road cannot be drawn with them: dark discs on the road read as bumps.
+    /// </summary>
+    private static ParticleEmitter TyreSmoke(SceneObject root, string name, Vector3 at) => Emitter(root, name, at, pitch: 0f, e =>
     {
-        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (45f, 3f, 0f, 0f, 0.6f, 144);
-        e.Gravity = Vector3.Zero;
-        e.Colors = [Color.Hex("#1b1b1d"), Color.Hex("#232326")];
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (28f, 0.8f, 0.9f, 0.7f, 0.7f, 36);
+        e.Gravity = new Vector3(0f, 0.5f, 0f);
+        e.Colors = [Color.Hex("#e4e4e4"), Color.Hex("#cfd2d6"), Color.Hex("#f2f2f2")];
     });
 
     /// <summary>Bright sparks thrown up and forwards, falling fast.</summary>
