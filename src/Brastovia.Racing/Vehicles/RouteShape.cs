@@ -6,7 +6,7 @@ namespace Brastovia.Racing;
 /// A waypoint route taken flat (XZ) as a closed polyline, measured once: where each point lies
 /// along the loop and how sharply the route bends there. Distances wrap around the loop.
 /// </summary>
-internal sealed class RouteShape
+public sealed class RouteShape
 {
     // The bend at a point is read from the circle through the route a few metres either side of
     // it, so the estimate does not depend on how densely the waypoints were laid.
@@ -43,18 +43,24 @@ internal sealed class RouteShape
     public static RouteShape? From(WaypointRoute route)
     {
         var source = route.Points;
-        if (source.Count < 3)
-        {
-            return null;
-        }
-
         var flat = new Vector2[source.Count];
         for (var i = 0; i < flat.Length; i++)
         {
             flat[i] = new Vector2(source[i].X, source[i].Z);
         }
 
-        var shape = new RouteShape(flat);
+        return From(flat);
+    }
+
+    /// <summary>The closed loop through <paramref name="points"/> (X, Z), or null when it has fewer than three points or no length.</summary>
+    public static RouteShape? From(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count < 3)
+        {
+            return null;
+        }
+
+        var shape = new RouteShape([.. points]);
         return shape.Length > 1f ? shape : null;
     }
 

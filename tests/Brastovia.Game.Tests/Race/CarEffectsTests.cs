@@ -8,7 +8,7 @@ namespace Brastovia.Game.Tests.Race;
 public class CarEffectsTests
 {
     // A straight road 12 m wide along -Z through the origin.
-    private static readonly RoadSurface Road = new([new Vector2(0f, 500f), new Vector2(0f, -500f)], 12f);
+    private static readonly RoadSurface Road = new([new Vector2(0f, 500f), new Vector2(0f, 0f), new Vector2(0f, -500f)], 12f);
 
     private static (EngineHost Host, CarController Car, CarEffects Effects) Ground(HeldInput input, Vector3 at, float? wallAhead = null)
     {
