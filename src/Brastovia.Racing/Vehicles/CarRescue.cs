@@ -21,8 +21,7 @@ public sealed class CarRescue : Behaviour
 
     private CarController? car;
     private PlayerDriver? player;
-    private RouteShape? shape;
-    private WaypointRoute? shapeOf;
+    private RouteShape? shapeOf;
     private int hint = -1;
     private float troubleFor;
     private float travelled = -1f;
@@ -84,9 +83,10 @@ public sealed class CarRescue : Behaviour
 
     private RouteShape? RouteShapeNow()
     {
-        if (!ReferenceEquals(shapeOf, Route))
+        var shape = Route?.Shape;
+        if (!ReferenceEquals(shapeOf, shape))
         {
-            (shapeOf, shape, hint, travelled) = (Route, Route is null ? null : RouteShape.From(Route), -1, -1f);
+            (shapeOf, hint, travelled) = (shape, -1, -1f);
         }
 
         return shape;

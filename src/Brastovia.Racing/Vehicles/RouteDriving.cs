@@ -41,8 +41,6 @@ internal sealed class RouteDriving
 
     private readonly List<CarController> others = [];
     private readonly List<Collider> walls = [];
-    private WaypointRoute? shapedFrom;
-    private int shapedCount;
     private RouteShape? shape;
     private int segment = -1;
     private float along;
@@ -107,11 +105,10 @@ internal sealed class RouteDriving
             return false;
         }
 
-        // Measured once per route, and again only if its points are added or taken away.
-        if (!ReferenceEquals(route, shapedFrom) || route.Count != shapedCount)
+        // A new route, or the same one measured again, starts the search for the car's place afresh.
+        if (!ReferenceEquals(route.Shape, shape))
         {
-            (shapedFrom, shapedCount) = (route, route.Count);
-            shape = RouteShape.From(route);
+            shape = route.Shape;
             segment = -1;
         }
 
