@@ -17,6 +17,9 @@ public sealed class RankManager : Behaviour
     /// <summary>One line per place, first place first; there must be one for every car.</summary>
     public Text?[] txtRanks = [];
 
+    /// <summary>The panel behind the lines, if any: it is fitted to the lines a race shows, so a three-car race has no empty rows.</summary>
+    public UiRect? panel;
+
     /// <summary>Every car's latest report, by car name.</summary>
     public Dictionary<string, Players> players = new(StringComparer.Ordinal);
 
@@ -74,6 +77,19 @@ public sealed class RankManager : Behaviour
         {
             txtRanks[i]?.Owner.SetShown(i < racers);
         }
+
+        FitPanel(Math.Min(racers, txtRanks.Length));
+    }
+
+    // The panel keeps the margin above the first line below the last shown one too.
+    private void FitPanel(int shown)
+    {
+        if (panel is null || shown == 0 || txtRanks[0]?.Owner.Get<UiRect>() is not { } first || txtRanks[shown - 1]?.Owner.Get<UiRect>() is not { } last)
+        {
+            return;
+        }
+
+        panel.Size = new(panel.Size.X, last.Position.Y + last.Size.Y + first.Position.Y);
     }
 
     /// <summary>Insertion sort: stable, so cars level on both keys keep their first-report order, and free of allocation.</summary>

@@ -39,6 +39,19 @@ public class HudReadabilityTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void The_standings_panel_is_as_tall_as_the_lines_of_the_cars_in_the_race(int level)
+    {
+        using var real = new RealRace();
+        var race = real.Load(RaceType.Race, level);
+        var racers = race.totalAiCars + 1;
+        var panel = real.Host.Scenes.Active.Find("Race Screen/GamePlay UI/Standings")!.Get<UiRect>()!;
+
+        Assert.Equal((2 * RaceScreenBuilder.StandingsTop) + (racers * RaceScreenBuilder.StandingLineHeight), panel.Size.Y);
+    }
+
     [Fact]
     public void A_pop_up_label_goes_a_moment_after_each_showing_and_a_pause_holds_it_up()
     {

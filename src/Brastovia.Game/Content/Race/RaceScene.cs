@@ -58,7 +58,7 @@ public static class RaceScene
         var controls = TouchControlsBuilder.Build(screen.GamePlayUi, touch);
         screen.Minimap.ShowTrack(played.Centreline, played.RoadWidth);
         screen.Minimap.Cars = race.allCarsInScene;
-        scene.Add("Standings").AddBehaviour<RankManager>(r => r.txtRanks = [.. screen.Standings]);
+        scene.Add("Standings").AddBehaviour<RankManager>(r => (r.txtRanks, r.panel) = ([.. screen.Standings], screen.StandingsPanel));
         screen.ObjectivePanel.AddBehaviour<AudioOutput>();
         screen.ObjectivePanel.AddBehaviour<ObjectivePanel>(p =>
         {

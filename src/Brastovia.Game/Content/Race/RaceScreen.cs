@@ -38,6 +38,9 @@ public sealed record RaceScreen(
     /// <summary>The race clock, shown in every race type.</summary>
     public required Text RaceClock { get; init; }
 
+    /// <summary>The panel behind the standings lines.</summary>
+    public required UiRect StandingsPanel { get; init; }
+
     /// <summary>The band behind the player's own line of the standings.</summary>
     public required UiRect PlayerRow { get; init; }
 

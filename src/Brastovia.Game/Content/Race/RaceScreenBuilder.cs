@@ -26,7 +26,7 @@ public static class RaceScreenBuilder
 
         var gameplay = Ui.Fill(root, "GamePlay UI");
         var position = Ui.Badge(gameplay, "Position", "POSITION: - / -", 30, Ui.TopLeft, new(300, 60), new(20, 20), UiPalette.Panel);
-        var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, 20 + (StandingLines * 30)), new(20, 92), UiPalette.Strip);
+        var standingsPanel = Ui.Panel(gameplay, "Standings", Ui.TopLeft, new(250, (2 * StandingsTop) + (StandingLines * StandingLineHeight)), new(20, 92), UiPalette.Strip);
         // The band behind the player's own line is made first, so the lines are drawn over it.
         var playerRow = Ui.Panel(standingsPanel, "Player Row", Ui.TopLeft, new(236, StandingLineHeight), new(7, StandingsTop), UiPalette.Primary.WithAlpha(0.35f));
         var standings = new Text[StandingLines];
@@ -59,6 +59,7 @@ public static class RaceScreenBuilder
         {
             Speed = speed,
             RaceClock = raceClock,
+            StandingsPanel = standingsPanel.Get<UiRect>()!,
             PlayerRow = playerRow.Get<UiRect>()!,
             FailReason = failReason,
         };
