@@ -63,6 +63,20 @@ public sealed partial class SceneObject
 
     public bool IsShown => shownSelf && !IsDestroyed && (Parent is null || Parent.IsShown);
 
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public SceneObject AddChild(string name) => new(name, Scene, this);
 
     public SceneObject ChildAt(int index) => children[index];

@@ -86,6 +86,10 @@ public sealed class TouchControlsView : Behaviour
         }
     }
 
+    // A press or a move over a panel on top of the driving view (the briefing, the pause menu) is the
+    // player working that panel, not reaching for the controls.
+    private bool PointsAtDrivingView() => Host.Ui.PointerTarget is not { } target || target.IsWithin(Owner.Parent ?? Owner);
+
     protected override void OnCreated() => bindings = Host.Services.Find<DriveBindings>() ?? bindings;
 
     protected override void OnEnabled() => settling = PointerSettleSeconds;
@@ -103,7 +107,7 @@ public sealed class TouchControlsView : Behaviour
         // pointer is (a new window reads it at the corner for its first frames), not the player.
         settling = MathF.Max(0f, settling - Time.RealDelta);
         var moved = settling == 0f && Vector2.Distance(input.PointerPosition, lastPointer) > PointerMoveThreshold;
-        var pointerUsed = input.WasPointerPressed || moved;
+        var pointerUsed = (input.WasPointerPressed || moved) && PointsAtDrivingView();
         lastPointer = input.PointerPosition;
         presence.Update(Time.RealDelta, pointerUsed, TouchControlsPresence.DrivesByKeysOrPad(input, bindings));
         Fade(presence.Opacity);

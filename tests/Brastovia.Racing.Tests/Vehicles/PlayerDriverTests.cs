@@ -270,6 +270,25 @@ public class PlayerDriverTests
         Assert.Equal(1f, rig.View.Opacity);
     }
 
+    [Fact]
+    public void Working_a_panel_over_the_driving_view_does_not_bring_the_controls_up()
+    {
+        using var rig = Build();
+        var panel = rig.Host.Scenes.Active.Add("Briefing");
+        panel.AddBehaviour<Canvas>(c => c.SortOrder = 10);
+        panel.AddChild("Dim").AddBehaviour<UiRect>().Stretch().Owner.AddBehaviour<Image>();
+        var root = rig.View.LayoutOf(MobileInputMode.TouchButtons)!.Root;
+
+        rig.UsePointer();
+        rig.Pointer(rig.Host.Input.PointerPosition, true);
+        rig.Pointer(rig.Host.Input.PointerPosition, false);
+        Assert.False(root.IsShown);
+
+        panel.Hide();
+        rig.UsePointer();
+        Assert.True(root.IsShown);
+    }
+
     [Theory]
     [InlineData(0f, false, false, 0f)]
     [InlineData(0f, true, false, 1f)]
