@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -10,6 +11,10 @@ public sealed class NoticeBanner : Behaviour
 {
     public const float ShowSeconds = 2.5f;
 
+    // The race keeps its position, timer and clock along the top of the screen, so there a notice sits below them.
+    private static readonly Vector2 AtTop = new(0, 18);
+    private static readonly Vector2 BelowRaceHud = new(0, 150);
+
     public Text label = null!;
 
     private float left;
@@ -19,7 +24,7 @@ public sealed class NoticeBanner : Behaviour
     {
         var canvas = Ui.Canvas(scene, "Notices", sortOrder: 1000);
         // Narrow enough to stay clear of the corner badges and buttons every screen keeps at its top.
-        var text = Ui.Badge(canvas, "Notice", "", 22, Ui.Top, new(620, 46), new(0, 18), Color.Hex("#101a2cF2"));
+        var text = Ui.Badge(canvas, "Notice", "", 22, Ui.Top, new(620, 46), AtTop, Color.Hex("#101a2cF2"));
         text.Owner.Hide();
         var fps = Ui.Label(canvas, "Frame Rate", "", 18, Ui.BottomRight, new(170, 26), new(-8, -4), TextAlign.Right, UiPalette.Gold, true);
         fps.Owner.AddBehaviour<FPSCS>(f => f.FPSText = fps);
@@ -48,6 +53,7 @@ public sealed class NoticeBanner : Behaviour
     private void Show(string text)
     {
         label.Value = text;
+        label.Owner.Get<UiRect>()!.Position = Host.Scenes.Active.Name == SceneNames.GamePlay ? BelowRaceHud : AtTop;
         label.Owner.Show();
         left = ShowSeconds;
     }

@@ -186,6 +186,22 @@ public class PresentationHelperTests
         Assert.False(banner.label.Owner.IsShownSelf);
     }
 
+    [Theory]
+    [InlineData("Menu", 18f)]
+    [InlineData(SceneNames.GamePlay, 150f)]
+    public void A_notice_in_the_race_sits_below_the_position_timer_and_clock_along_the_top(string scene, float top)
+    {
+        using var host = new EngineHost(new HostSetup { FailFast = true });
+        host.Scenes.Register(scene, _ => { });
+        host.Scenes.Load(scene);
+        host.Tick(0f);
+        var banner = host.Spawn(NoticeBanner.AddTo);
+
+        host.Device.PostNotice("Screenshot saved: shot.png");
+
+        Assert.Equal(top, banner.label.Owner.Get<UiRect>()!.Position.Y);
+    }
+
     [Fact]
     public void The_frame_rate_display_shows_only_while_the_option_is_on()
     {
