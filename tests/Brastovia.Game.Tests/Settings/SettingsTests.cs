@@ -42,6 +42,7 @@ public class SettingsTests
             s.Bindings.BindKey(DriveAction.Nitro, 0, Key.Q);
             s.Bindings.UnbindPad(DriveAction.Camera);
             s.Bindings.Deadzone = 0.3f;
+            (s.GhostInRaces, s.GhostInTimeAndCheckpointRaces) = (true, false);
         });
 
         var again = SettingsStore.Load(new SettingsFile(path, log, clock), log).Current;
@@ -51,6 +52,7 @@ public class SettingsTests
         Assert.Null(again.Bindings.PadOf(DriveAction.Camera));
         Assert.Equal(new DisplayMode(1920, 1080, true, false, 144), again.Display);
         Assert.True(again.ShowFrameRate);
+        Assert.Equal((true, false), (again.GhostInRaces, again.GhostInTimeAndCheckpointRaces));
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
@@ -92,7 +94,8 @@ public class SettingsTests
                 "Nitro": { "keys": [ "Q", "None" ], "pad": null },
                 "Camera": { "keys": [ "V", "None" ], "pad": "FaceLeft" }
               },
-              "accessibility": { "uiScale": 1.1, "pulsingWarnings": false, "showFrameRate": true }
+              "accessibility": { "uiScale": 1.1, "pulsingWarnings": false, "showFrameRate": true },
+              "ghost": { "races": true, "timeAndCheckpointRaces": false }
             }
             """;
         var log = Log.Quiet();
@@ -103,6 +106,7 @@ public class SettingsTests
         Assert.Equal(new DisplayMode(1600, 900, true, false, 60), s.Display);
         Assert.Equal((0.5f, 0.25f, 0.75f, 1.1f, false, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings, s.ShowFrameRate));
         Assert.Equal(0.3f, s.Bindings.Deadzone);
+        Assert.Equal((true, false), (s.GhostInRaces, s.GhostInTimeAndCheckpointRaces));
         Assert.Equal((Key.Q, Key.None, (PadButton?)null), (s.Bindings.KeyOf(DriveAction.Nitro, 0), s.Bindings.KeyOf(DriveAction.Nitro, 1), s.Bindings.PadOf(DriveAction.Nitro)));
         Assert.Equal((Key.V, PadButton.FaceLeft), (s.Bindings.KeyOf(DriveAction.Camera, 0), s.Bindings.PadOf(DriveAction.Camera)));
         Assert.DoesNotContain(capture.Lines, l => l.Level >= LogLevel.Warning);
