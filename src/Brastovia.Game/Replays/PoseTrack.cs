@@ -10,7 +10,7 @@ public readonly record struct PoseSample(int X, int Y, int Z, int Heading);
 /// the start: position and heading, kept on a centimetre and <see cref="HeadingSteps"/>-per-turn
 /// grid so the file holds exactly what is kept here. A ghost is drawn between two samples.
 /// </summary>
-public sealed class PoseTrack(int intervalMilliseconds = PoseTrack.DefaultIntervalMilliseconds)
+public sealed class PoseTrack(int intervalMilliseconds = PoseTrack.DefaultIntervalMilliseconds, int capacity = 0)
 {
     /// <summary>Ten poses a second: between two of them a car at full speed sweeps a bend in a line within a few centimetres of its arc.</summary>
     public const int DefaultIntervalMilliseconds = 100;
@@ -19,7 +19,7 @@ public sealed class PoseTrack(int intervalMilliseconds = PoseTrack.DefaultInterv
 
     private const float CentimetresPerMetre = 100f;
 
-    private readonly List<PoseSample> samples = [];
+    private readonly List<PoseSample> samples = new(capacity);
 
     public int IntervalMilliseconds { get; } = intervalMilliseconds > 0
         ? intervalMilliseconds

@@ -14,7 +14,7 @@ public sealed class RaceRecorder : Behaviour
     /// <summary>How long the recording runs on behind the result panel, so the rivals can be watched crossing the line.</summary>
     public const float AfterDecisionSeconds = 30f;
 
-    // Ten minutes of frames and steps before a list has to grow.
+    // Ten minutes of frames, steps and poses before a list has to grow.
     private const int ExpectedSteps = 60 * 60 * 10;
 
     public static RaceRecorder? instance;
@@ -26,8 +26,8 @@ public sealed class RaceRecorder : Behaviour
     private readonly List<float> frames = new(ExpectedSteps);
     private readonly List<CarInput> inputs = new(ExpectedSteps);
     private readonly List<ReplayEvent> events = [];
-    private readonly PoseTrack track = new();
-    private readonly List<int> gates = [];
+    private readonly PoseTrack track = new(capacity: ExpectedSteps / 60 * 1000 / PoseTrack.DefaultIntervalMilliseconds);
+    private readonly List<int> gates = new(64);
     private readonly PoseSampler sampler;
     private long firstFrame;
     private CarRescue? rescue;

@@ -13,7 +13,7 @@ public static class GhostModel
     public const float Alpha = 0.42f;
 
     private static readonly Color Pale = Color.Hex("#d8ecff");
-    private const float Paling = 0.45f;
+    private const float Paling = 0.6f;
 
     /// <summary>Builds the ghost of <paramref name="car"/> under <paramref name="root"/>; returns its materials, one per look, to fade together.</summary>
     public static Material[] Build(SceneObject root, CarDefinition car)
