@@ -6,8 +6,9 @@ namespace Brastovia.Game;
 /// <summary>
 /// Records the race of its scene: every frame's real step, every input the player's car drives
 /// with (whoever drives it) and the race-changing button presses, until a while after the race is
-/// decided, and from the start to the decision where the car went and when it passed each gate; then the recording is saved as the last race and, if it is a faster win, the best run.
-/// A race left early is saved as the last race when its scene goes.
+/// decided, and from the start to the decision where the car went and when it passed each gate;
+/// then the recording is saved as the last race and, if it is a faster win, the best run. A race
+/// left early is saved as the last race when its scene goes.
 /// </summary>
 public sealed class RaceRecorder : Behaviour
 {
@@ -20,8 +21,6 @@ public sealed class RaceRecorder : Behaviour
     public static RaceRecorder? instance;
 
     static RaceRecorder() => StaticState.Register(() => instance = null);
-
-    public RaceRecorder() => sampler = new PoseSampler(track);
 
     private readonly List<float> frames = new(ExpectedSteps);
     private readonly List<CarInput> inputs = new(ExpectedSteps);
@@ -36,6 +35,8 @@ public sealed class RaceRecorder : Behaviour
     private ReplayOutcome outcome;
     private int finishMilliseconds;
     private bool saved;
+
+    public RaceRecorder() => sampler = new PoseSampler(track);
 
     /// <summary>Whether frames are still being recorded; false once the recording is saved.</summary>
     public bool IsRecording => !saved;
