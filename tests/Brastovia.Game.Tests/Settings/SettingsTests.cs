@@ -28,6 +28,14 @@ public class SettingsTests
 
     private static string TempFile() => Path.Combine(Path.GetTempPath(), "brastovia-settings-" + Guid.NewGuid().ToString("N"), SettingsStore.FileName);
 
+    [Theory]
+    [InlineData(RaceType.Race, false)]
+    [InlineData(RaceType.Time, true)]
+    [InlineData(RaceType.CheckPoint, true)]
+    [InlineData(RaceType.ChampionLeague, true)]
+    public void At_first_the_ghost_drives_in_the_time_and_checkpoint_races_and_not_in_plain_races(RaceType type, bool shown) =>
+        Assert.Equal(shown, new PlayerSettings().ShowsGhost(type));
+
     [Fact]
     public void Every_setting_survives_a_round_trip_through_its_file()
     {
