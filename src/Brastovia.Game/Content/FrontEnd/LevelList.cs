@@ -93,7 +93,8 @@ internal static class LevelList
 
     /// <summary>
     /// One level button with its looks: the number, a tick once completed, a highlight and play mark
-    /// on the level to play next, the personal best along the bottom, and a lock cover that the button's own lock key keeps shown.
+    /// on the level to play next, the personal best along the bottom, and a lock cover that the
+    /// button's own lock key keeps shown.
     /// </summary>
     private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
     {
