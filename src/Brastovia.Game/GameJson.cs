@@ -27,6 +27,7 @@ namespace Brastovia.Game;
 [JsonSerializable(typeof(ControlsRecord))]
 [JsonSerializable(typeof(BindingRecord))]
 [JsonSerializable(typeof(AccessibilityRecord))]
+[JsonSerializable(typeof(GhostRecord))]
 [JsonSerializable(typeof(AdsDeploymentRecord))]
 [JsonSerializable(typeof(SimulationRecord))]
 [JsonSerializable(typeof(ServiceDeploymentRecord))]

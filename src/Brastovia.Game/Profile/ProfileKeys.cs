@@ -45,6 +45,9 @@ public static class ProfileKeys
     /// <summary>Level <paramref name="level"/> of mode <paramref name="mode"/> was completed: "0LevelCompleted5".</summary>
     public static string LevelCompleted(RaceType mode, int level) => Join((int)mode, "LevelCompleted", level);
 
+    /// <summary>The player's fastest won race on level <paramref name="level"/> of mode <paramref name="mode"/>, in milliseconds: "2BestTime15".</summary>
+    public static string BestTime(RaceType mode, int level) => Join((int)mode, "BestTime", level);
+
     /// <summary>Mode <paramref name="mode"/> is finished and the next mode's button opens: "M0_Unlocked".</summary>
     public static string ModeUnlocked(int mode) => "M" + Number(mode) + "_Unlocked";
 

@@ -5,7 +5,7 @@ namespace Brastovia.Game;
 /// <summary>
 /// One gate of a checkpoint chain. When the player's car enters it, the chain moves on to the next
 /// gate, or, at the last gate, the checkpoints count as collected; in a championship race every
-/// gate also adds 5 s to the time limit.
+/// gate also adds 5 s to the time limit. The race time at each gate is kept with the recording.
 /// </summary>
 public sealed class CheckPoint : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class CheckPoint : Behaviour
             return;
         }
 
+        RaceRecorder.NoteGate(race._t);
         if (race.raceType == RaceType.ChampionLeague)
         {
             race.AddCheckPointTime();

@@ -14,7 +14,10 @@ public sealed partial class GameManager
     /// <summary>The championship's last level index; the other modes end at <see cref="LastLevelIndex"/>.</summary>
     public const int ChampionLeagueLastLevel = 5;
 
-    /// <summary>The player won: pays, opens the next level and shows the result panel; the coins and progress keys are one save.</summary>
+    /// <summary>The won race's time against the personal best it was offered to; none before a win, and none in a replay.</summary>
+    public BestTimeResult? BestTime { get; private set; }
+
+    /// <summary>The player won: pays, opens the next level, offers the personal best and shows the result panel; the coins and progress keys are one save.</summary>
     public void LevelComplete()
     {
         if (RaceReplays.IsPlaying)
@@ -25,6 +28,7 @@ public sealed partial class GameManager
 
         using var progress = Host.Prefs.Batch();
         SetAnalyticsLevelComplete();
+        BestTime = PersonalBests.Offer(Host.Prefs, raceType, GameConstants.currentLevel, RaceTimes.Milliseconds(_t));
         DisplayTime(_t, _timeTaken);
         Wallet.Add(Host.Prefs, LevelCompleteCoins);
         SoundManager.instance?.PlayAudioClip(Effects.LevelComplete);

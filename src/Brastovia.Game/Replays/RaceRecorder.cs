@@ -6,15 +6,16 @@ namespace Brastovia.Game;
 /// <summary>
 /// Records the race of its scene: every frame's real step, every input the player's car drives
 /// with (whoever drives it) and the race-changing button presses, until a while after the race is
-/// decided; then the recording is saved as the last race and, if it is a faster win, the best run.
-/// A race left early is saved as the last race when its scene goes.
+/// decided, and from the start to the decision where the car went and when it passed each gate;
+/// then the recording is saved as the last race and, if it is a faster win, the best run. A race
+/// left early is saved as the last race when its scene goes.
 /// </summary>
 public sealed class RaceRecorder : Behaviour
 {
     /// <summary>How long the recording runs on behind the result panel, so the rivals can be watched crossing the line.</summary>
     public const float AfterDecisionSeconds = 30f;
 
-    // Ten minutes of frames and steps before a list has to grow.
+    // Ten minutes of frames, steps and poses before a list has to grow.
     private const int ExpectedSteps = 60 * 60 * 10;
 
     public static RaceRecorder? instance;
@@ -24,6 +25,9 @@ public sealed class RaceRecorder : Behaviour
     private readonly List<float> frames = new(ExpectedSteps);
     private readonly List<CarInput> inputs = new(ExpectedSteps);
     private readonly List<ReplayEvent> events = [];
+    private readonly PoseTrack track = new(capacity: ExpectedSteps / 60 * 1000 / PoseTrack.DefaultIntervalMilliseconds);
+    private readonly List<int> gates = new(64);
+    private readonly PoseSampler sampler;
     private long firstFrame;
     private CarRescue? rescue;
     private int keyResets;
@@ -31,6 +35,8 @@ public sealed class RaceRecorder : Behaviour
     private ReplayOutcome outcome;
     private int finishMilliseconds;
     private bool saved;
+
+    public RaceRecorder() => sampler = new PoseSampler(track);
 
     /// <summary>Whether frames are still being recorded; false once the recording is saved.</summary>
     public bool IsRecording => !saved;
@@ -47,6 +53,18 @@ public sealed class RaceRecorder : Behaviour
         }
     }
 
+    /// <summary>The player's car has passed its next checkpoint gate at <paramref name="raceSeconds"/> of race time.</summary>
+    public static void NoteGate(float raceSeconds)
+    {
+        if (instance != null && !instance.saved)
+        {
+            instance.gates.Add(RaceTimes.Milliseconds(raceSeconds));
+        }
+    }
+
+    /// <summary>The race time of each gate passed so far in this race.</summary>
+    public IReadOnlyList<int> GatesPassed => gates;
+
     /// <summary>The recording so far, under the race's header.</summary>
     public RaceRecording Recording()
     {
@@ -61,7 +79,7 @@ public sealed class RaceRecorder : Behaviour
             Time.PhysicsStep,
             outcome,
             finishMilliseconds);
-        return new RaceRecording(header, frames, inputs, events);
+        return new RaceRecording(header, frames, inputs, events) { Track = track, GateMilliseconds = gates };
     }
 
     private int FrameIndex => (int)(Time.FrameCount - firstFrame);
@@ -104,6 +122,8 @@ public sealed class RaceRecorder : Behaviour
             Note(ReplayEventKind.CarReset);
         }
 
+        SamplePose();
+
         if (!saved && decidedAt >= 0 && Time.GameSeconds - decidedAt >= AfterDecisionSeconds)
         {
             Save();
@@ -118,6 +138,17 @@ public sealed class RaceRecorder : Behaviour
         }
     }
 
+    // The drawn pose, on the race clock as it reads this frame, so a ghost drawn at the same race time stands where the car was seen.
+    private void SamplePose()
+    {
+        if (saved || decidedAt >= 0 || GameManager.instance is not { } race || race.playerCar_inScene is not { } car)
+        {
+            return;
+        }
+
+        sampler.Observe(race._t, car.DrawnPosition, car.DrawnRotation, race.isGameStarted);
+    }
+
     private void NoteOutcome(GameManager race)
     {
         if (decidedAt >= 0 || !(race.isGameOver || race.levelFail))
@@ -127,7 +158,7 @@ public sealed class RaceRecorder : Behaviour
 
         decidedAt = Time.GameSeconds;
         outcome = race.isGameOver ? ReplayOutcome.Won : ReplayOutcome.Lost;
-        finishMilliseconds = (int)MathF.Round(race._t * 1000f);
+        finishMilliseconds = RaceTimes.Milliseconds(race._t);
     }
 
     private void Save()

@@ -5,7 +5,7 @@ namespace Brastovia.Game;
 /// <summary>
 /// One race as it was driven: the real seconds of every frame, the player's input at every physics
 /// step and the race-changing button presses, with the <see cref="ReplayHeader"/> that says which
-/// race it was.
+/// race it was; and, for racing against it later, where the player's car went and when it passed each gate.
 /// </summary>
 public sealed class RaceRecording(ReplayHeader header, List<float> frames, List<CarInput> inputs, List<ReplayEvent> events)
 {
@@ -16,6 +16,12 @@ public sealed class RaceRecording(ReplayHeader header, List<float> frames, List<
     public List<CarInput> Inputs { get; } = inputs;
 
     public List<ReplayEvent> Events { get; } = events;
+
+    /// <summary>The player's car's poses on the race clock, for a ghost to drive along (no exact playback needed).</summary>
+    public PoseTrack Track { get; init; } = new();
+
+    /// <summary>The race time, in milliseconds, at which the player passed each checkpoint gate, in order.</summary>
+    public List<int> GateMilliseconds { get; init; } = [];
 
     /// <summary>A won race's time, or none.</summary>
     public int? WinMilliseconds => Header.Outcome == ReplayOutcome.Won ? Header.FinishMilliseconds : null;

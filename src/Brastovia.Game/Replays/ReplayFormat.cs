@@ -6,11 +6,16 @@ namespace Brastovia.Game;
 /// The recording file: a mark and a format number, the header, the frame steps as runs of equal
 /// steps (each a small difference in microseconds from the step before), the inputs as changes
 /// from the step before with runs of unchanged steps folded into one count, the button presses,
-/// and a checksum of all of it. A two-minute race takes a few kilobytes to some tens of them.
+/// the ghost's pose track and gate times, and a checksum of all of it. A two-minute race takes a
+/// few kilobytes to some tens of them. Format 1 files, from before the pose track, still read (with
+/// an empty track), so a best run kept by an older build is not lost to an update.
 /// </summary>
 public static class ReplayFormat
 {
-    public const byte Version = 1;
+    public const byte Version = 2;
+
+    /// <summary>The oldest format read: the same file without the pose track and gate times.</summary>
+    public const byte OldestVersion = 1;
 
     private const byte Repeat = 0xFF;
     private const byte SteerChanged = 1;
@@ -30,6 +35,7 @@ public static class ReplayFormat
         WriteFrames(w, recording.Frames);
         WriteInputs(w, recording.Inputs);
         WriteEvents(w, recording.Events);
+        PoseTrackFormat.Write(w, recording.Track, recording.GateMilliseconds);
         w.UInt32(Checksum(w.Written));
         return w.Written.ToArray();
     }
@@ -43,9 +49,10 @@ public static class ReplayFormat
             return null;
         }
 
-        if (data[Mark.Length] != Version)
+        var version = data[Mark.Length];
+        if (version is < OldestVersion or > Version)
         {
-            problem = $"it is in recording format {data[Mark.Length]}, this game reads format {Version}";
+            problem = $"it is in recording format {version}, this game reads formats {OldestVersion} to {Version}";
             return null;
         }
 
@@ -65,7 +72,9 @@ public static class ReplayFormat
         {
             var r = new ReplayReader(body[(Mark.Length + 1)..]);
             var header = ReadHeader(ref r);
-            var recording = new RaceRecording(header, ReadFrames(ref r), ReadInputs(ref r), ReadEvents(ref r));
+            var (frames, inputs, events) = (ReadFrames(ref r), ReadInputs(ref r), ReadEvents(ref r));
+            var (track, gates) = version == OldestVersion ? (new PoseTrack(), []) : PoseTrackFormat.Read(ref r);
+            var recording = new RaceRecording(header, frames, inputs, events) { Track = track, GateMilliseconds = gates };
             if (!r.AtEnd)
             {
                 return null;

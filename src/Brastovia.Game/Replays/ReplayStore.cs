@@ -72,6 +72,26 @@ public static class ReplayStore
         return problem.Length == 0 ? recording : null;
     }
 
+    /// <summary>
+    /// The kept best run of a race, read for its ghost and gate splits: a recording from another
+    /// build counts, since a pose needs no exact playback. Null when there is none; null with the
+    /// reason when one is there but cannot be read.
+    /// </summary>
+    public static RaceRecording? ReadBest(string dataFolder, RaceType type, int level, int car, out string problem)
+    {
+        problem = "";
+        var path = Path.Combine(dataFolder, Folder, BestFile(type, level, car));
+        try
+        {
+            return File.Exists(path) ? ReplayFormat.Decode(BoundedFile.ReadAllBytes(path, MaxBytes), out problem) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+            return null;
+        }
+    }
+
     // One write at a time, so two races ended in quick succession cannot share a temporary file.
     private static readonly Lock Writing = new();
 

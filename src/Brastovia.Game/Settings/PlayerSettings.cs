@@ -5,8 +5,8 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The player's own set-up of the game, kept apart from the profile: display, loudness, controls
-/// and accessibility. Every default and range is here (the stick's deadzone keeps its range with
+/// The player's own set-up of the game, kept apart from the profile: display, loudness, controls,
+/// accessibility and the ghost. Every default and range is here (the stick's deadzone keeps its range with
 /// the bindings): each setter brings a value from outside into range, so the settings file, the
 /// options screens and the window all go through the same step.
 /// </summary>
@@ -73,6 +73,18 @@ public sealed class PlayerSettings
     /// <summary>Whether the frame rate shows in the corner of every screen.</summary>
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>The ghost of the best run drives in plain races; off at first, since there the rivals are the race.</summary>
+    public bool GhostInRaces { get; set; }
+
+    /// <summary>
+    /// The ghost drives in the races against the clock and through the gates: Time, Checkpoint and
+    /// the championship (whose rounds are checkpoint races with a time limit). On at first.
+    /// </summary>
+    public bool GhostInTimeAndCheckpointRaces { get; set; } = true;
+
+    /// <summary>Whether the ghost of the best run drives in a race of <paramref name="type"/>.</summary>
+    public bool ShowsGhost(RaceType type) => type == RaceType.Race ? GhostInRaces : GhostInTimeAndCheckpointRaces;
+
     public PlayerSettings Copy() => new()
     {
         Display = Display,
@@ -83,6 +95,8 @@ public sealed class PlayerSettings
         UiScale = UiScale,
         PulsingWarnings = PulsingWarnings,
         ShowFrameRate = ShowFrameRate,
+        GhostInRaces = GhostInRaces,
+        GhostInTimeAndCheckpointRaces = GhostInTimeAndCheckpointRaces,
     };
 
     /// <summary>

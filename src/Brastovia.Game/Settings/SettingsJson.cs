@@ -57,6 +57,12 @@ public static class SettingsJson
             s.ShowFrameRate = check.Read(x.ShowFrameRate, "accessibility.showFrameRate", s.ShowFrameRate);
         }
 
+        if (check.Section(record.Ghost, "ghost") is { } g)
+        {
+            s.GhostInRaces = check.Read(g.Races, "ghost.races", s.GhostInRaces);
+            s.GhostInTimeAndCheckpointRaces = check.Read(g.TimeAndCheckpointRaces, "ghost.timeAndCheckpointRaces", s.GhostInTimeAndCheckpointRaces);
+        }
+
         return s;
     }
 
@@ -87,6 +93,7 @@ public static class SettingsJson
             Audio = new AudioRecord { Master = s.MasterVolume, Music = s.MusicVolume, Effects = s.EffectsVolume },
             Controls = controls,
             Accessibility = new AccessibilityRecord { UiScale = s.UiScale, PulsingWarnings = s.PulsingWarnings, ShowFrameRate = s.ShowFrameRate },
+            Ghost = new GhostRecord { Races = s.GhostInRaces, TimeAndCheckpointRaces = s.GhostInTimeAndCheckpointRaces },
         };
     }
 

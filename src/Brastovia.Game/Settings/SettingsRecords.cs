@@ -14,6 +14,8 @@ internal sealed record SettingsRecord
     public JsonField<ControlsRecord> Controls { get; init; }
 
     public JsonField<AccessibilityRecord> Accessibility { get; init; }
+
+    public JsonField<GhostRecord> Ghost { get; init; }
 }
 
 internal sealed record DisplayRecord
@@ -107,4 +109,12 @@ internal sealed record AccessibilityRecord
     public JsonField<bool> PulsingWarnings { get; init; }
 
     public JsonField<bool> ShowFrameRate { get; init; }
+}
+
+/// <summary>Where the ghost of the best run drives: in plain races, and in the time and checkpoint races.</summary>
+internal sealed record GhostRecord
+{
+    public JsonField<bool> Races { get; init; }
+
+    public JsonField<bool> TimeAndCheckpointRaces { get; init; }
 }

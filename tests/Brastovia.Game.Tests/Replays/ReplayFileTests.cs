@@ -26,6 +26,27 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(recording.Frames, read.Frames);
         Assert.Equal(recording.Inputs, read.Inputs);
         Assert.Equal(recording.Events, read.Events);
+        Assert.Equal(recording.Track.IntervalMilliseconds, read.Track.IntervalMilliseconds);
+        Assert.Equal(recording.Track.Samples, read.Track.Samples);
+        Assert.Equal(recording.GateMilliseconds, read.GateMilliseconds);
+    }
+
+    [Fact]
+    public void A_recording_of_the_format_before_the_pose_track_still_reads_with_no_track_and_a_newer_format_is_refused()
+    {
+        var current = ReplayFormat.Encode(new RaceRecording(Sample(ReplayOutcome.Won, 50_000).Header, [1f / 60f], [CarInput.None], []));
+
+        // The same file as the older format wrote it: its number, no pose track section (interval, no samples, no gates), its own checksum.
+        var older = current[..^7];
+        older[4] = ReplayFormat.OldestVersion;
+        var read = ReplayFormat.Decode(WithChecksum(older), out var problem);
+        var newer = current[..^4];
+        newer[4] = ReplayFormat.Version + 1;
+
+        Assert.Equal("", problem);
+        Assert.Equal((50_000, 0, 0), (read!.Header.FinishMilliseconds, read.Track.Count, read.GateMilliseconds.Count));
+        Assert.Null(ReplayFormat.Decode(WithChecksum(newer), out problem));
+        Assert.Equal($"it is in recording format {ReplayFormat.Version + 1}, this game reads formats 1 to {ReplayFormat.Version}", problem);
     }
 
     public static TheoryData<string, string> Refusals() => new()
@@ -74,6 +95,17 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(55_500, ReplayStore.Load(best, out _)!.Header.FinishMilliseconds);
     }
 
+    private static byte[] WithChecksum(byte[] body)
+    {
+        var hash = 2166136261u;
+        foreach (var b in body)
+        {
+            hash = (hash ^ b) * 16777619u;
+        }
+
+        return [.. body, .. BitConverter.GetBytes(hash)];
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
@@ -81,7 +113,8 @@ public sealed class ReplayFileTests : IDisposable
         return copy;
     }
 
-    // Two minutes at jittering frame times, the input weaving and holding, a few presses.
+    // Two minutes at jittering frame times, the input weaving and holding, a few presses; the car's
+    // poses along a winding line at racing speed, and a gate every quarter minute.
     private static RaceRecording Sample(ReplayOutcome outcome, int finishMs, string? version = null, int level = 3)
     {
         var header = new ReplayHeader(version ?? GameVersion.Current, 12345, RaceType.Race, 0, level, 1, new FrameTime().PhysicsStep, outcome, finishMs);
@@ -94,6 +127,21 @@ public sealed class ReplayFileTests : IDisposable
             inputs.Add(CarInputGrid.Snap(new CarInput(i % 300 < 150 ? MathF.Sin(i / 30f) : 0f, 1f, 0f, i % 700 < 5, i % 900 < 60)));
         }
 
-        return new RaceRecording(header, frames, inputs, [new(20, ReplayEventKind.BriefingAccepted), new(900, ReplayEventKind.Paused), new(960, ReplayEventKind.Resumed)]);
+        var track = new PoseTrack();
+        var heading = 0f;
+        var at = new System.Numerics.Vector3(120f, 0.35f, -40f);
+        for (var i = 0; i < 1200; i++)
+        {
+            heading += 0.06f * MathF.Sin(i / 45f);
+            at += new System.Numerics.Vector3(-MathF.Sin(heading), 0f, -MathF.Cos(heading)) * (4f + (1.5f * MathF.Sin(i / 70f)));
+            track.Add(at, heading);
+        }
+
+        List<int> gates = [14_210, 29_874, 44_001, 59_530, 74_102, 90_666, 104_937];
+        return new RaceRecording(header, frames, inputs, [new(20, ReplayEventKind.BriefingAccepted), new(900, ReplayEventKind.Paused), new(960, ReplayEventKind.Resumed)])
+        {
+            Track = track,
+            GateMilliseconds = gates,
+        };
     }
 }

@@ -28,6 +28,14 @@ public class SettingsTests
 
     private static string TempFile() => Path.Combine(Path.GetTempPath(), "brastovia-settings-" + Guid.NewGuid().ToString("N"), SettingsStore.FileName);
 
+    [Theory]
+    [InlineData(RaceType.Race, false)]
+    [InlineData(RaceType.Time, true)]
+    [InlineData(RaceType.CheckPoint, true)]
+    [InlineData(RaceType.ChampionLeague, true)]
+    public void At_first_the_ghost_drives_in_the_time_and_checkpoint_races_and_not_in_plain_races(RaceType type, bool shown) =>
+        Assert.Equal(shown, new PlayerSettings().ShowsGhost(type));
+
     [Fact]
     public void Every_setting_survives_a_round_trip_through_its_file()
     {
@@ -42,6 +50,7 @@ public class SettingsTests
             s.Bindings.BindKey(DriveAction.Nitro, 0, Key.Q);
             s.Bindings.UnbindPad(DriveAction.Camera);
             s.Bindings.Deadzone = 0.3f;
+            (s.GhostInRaces, s.GhostInTimeAndCheckpointRaces) = (true, false);
         });
 
         var again = SettingsStore.Load(new SettingsFile(path, log, clock), log).Current;
@@ -51,6 +60,7 @@ public class SettingsTests
         Assert.Null(again.Bindings.PadOf(DriveAction.Camera));
         Assert.Equal(new DisplayMode(1920, 1080, true, false, 144), again.Display);
         Assert.True(again.ShowFrameRate);
+        Assert.Equal((true, false), (again.GhostInRaces, again.GhostInTimeAndCheckpointRaces));
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 
@@ -92,7 +102,8 @@ public class SettingsTests
                 "Nitro": { "keys": [ "Q", "None" ], "pad": null },
                 "Camera": { "keys": [ "V", "None" ], "pad": "FaceLeft" }
               },
-              "accessibility": { "uiScale": 1.1, "pulsingWarnings": false, "showFrameRate": true }
+              "accessibility": { "uiScale": 1.1, "pulsingWarnings": false, "showFrameRate": true },
+              "ghost": { "races": true, "timeAndCheckpointRaces": false }
             }
             """;
         var log = Log.Quiet();
@@ -103,6 +114,7 @@ public class SettingsTests
         Assert.Equal(new DisplayMode(1600, 900, true, false, 60), s.Display);
         Assert.Equal((0.5f, 0.25f, 0.75f, 1.1f, false, true), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.UiScale, s.PulsingWarnings, s.ShowFrameRate));
         Assert.Equal(0.3f, s.Bindings.Deadzone);
+        Assert.Equal((true, false), (s.GhostInRaces, s.GhostInTimeAndCheckpointRaces));
         Assert.Equal((Key.Q, Key.None, (PadButton?)null), (s.Bindings.KeyOf(DriveAction.Nitro, 0), s.Bindings.KeyOf(DriveAction.Nitro, 1), s.Bindings.PadOf(DriveAction.Nitro)));
         Assert.Equal((Key.V, PadButton.FaceLeft), (s.Bindings.KeyOf(DriveAction.Camera, 0), s.Bindings.PadOf(DriveAction.Camera)));
         Assert.DoesNotContain(capture.Lines, l => l.Level >= LogLevel.Warning);

@@ -93,7 +93,8 @@ internal static class LevelList
 
     /// <summary>
     /// One level button with its looks: the number, a tick once completed, a highlight and play mark
-    /// on the level to play next, and a lock cover that the button's own lock key keeps shown.
+    /// on the level to play next, the personal best along the bottom, and a lock cover that the
+    /// button's own lock key keeps shown.
     /// </summary>
     private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
     {
@@ -112,13 +113,14 @@ internal static class LevelList
         done.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Success, 19, false));
         Ui.Icon(done, "Tick", UiIcons.Check, Ui.Center, new(26, 26), color: UiPalette.Text);
         var play = Ui.Icon(tile, "Play", UiIcons.Play, Ui.BottomRight, new(30, 30), new(-10, -10), UiPalette.Gold).Owner;
+        var best = Ui.Label(tile, "Best", "", 16, Ui.Bottom, new(size.X - 16, 22), new(0, -6), color: UiPalette.Gold, bold: true);
 
         var cover = Ui.Fill(tile, "Lock");
         cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
         Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(48, 48), color: UiPalette.Muted);
 
         level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg) = (look.RaceType, index, cover));
-        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks) = (look.Color, AheadColor, done, [glow, play]));
+        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel) = (look.Color, AheadColor, done, [glow, play], best));
         return tile;
     }
 }

@@ -4,9 +4,10 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// How a level button shows the player's progress, read each time it is shown: a tick once the
-/// level is completed, a highlight on the level to play next, and the mode's colour on every level
-/// reached so far. Every level stays playable; this is only how far the player has come. The level
-/// to play next is also the list's main button, where the keyboard focus starts.
+/// level is completed, a highlight on the level to play next, the mode's colour on every level
+/// reached so far, and the personal best once the level has been won. Every level stays playable;
+/// this is only how far the player has come. The level to play next is also the list's main
+/// button, where the keyboard focus starts.
 /// </summary>
 public sealed class LevelTileLook : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class LevelTileLook : Behaviour
 
     /// <summary>What marks the level to play next: a highlight round the button and a play sign on it.</summary>
     public SceneObject[] currentMarks = [];
+
+    /// <summary>The personal best's line, empty until the level is won.</summary>
+    public Text? bestLabel;
 
     protected override void OnEnabled()
     {
@@ -37,6 +41,7 @@ public sealed class LevelTileLook : Behaviour
             mark.SetShown(current);
         }
 
+        bestLabel?.Value = PersonalBests.Of(prefs, level.raceType, level.indx) is { } best ? "BEST " + RaceTimes.Format(best) : "";
         if (Owner.Get<Button>() is { } button)
         {
             button.IsDefault = current;

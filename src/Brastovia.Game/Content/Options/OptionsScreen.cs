@@ -191,5 +191,27 @@ public static class OptionsScreen
             SettingsStore.For(host).Change(s => s.ShowFrameRate = !s.ShowFrameRate);
             Ui.Caption(fps!).Value = SettingsStore.For(host).Current.ShowFrameRate ? "ON" : "OFF";
         });
+        GhostRows(page, host, 330);
+    }
+
+    /// <summary>Where the ghost of the best run drives: one switch for plain races, one for the time and checkpoint races.</summary>
+    private static void GhostRows(SceneObject page, EngineHost host, float y)
+    {
+        RowLabel(page, "Ghost", "Ghost of your best", y);
+        GhostSwitch(page, host, "Ghost Races Toggle", "RACE", new(380, y), 210, s => s.GhostInRaces, (s, on) => s.GhostInRaces = on);
+        GhostSwitch(page, host, "Ghost Timed Toggle", "TIME & CHECKPOINT", new(604, y), 340,
+            s => s.GhostInTimeAndCheckpointRaces, (s, on) => s.GhostInTimeAndCheckpointRaces = on);
+    }
+
+    private static void GhostSwitch(SceneObject page, EngineHost host, string name, string races, Vector2 at, float width,
+        Func<PlayerSettings, bool> read, Action<PlayerSettings, bool> write)
+    {
+        Button? toggle = null;
+        string Caption() => races + (read(SettingsStore.For(host).Current) ? ": ON" : ": OFF");
+        toggle = Choice(page, name, Caption(), at.X, at.Y, width, () =>
+        {
+            SettingsStore.For(host).Change(s => write(s, !read(s)));
+            Ui.Caption(toggle!).Value = Caption();
+        });
     }
 }

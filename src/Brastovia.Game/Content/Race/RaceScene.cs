@@ -94,6 +94,7 @@ public static class RaceScene
         }
 
         scene.Add("Recorder").AddBehaviour<RaceRecorder>();
+        RaceAgainstBest.Build(scene, screen);
         if (DevelopmentRace.AutopilotOn)
         {
             scene.Add("Autopilot").AddBehaviour<AutopilotRace>();

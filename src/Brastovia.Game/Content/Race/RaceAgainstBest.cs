@@ -1,0 +1,29 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// Adds to a race (not to a replay) what races the player against their own best: the best run's
+/// ghost when the options ask for it in this race type, the split beside the race clock at each
+/// checkpoint gate, and the personal best on the two result panels.
+/// </summary>
+public static class RaceAgainstBest
+{
+    public static void Build(Scene scene, RaceScreen screen)
+    {
+        var type = GameConstants.raceType;
+        scene.Add("Best Run").AddBehaviour<RaceGhost>(g => g.showsGhost = SettingsStore.For(scene.Host).Current.ShowsGhost(type));
+
+        // Under the race clock, clear of the minimap beside it.
+        var split = Ui.Group(screen.GamePlayUi, "Gate Split", Ui.TopRight, new(150, 48), new(-194, 88));
+        var splitText = Ui.Badge(split, "Split", "", 32, Ui.Center, new(150, 48), default, UiPalette.Strip);
+        split.AddBehaviour<GateSplit>(s => s.label = splitText);
+
+        var won = Ui.Label(Panel(screen.LevelCompleteUi), "Personal Best", "", 26, Ui.TopRight, new(340, 50), new(-60, 167), TextAlign.Right, UiPalette.Muted, true);
+        won.Owner.AddBehaviour<PersonalBestLabel>(l => l.label = won);
+        var lost = Ui.Label(Panel(screen.LevelFailUi), "Personal Best", "", 22, Ui.Bottom, new(520, 34), new(0, -10), color: UiPalette.Muted, bold: true);
+        lost.Owner.AddBehaviour<PersonalBestLabel>(l => l.label = lost);
+    }
+
+    private static SceneObject Panel(SceneObject modal) => modal.FindChild("Panel")!;
+}

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Brastovia.Game;
+
+/// <summary>Race times to the millisecond, and how the bests, their differences and the gate splits write them.</summary>
+public static class RaceTimes
+{
+    public static int Milliseconds(float seconds) => (int)MathF.Round(seconds * 1000f);
+
+    /// <summary>A time to the hundredth, as minutes and seconds: "1:31.42".</summary>
+    public static string Format(int milliseconds)
+    {
+        var hundredths = (Math.Max(milliseconds, 0) + 5) / 10;
+        return string.Create(CultureInfo.InvariantCulture, $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}");
+    }
+
+    /// <summary>A difference to the hundredth with its sign, "-0.84" ahead and "+1.20" behind; a level time is "+0.00".</summary>
+    public static string Difference(int milliseconds)
+    {
+        var hundredths = (Math.Abs(milliseconds) + 5) / 10;
+        var sign = milliseconds < 0 && hundredths > 0 ? '-' : '+';
+        return string.Create(CultureInfo.InvariantCulture, $"{sign}{hundredths / 100}.{hundredths % 100:00}");
+    }
+}
