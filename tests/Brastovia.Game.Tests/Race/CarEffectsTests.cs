@@ -21,7 +21,7 @@ public class CarEffectsTests
             }
 
             car = CarRig.Car(scene, "Car", at, driver: input);
-            CarEffectsBuilder.AddTo(car.Owner, Road);
+            CarEffectsBuilder.AddTo(car.Owner, Road, null);
         });
         return (host, car, car.Owner.FindChild("Effects")!.Get<CarEffects>()!);
     }
