@@ -31,7 +31,7 @@ public sealed class CarEffects : Behaviour
     private const float ThrownShare = 0.5f;
 
     public CarController? car;
-    public ParticleEmitter? flame;
+    public ParticleEmitter[] flames = [];
     public ParticleEmitter[] tyreSmoke = [];
     public ParticleEmitter? sparks;
     public ParticleEmitter? dust;
@@ -63,8 +63,12 @@ public sealed class CarEffects : Behaviour
         }
 
         var kmh = MathF.Abs(car.SpeedKmh);
-        SetPlaying(flame, car.IsNitroBurning);
-        flame?.CarriedVelocity = car.Velocity;
+        foreach (var flame in flames)
+        {
+            SetPlaying(flame, car.IsNitroBurning);
+            flame.CarriedVelocity = car.Velocity;
+        }
+
         var sideways = MathF.Abs(Vector3.Dot(car.Velocity, car.Right));
         var handbrake = car.LastInput.Handbrake;
         var sliding = kmh > SmokeAboveKmh && (handbrake || sideways > SlideMetresPerSecond);

@@ -20,7 +20,7 @@ public static class CarEffectsBuilder
         root.AddBehaviour<CarEffects>(e =>
         {
             e.car = car.Get<CarController>();
-            e.flame = Flame(root);
+            e.flames = Flames(root);
             e.tyreSmoke = [TyreSmoke(root, "Left Smoke", LeftRearWheel), TyreSmoke(root, "Right Smoke", RightRearWheel)];
             e.sparks = Sparks(root);
             e.dust = Dust(root);
@@ -31,16 +31,26 @@ public static class CarEffectsBuilder
     }
 
     /// <summary>
-    /// A hot flame blown back from the exhaust, a couple of metres long. Its particles keep the car's
-    /// velocity, so at any speed the flame trails from the exhaust where the chase view sees it
-    /// instead of being left behind within a frame.
+    /// A hot flame blown back from the exhaust, about a metre and a half long: a wide orange plume around a
+    /// short white-hot core, both large enough to read from the chase view. Their particles keep the
+    /// car's velocity, so at any speed the flame trails from the exhaust instead of being left
+    /// behind within a frame.
     /// </summary>
-    private static ParticleEmitter Flame(SceneObject root) => Emitter(root, "Boost Flame", Exhaust, pitch: 90f, e =>
-    {
-        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (200f, 0.22f, 7f, 0.1f, 0.5f, 64);
-        e.Gravity = Vector3.Zero;
-        e.Colors = [Color.Hex("#fff1a8"), Color.Hex("#ffd23f"), Color.Hex("#ffd23f"), Color.Hex("#ff8a1f"), Color.Hex("#ff8a1f"), Color.Hex("#5fd4ff")];
-    });
+    private static ParticleEmitter[] Flames(SceneObject root) =>
+    [
+        Emitter(root, "Boost Flame", Exhaust, pitch: 90f, e =>
+        {
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (160f, 0.24f, 6f, 0.16f, 0.85f, 56);
+            e.Gravity = Vector3.Zero;
+            e.Colors = [Color.Hex("#ffd23fe0"), Color.Hex("#ff8a1fd0"), Color.Hex("#ff6a10c0"), Color.Hex("#5fd4ffc0")];
+        }),
+        Emitter(root, "Boost Core", Exhaust, pitch: 90f, e =>
+        {
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (120f, 0.12f, 5f, 0.06f, 0.5f, 24);
+            e.Gravity = Vector3.Zero;
+            e.Colors = [Color.Hex("#ffffff"), Color.Hex("#fff6c8"), Color.Hex("#d8f6ff")];
+        }),
+    ];
 
     /// <summary>
     /// Thin grey smoke from a sliding wheel, drifting up and spreading; the marks on the road are the
