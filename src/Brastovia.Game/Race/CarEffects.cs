@@ -16,8 +16,8 @@ public sealed class CarEffects : Behaviour
     /// <summary>Sideways speed, m/s, above which the tyres smoke: a real slide, not the slip of a fast bend.</summary>
     public const float SlideMetresPerSecond = 6f;
 
-    /// <summary>Sideways speed, m/s, above which the rear wheels mark the road: a turn near full lock at speed.</summary>
-    public const float MarkMetresPerSecond = 2.7f;
+    /// <summary>Sideways speed, m/s, above which the rear wheels mark the road: a turn held near full lock at speed.</summary>
+    public const float MarkMetresPerSecond = 2.4f;
 
     /// <summary>Speed into a barrier, km/h, from which a hit throws sparks.</summary>
     public const float SparkKmh = 15f;

@@ -11,11 +11,11 @@ public static class SkidMarksBuilder
     // Rubber on tarmac: darker than every theme's road, never black.
     private static readonly Color Rubber = Color.Hex("#1e1e21");
 
-    public static SkidMarks Build(Scene scene)
+    public static SkidMarks Build(Scene scene, int count = Segments)
     {
         var root = scene.Add("Skid Marks");
         var rubber = new Material { Name = "skid mark", Color = Rubber };
-        var segments = new SceneObject[Segments];
+        var segments = new SceneObject[count];
         for (var i = 0; i < segments.Length; i++)
         {
             var segment = root.AddChild("Mark");
