@@ -73,9 +73,9 @@ public static class CarEffectsBuilder
     /// <summary>Dust kicked up behind the car on grass and dirt, drifting up and spreading.</summary>
     private static ParticleEmitter Dust(SceneObject root) => Emitter(root, "Dust", new Vector3(0f, 0.2f, 1.8f), pitch: 30f, e =>
     {
-        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (30f, 0.9f, 2.2f, 0.8f, 1.1f, 40);
+        (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (30f, 0.75f, 2.2f, 0.8f, 1.1f, 32);
         e.Gravity = new Vector3(0f, 0.4f, 0f);
-        e.Colors = [Color.Hex("#b59a6a"), Color.Hex("#9c845a"), Color.Hex("#c9b083")];
+        e.Colors = [Color.Hex("#b59a6ab0"), Color.Hex("#9c845aa0"), Color.Hex("#c9b083b0")];
     });
 
     private static Vector3 OnGround(Vector3 wheel) => wheel with { Y = 0f };
