@@ -40,13 +40,13 @@ public static class CarEffectsBuilder
     [
         Emitter(root, "Boost Flame", Exhaust, pitch: 90f, e =>
         {
-            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (160f, 0.24f, 6f, 0.16f, 0.85f, 56);
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (160f, 0.24f, 6f, 0.16f, 0.95f, 56);
             e.Gravity = Vector3.Zero;
-            e.Colors = [Color.Hex("#ffd23fe0"), Color.Hex("#ff8a1fd0"), Color.Hex("#ff6a10c0"), Color.Hex("#5fd4ffc0")];
+            e.Colors = [Color.Hex("#ffd23f"), Color.Hex("#ff8a1f"), Color.Hex("#ff6a10"), Color.Hex("#5fd4ff")];
         }),
         Emitter(root, "Boost Core", Exhaust, pitch: 90f, e =>
         {
-            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (120f, 0.12f, 5f, 0.06f, 0.5f, 24);
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (120f, 0.12f, 5f, 0.06f, 0.6f, 24);
             e.Gravity = Vector3.Zero;
             e.Colors = [Color.Hex("#ffffff"), Color.Hex("#fff6c8"), Color.Hex("#d8f6ff")];
         }),
