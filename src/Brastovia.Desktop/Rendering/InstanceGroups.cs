@@ -5,7 +5,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// Gathers copies of one mesh from a frame's list of draws into one instanced draw: which items
 /// of the list are already drawn, and the world matrices (raylib's layout) of the group being
-/// gathered. The arrays grow to the longest list seen and are reused frame to frame.
+/// gathered. The arrays grow to the longest list seen, doubling, and are reused frame to frame: a
+/// list that lengthens by a few items a frame (skid marks being laid) does not reallocate each frame.
 /// </summary>
 internal sealed class InstanceGroups
 {
@@ -20,8 +21,9 @@ internal sealed class InstanceGroups
     {
         if (taken.Length < items)
         {
-            taken = new bool[items];
-            Worlds = new Matrix4x4[items];
+            var length = Math.Max(items, taken.Length * 2);
+            taken = new bool[length];
+            Worlds = new Matrix4x4[length];
         }
 
         Array.Clear(taken, 0, items);

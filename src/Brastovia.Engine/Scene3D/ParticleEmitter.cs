@@ -15,8 +15,9 @@ public struct Particle
 }
 
 /// <summary>
-/// Sprays short-lived particles (sparks, confetti, exhaust) from its object. Particles live in a
-/// fixed pool, so a playing emitter allocates nothing per frame. Game time drives them.
+/// Sprays short-lived particles (sparks, confetti, exhaust) from its object, where the object is
+/// drawn. Particles live in a fixed pool, so a playing emitter allocates nothing per frame. Game
+/// time drives them.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -45,6 +46,12 @@ public sealed class ParticleEmitter : Behaviour
 
     public Vector3 Gravity { get; set; } = new(0, -9.8f, 0);
 
+    /// <summary>
+    /// The velocity of what the emitter rides on, m/s, which each particle keeps on top of its own:
+    /// a flame from a car at speed then trails from the exhaust instead of being left behind at once.
+    /// </summary>
+    public Vector3 CarriedVelocity { get; set; }
+
     public float Size { get; set; } = 0.15f;
 
     public Color[] Colors { get; set; } = [Color.White];
@@ -66,9 +73,10 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Burst(int count)
     {
+        var (at, turn) = (Owner.DrawnPosition, Owner.DrawnRotation);
         for (var i = 0; i < count; i++)
         {
-            Emit();
+            Emit(at, turn);
         }
     }
 
@@ -92,10 +100,14 @@ public sealed class ParticleEmitter : Behaviour
         if (IsPlaying)
         {
             owed += Rate * dt;
-            while (owed >= 1f)
+            if (owed >= 1f)
             {
-                owed -= 1f;
-                Emit();
+                var (at, turn) = (Owner.DrawnPosition, Owner.DrawnRotation);
+                while (owed >= 1f)
+                {
+                    owed -= 1f;
+                    Emit(at, turn);
+                }
             }
         }
 
@@ -114,7 +126,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    private void Emit()
+    private void Emit(Vector3 at, Quaternion turn)
     {
         if (LiveCount == pool.Length)
         {
@@ -123,11 +135,11 @@ public sealed class ParticleEmitter : Behaviour
 
         var random = spray;
         var sideways = new Vector3(random.Range(-1f, 1f), 0, random.Range(-1f, 1f)) * Spread;
-        var direction = Vector3.Normalize(Owner.TransformDirection(Vector3.UnitY + sideways));
+        var direction = Vector3.Normalize(Vector3.Transform(Vector3.UnitY + sideways, turn));
         pool[LiveCount++] = new Particle
         {
-            Position = Owner.Position,
-            Velocity = direction * Speed * random.Range(0.7f, 1.3f),
+            Position = at,
+            Velocity = (direction * Speed * random.Range(0.7f, 1.3f)) + CarriedVelocity,
             Lifetime = Lifetime * random.Range(0.8f, 1.2f),
             Color = Colors[random.Range(0, Colors.Length)],
         };

@@ -10,7 +10,8 @@ namespace Brastovia.Racing;
 /// exponential lag counted in game time, so it feels the same at any frame rate and stands still
 /// while the game is paused; the distance stays rigid, so the car never drifts out of view.
 /// Scenery never hides the car: when a solid comes between the car and the view, the view pulls in
-/// along its line of sight to just short of it, and eases back out once the line is clear. A hard
+/// along its line of sight to just short of it, rising as it comes so that close in it looks over the
+/// car's roof instead of from inside the body, and eases back out once the line is clear. A hard
 /// barrier hit gives a short shake, and burning nitro widens the view a little more.
 /// </summary>
 public sealed class RaceCamera : Behaviour
@@ -21,6 +22,10 @@ public sealed class RaceCamera : Behaviour
     // The view keeps this far off any solid, m, and never comes nearer the car than MinimumReach of its arm.
     private const float Clearance = 0.3f;
     private const float MinimumReach = 0.15f;
+
+    // Pulled in all the way, the view sits this far above the line of sight, m: over the roof of a car
+    // backed against a barrier, where the line itself runs through the body.
+    private const float PulledInRise = 1.3f;
 
     // Pulled in, the view eases back out over this time constant, s of game time.
     private const float EaseOut = 0.35f;
@@ -119,7 +124,8 @@ public sealed class RaceCamera : Behaviour
         var pivot = carPosition + new Vector3(0f, LookHeight, 0f);
         var wanted = carPosition + (back * stretch) + new Vector3(0f, Height * ViewScale, 0f);
         FollowLineOfSight(car, pivot, wanted);
-        Owner.Position = pivot + ((wanted - pivot) * reach) + Shake(car, back);
+        var rise = new Vector3(0f, PulledInRise * (1f - reach), 0f);
+        Owner.Position = pivot + ((wanted - pivot) * reach) + rise + Shake(car, back);
         Owner.LookAt(carPosition + (Vector3.Normalize(new Vector3(facing.X, 0f, facing.Z)) * LookAhead) + new Vector3(0f, LookHeight, 0f));
         var nitroFollow = 1f - MathF.Exp(-NitroSwing * Time.Delta);
         nitroShare += ((car.IsNitroBurning ? 1f : 0f) - nitroShare) * nitroFollow;

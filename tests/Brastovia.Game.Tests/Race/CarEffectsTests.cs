@@ -10,9 +10,15 @@ public class CarEffectsTests
     // A straight road 12 m wide along -Z through the origin.
     private static readonly RoadSurface Road = new([new Vector2(0f, 500f), new Vector2(0f, 0f), new Vector2(0f, -500f)], 12f);
 
-    private static (EngineHost Host, CarController Car, CarEffects Effects) Ground(HeldInput input, Vector3 at, float? wallAhead = null)
+    private sealed record Ground(EngineHost Host, CarController Car, CarEffects Effects, SkidMarks Marks) : IDisposable
+    {
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static Ground Build(HeldInput input, Vector3 at, float? wallAhead = null, int marks = SkidMarksBuilder.Segments)
     {
         CarController car = null!;
+        SkidMarks pool = null!;
         var host = CarRig.Host(scene =>
         {
             if (wallAhead is { } ahead)
@@ -20,49 +26,158 @@ public class CarEffectsTests
                 CarRig.Barrier(scene, at.X, at.Z - ahead, 20f, 0.5f);
             }
 
+            pool = SkidMarksBuilder.Build(scene, marks);
             car = CarRig.Car(scene, "Car", at, driver: input);
-            CarEffectsBuilder.AddTo(car.Owner, Road);
+            CarEffectsBuilder.AddTo(car.Owner, Road, pool);
         });
-        return (host, car, car.Owner.FindChild("Effects")!.Get<CarEffects>()!);
+        return new Ground(host, car, car.Owner.FindChild("Effects")!.Get<CarEffects>()!, pool);
     }
 
     private static bool Playing(CarEffects effects, string name) => effects.Owner.FindChild(name)!.Get<ParticleEmitter>()!.IsPlaying;
 
+    private static int MarksLaid(SkidMarks marks)
+    {
+        var laid = 0;
+        foreach (var segment in marks.segments)
+        {
+            laid += segment.IsShownSelf ? 1 : 0;
+        }
+
+        return laid;
+    }
+
     [Theory]
     // Full throttle on the road: no effect but the speed itself.
-    [InlineData(0f, false, false, 0f, false, false, false)]
+    [InlineData(0f, false, false, 0f, false, false, false, false)]
     // Nitro lights the flame.
-    [InlineData(0f, false, true, 0f, true, false, false)]
-    // The handbrake pulled at speed in a turn makes the tyres smoke.
-    [InlineData(1f, true, false, 0f, false, true, false)]
-    // Beside the road the wheels throw dust.
-    [InlineData(0f, false, false, 20f, false, false, true)]
-    public void Each_effect_plays_only_while_its_cause_lasts(float steer, bool handbrake, bool nitro, float besideRoad, bool flame, bool smoke, bool dust)
+    [InlineData(0f, false, true, 0f, true, false, false, false)]
+    // A turn at full lock marks the road without a slide hard enough to smoke.
+    [InlineData(1f, false, false, 0f, false, false, false, true)]
+    // The handbrake pulled at speed in a turn makes the tyres smoke and mark the road.
+    [InlineData(1f, true, false, 0f, false, true, false, true)]
+    // Beside the road the wheels throw dust, and a slide there leaves no mark.
+    [InlineData(0f, false, false, 20f, false, false, true, false)]
+    [InlineData(1f, true, false, 20f, false, true, true, false)]
+    public void Each_effect_plays_only_while_its_cause_lasts(
+        float steer, bool handbrake, bool nitro, float besideRoad, bool flame, bool smoke, bool dust, bool marks)
     {
         var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
-        var (host, car, effects) = Ground(input, new Vector3(besideRoad, 0f, 0f));
-        using var _ = host;
-        car.NitroLevel = 100f;
-        host.RunFor(2.5f);
+        using var ground = Build(input, new Vector3(besideRoad, 0f, 0f));
+        ground.Car.NitroLevel = 100f;
+        ground.Host.RunFor(2.5f);
         input.Input = new CarInput(steer, 1f, 0f, handbrake, nitro);
 
-        host.RunFor(0.3f);
+        // Long enough for the wheels, turned at their own pace, to take the car into a full turn.
+        ground.Host.RunFor(0.6f);
 
-        Assert.Equal(flame, Playing(effects, "Boost Flame"));
-        Assert.Equal(smoke, Playing(effects, "Left Smoke") && Playing(effects, "Right Smoke"));
-        Assert.Equal(dust, Playing(effects, "Dust"));
+        Assert.Equal(flame, Playing(ground.Effects, "Boost Flame"));
+        Assert.Equal(smoke, Playing(ground.Effects, "Left Smoke") && Playing(ground.Effects, "Right Smoke"));
+        Assert.Equal(dust, Playing(ground.Effects, "Dust"));
+        Assert.Equal(marks, MarksLaid(ground.Marks) > 0);
     }
 
     [Fact]
     public void A_barrier_hit_throws_one_burst_of_sparks_and_leaning_on_it_throws_no_more()
     {
         var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
-        var (host, car, effects) = Ground(input, Vector3.Zero, wallAhead: 30f);
-        using var _ = host;
+        using var ground = Build(input, Vector3.Zero, wallAhead: 30f);
 
-        host.RunFor(6f);
+        ground.Host.RunFor(6f);
 
-        Assert.True(car.IsTouchingWall);
-        Assert.Equal(1, effects.Hits);
+        Assert.True(ground.Car.IsTouchingWall);
+        Assert.Equal(1, ground.Effects.Hits);
+    }
+
+    [Fact]
+    public void The_nitro_flame_trails_close_behind_the_exhaust_at_speed()
+    {
+        var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
+        using var ground = Build(input, Vector3.Zero);
+        ground.Car.NitroLevel = 100f;
+        ground.Host.RunFor(4f);
+        input.Input = new CarInput(0f, 1f, 0f, false, true);
+
+        ground.Host.RunFor(0.5f);
+
+        var flame = ground.Effects.Owner.FindChild("Boost Flame")!.Get<ParticleEmitter>()!;
+        Assert.True(ground.Car.SpeedKmh > 120f);
+        Assert.True(flame.LiveCount > 10);
+        Matrix4x4.Invert(ground.Car.Owner.DrawnToWorld, out var toCar);
+        foreach (var particle in flame.Live)
+        {
+            // The car's back is +Z, its rear about 2.1 m behind the middle; left behind, a particle would be metres further back.
+            var behind = Vector3.Transform(particle.Position, toCar).Z;
+            Assert.InRange(behind, 2f, 5f);
+        }
+    }
+
+    [Fact]
+    public void Marks_lie_flat_on_the_road_along_the_wheels_travel()
+    {
+        var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
+        using var ground = Build(input, Vector3.Zero);
+        ground.Host.RunFor(2.5f);
+        input.Input = new CarInput(1f, 1f, 0f, true, false);
+        var travel = new List<(Vector3 Wheel, Vector3 Heading)>();
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            ground.Host.Tick(CarRig.Frame);
+            travel.Add((ground.Car.Position, Vector3.Normalize(ground.Car.Velocity)));
+        }
+
+        var laid = 0;
+        foreach (var segment in ground.Marks.segments)
+        {
+            if (!segment.IsShownSelf)
+            {
+                continue;
+            }
+
+            laid++;
+            Assert.Equal(SkidMarks.Lift, segment.Position.Y, 3);
+            Assert.Equal(1f, Vector3.Transform(Vector3.UnitY, segment.Rotation).Y, 3);
+            Assert.Equal(SkidTrail.Width, segment.LocalScale.X, 3);
+            // The strip runs the way the car was travelling where it was laid: the nearest step of the car's path.
+            var along = Vector3.Transform(Vector3.UnitZ, segment.Rotation);
+            var nearest = travel.MinBy(t => Vector3.DistanceSquared(t.Wheel with { Y = 0f }, segment.Position with { Y = 0f }));
+            Assert.True(MathF.Abs(Vector3.Dot(along, nearest.Heading)) > 0.9f, $"a mark across the travel: {along} vs {nearest.Heading}");
+        }
+
+        Assert.True(laid >= 10, $"only {laid} segments laid");
+    }
+
+    [Fact]
+    public void A_full_pool_lays_each_new_segment_in_place_of_the_oldest()
+    {
+        var input = new HeldInput();
+        using var ground = Build(input, Vector3.Zero, marks: 3);
+        var pool = ground.Marks;
+
+        for (var i = 0; i < 4; i++)
+        {
+            pool.Lay(new Vector3(i * 10f, 0f, 0f), new Vector3((i * 10f) + 1f, 0f, 0f), SkidTrail.Width);
+        }
+
+        Assert.Equal(30.5f, pool.segments[0].Position.X, 3);
+        Assert.Equal(10.5f, pool.segments[1].Position.X, 3);
+        Assert.Equal(20.5f, pool.segments[2].Position.X, 3);
+    }
+
+    [Fact]
+    public void Sliding_on_with_the_pool_full_allocates_nothing()
+    {
+        var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
+        using var ground = Build(input, Vector3.Zero, marks: 12);
+        ground.Host.RunFor(2.5f);
+        input.Input = new CarInput(1f, 1f, 0f, true, false);
+        ground.Host.RunFor(0.4f);
+        Assert.Equal(12, MarksLaid(ground.Marks));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ground.Host.RunFor(0.5f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, ground.Marks.Owner.Children.Count);
     }
 }

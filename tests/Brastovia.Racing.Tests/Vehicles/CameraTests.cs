@@ -93,6 +93,27 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_car_backed_against_a_barrier_is_seen_from_over_its_roof_not_from_inside_it()
+    {
+        // A level's barrier: its solid stands 1.4 m tall; its face here is just behind the car's tail.
+        var (host, car, driver, camera) = Chase(scene =>
+        {
+            var barrier = scene.Add("Barrier");
+            barrier.LocalPosition = new Vector3(0f, 0f, 2.6f);
+            barrier.AddBehaviour<Collider>(c => (c.Size, c.Center, c.IsStatic) = (new Vector3(20f, 1.4f, 0.5f), new Vector3(0f, 0.7f, 0f), true));
+        });
+        using var _h = host;
+        driver.Input = CarInput.None;
+        host.Tick(CarRig.Frame);
+
+        var view = camera.Owner.Position;
+        var roof = CarRig.BodySize.Y;
+        Assert.True(view.Z < 2.35f, $"the view went behind the barrier: {view}");
+        Assert.True(view.Y > roof + 0.5f, $"the view sank into the car: {view}");
+        Assert.True(camera.Owner.Forward.Z < -0.8f, "the view still looks ahead over the car");
+    }
+
+    [Fact]
     public void A_car_crossing_the_line_of_sight_does_not_move_the_view()
     {
         var (host, car, driver, camera) = Chase(scene => Board(scene, moving: true));

@@ -15,19 +15,20 @@ public static class RaceCars
     public const float FirstSkill = 0.3f;
     public const float LastSkill = 0.95f;
 
-    public static ObjectTemplate[] PlayerTemplates(TouchControls touch, RoadSurface? road = null)
+    /// <summary>The player's cars; on high-tier graphics their wheels mark the road in <paramref name="marks"/>.</summary>
+    public static ObjectTemplate[] PlayerTemplates(TouchControls touch, RoadSurface? road = null, SkidMarks? marks = null)
     {
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Count];
         for (var i = 0; i < templates.Length; i++)
         {
             var car = CarCatalogue.PlayerCars[i];
-            templates[i] = scene => BuildPlayer(scene, car, touch, road);
+            templates[i] = scene => BuildPlayer(scene, car, touch, road, marks);
         }
 
         return templates;
     }
 
-    public static ObjectTemplate[] RivalTemplates(int levelIndex, RoadSurface? road = null)
+    public static ObjectTemplate[] RivalTemplates(int levelIndex, RoadSurface? road = null, SkidMarks? marks = null)
     {
         var skill = SkillFor(levelIndex);
         var templates = new ObjectTemplate[CarCatalogue.RivalCars.Count];
@@ -35,7 +36,7 @@ public static class RaceCars
         {
             var car = CarCatalogue.RivalCars[i];
             var detune = RivalDetune(i);
-            templates[i] = scene => BuildRival(scene, car, skill, detune, road);
+            templates[i] = scene => BuildRival(scene, car, skill, detune, road, marks);
         }
 
         return templates;
@@ -47,9 +48,9 @@ public static class RaceCars
     /// <summary>Rivals' engines are pitched a few per cent apart, so a pack at equal revs sounds like several cars.</summary>
     public static float RivalDetune(int rival) => 1f + (0.03f * ((rival % 5) - 2));
 
-    private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch, RoadSurface? road)
+    private static SceneObject BuildPlayer(Scene scene, CarDefinition car, TouchControls touch, RoadSurface? road, SkidMarks? marks)
     {
-        var root = Common(scene, car, RaceNames.PlayerTag, ai: false, road);
+        var root = Common(scene, car, RaceNames.PlayerTag, ai: false, road, marks);
         AddEngine(root, player: true, detune: 1f);
         var driver = root.AddBehaviour<PlayerDriver>(d => d.Touch = touch);
         root.Get<CarController>()!.Driver = DevelopmentRace.AutopilotOn ? null : driver;
@@ -57,9 +58,9 @@ public static class RaceCars
         return root;
     }
 
-    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill, float detune, RoadSurface? road)
+    private static SceneObject BuildRival(Scene scene, CarDefinition car, float skill, float detune, RoadSurface? road, SkidMarks? marks)
     {
-        var root = Common(scene, car, RaceNames.RivalTag, ai: true, road);
+        var root = Common(scene, car, RaceNames.RivalTag, ai: true, road, marks);
         AddEngine(root, player: false, detune);
         root.AddBehaviour<AiCarController>(a => a.Skill = skill);
 
@@ -71,7 +72,7 @@ public static class RaceCars
         return root;
     }
 
-    private static SceneObject Common(Scene scene, CarDefinition car, string tag, bool ai, RoadSurface? road)
+    private static SceneObject Common(Scene scene, CarDefinition car, string tag, bool ai, RoadSurface? road, SkidMarks? marks)
     {
         var root = scene.Add(car.Name);
         root.Tag = tag;
@@ -88,7 +89,7 @@ public static class RaceCars
         root.AddBehaviour<CarRescue>();
         if (BasicFunctions.IsHighTier(BasicFunctions.DetectDeviceGraphicsQuality(scene.Host.Device)))
         {
-            CarEffectsBuilder.AddTo(root, road);
+            CarEffectsBuilder.AddTo(root, road, marks);
         }
 
         return root;

@@ -83,7 +83,9 @@ public static class RaceScene
 
         var nitroButton = controls.LayoutOf(VehicleInput.Mode)?.Nitro;
         race.touchControls = controls;
-        ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton);
+        // The cars' effects, marks among them, are left out on low-tier graphics.
+        var marks = highTier ? SkidMarksBuilder.Build(scene) : null;
+        ConfigureManager(race, levelManager, scene.Add("Car Spawner").AddBehaviour<CarSpawner>(), played, suns, raceView, cineCam, screen, touch, nitroButton, marks);
         RaceIntro.Build(scene, played.Sky, highTier);
 
         // A race is either recorded or a recording played back; the two sit where they see the same frames.
@@ -102,14 +104,14 @@ public static class RaceScene
     }
 
     private static void ConfigureManager(GameManager race, LevelManager levelManager, CarSpawner spawner, LevelLayout played, Light[] suns,
-        Camera raceView, SceneObject cineCam, RaceScreen screen, TouchControls touch, Button? nitroButton)
+        Camera raceView, SceneObject cineCam, RaceScreen screen, TouchControls touch, Button? nitroButton, SkidMarks? marks)
     {
         race.levelManager = levelManager;
         race.carSpawner = spawner;
         race.scoreScript = race.Owner.AddBehaviour<ScoreScript>(s => s.reward = CoinTable());
         var road = new RoadSurface(played.Centreline, played.RoadWidth);
-        race.playerCars = RaceCars.PlayerTemplates(touch, road);
-        race.car_AI = RaceCars.RivalTemplates(GameConstants.currentLevel, road);
+        race.playerCars = RaceCars.PlayerTemplates(touch, road, marks);
+        race.car_AI = RaceCars.RivalTemplates(GameConstants.currentLevel, road, marks);
         race.miniMap = screen.Minimap;
         race._miniMap = screen.Minimap.Owner;
         race.cineCam = cineCam;
