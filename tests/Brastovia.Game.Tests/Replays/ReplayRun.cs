@@ -50,7 +50,7 @@ internal static class ReplayRun
     {
         using var host = NewHost(99);
         using var services = new TestServices(host);
-        RaceReplays.Play(recording);
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
         host.Scenes.Load(RaceScene.Name);
         var positions = new List<Vector3>();
         foreach (var step in recording.Frames)
@@ -62,7 +62,7 @@ internal static class ReplayRun
         return End(positions);
     }
 
-    private static EngineHost NewHost(int seed)
+    public static EngineHost NewHost(int seed)
     {
         var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(seed) });
         GameScenes.RegisterAll(host);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brastovia.Engine;
+
+namespace Brastovia.Game.Tests.Replays;
+
+/// <summary>
+/// A jump in the viewer, back (the race loaded anew and hurried through from its start) or on
+/// (hurried through from here), lands on the frame asked for with every car where straight
+/// playback has it at that frame, the race clock and the places too.
+/// </summary>
+[Collection(StaticStateCollection.Name)]
+public class ReplayJumpTests
+{
+    private const float Drawn = 1f / 60f;
+
+    [Theory]
+    [InlineData(RaceType.Race, 2, 2500, 700)]
+    [InlineData(RaceType.Time, 5, 1900, 1500)]
+    [InlineData(RaceType.CheckPoint, 3, 600, 2600)]
+    public void A_jump_lands_where_straight_playback_is_at_that_frame(RaceType type, int level, int watchedTo, int jumpedTo)
+    {
+        var jitter = new SeededRandom(level);
+        var (recording, _) = ReplayRun.Record(type, level, autopilot: true, _ => FrameStep.ToWholeMicroseconds(jitter.Range(1f / 100f, 1f / 30f)), 60.0);
+        var straight = Straight(recording, jumpedTo);
+
+        using var host = ReplayRun.NewHost(42);
+        using var services = new TestServices(host);
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
+        host.Scenes.Load(RaceScene.Name);
+        var steps = RaceReplays.Steps!;
+        while (steps.Played < watchedTo)
+        {
+            host.Advance(Drawn);
+        }
+
+        if (jumpedTo < steps.Played)
+        {
+            RaceReplays.Rewind(host, jumpedTo);
+        }
+        else
+        {
+            steps.HurryTo(jumpedTo);
+        }
+
+        var drawnFrames = 0;
+        do
+        {
+            host.Advance(Drawn);
+            drawnFrames++;
+        }
+        while (steps.IsHurrying);
+
+        Assert.Equal(jumpedTo, steps.Played);
+        Assert.Equal(straight, Moment.Now());
+        Assert.True(drawnFrames <= 1 + (jumpedTo / RecordedSteps.HurryStepsPerFrame), $"the jump took {drawnFrames} drawn frames");
+    }
+
+    private static Moment Straight(RaceRecording recording, int frames)
+    {
+        using var host = ReplayRun.NewHost(7);
+        using var services = new TestServices(host);
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
+        host.Scenes.Load(RaceScene.Name);
+        for (var i = 0; i < frames; i++)
+        {
+            host.Tick(recording.Frames[i]);
+        }
+
+        return Moment.Now();
+    }
+
+    /// <summary>Where the race stands: every car's position, the race clock and the player's place.</summary>
+    private sealed record Moment(string Cars, float Clock, int Rank)
+    {
+        public static Moment Now()
+        {
+            var race = GameManager.instance!;
+            var cars = string.Join("; ", race.allCarsInScene.Select(c => Format(c.Position)));
+            return new Moment(cars, race._t, race.playerRank);
+        }
+
+        private static string Format(Vector3 p) => $"{p.X:R},{p.Y:R},{p.Z:R}";
+    }
+}
