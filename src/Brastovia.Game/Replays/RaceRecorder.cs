@@ -47,6 +47,17 @@ public sealed class RaceRecorder : Behaviour
         }
     }
 
+    /// <summary>Ends the recording now, saving it as a recording that runs on to its end would be; the recording as it stands.</summary>
+    public RaceRecording Finish()
+    {
+        if (!saved)
+        {
+            Save();
+        }
+
+        return Recording();
+    }
+
     /// <summary>The recording so far, under the race's header.</summary>
     public RaceRecording Recording()
     {

@@ -33,12 +33,18 @@ public static class RaceReplays
 
     public static ReplayExit Exit { get; private set; }
 
+    /// <summary>The watcher's view choices, kept over jumps back.</summary>
+    public static ViewerChoices? Choices { get; private set; }
+
+    public static ViewerSound Sound { get; private set; } = new();
+
     /// <summary>Chooses the recorded race, so the next load of the race scene plays it back on the recorded steps.</summary>
     public static void Play(EngineHost host, RaceRecording recording, ReplayExit exit)
     {
         Playing = recording;
         Exit = exit;
-        Steps = new RecordedSteps(recording.Frames);
+        Steps = new RecordedSteps(recording.Frames, host);
+        Choices = new ViewerChoices();
         host.StepSource = Steps;
         var header = recording.Header;
         new DevelopmentRace(header.RaceType, header.Mode, header.Level, header.Car, Autopilot: false).Apply();
@@ -78,11 +84,13 @@ public static class RaceReplays
             host.StepSource = null;
         }
 
+        Sound.Restore(host.Audio);
         Forget();
     }
 
     private static void Forget()
     {
-        (Playing, Steps, reloading) = (null, null, false);
+        (Playing, Steps, Choices, reloading) = (null, null, null, false);
+        Sound = new ViewerSound();
     }
 }

@@ -10,7 +10,7 @@ namespace Brastovia.Game;
 /// up to <see cref="HurryStepsPerFrame"/> steps a drawn frame, whatever the speed, until the frame
 /// jumped to is reached; a jump back starts from the first step again, with the race loaded anew.
 /// </summary>
-public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
+public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) : IFrameSteps
 {
     /// <summary>Steps one drawn frame takes while hurrying to a jump's frame: well over a second of race, well under a tenth of a second of work.</summary>
     public const int HurryStepsPerFrame = 600;
@@ -38,6 +38,12 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
 
     public int SpeedIndex { get; private set; } = NormalSpeed;
 
+    /// <summary>Drawn frames begun since the recording started playing, for whatever acts once a drawn frame.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>The real seconds the present drawn frame measured.</summary>
+    public float Measured { get; private set; }
+
     public float Speed => Speeds[SpeedIndex];
 
     public bool IsPaused { get; set; }
@@ -53,9 +59,6 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
     /// <summary>Whether the recording has stopped playing; a stopped one gives no more steps.</summary>
     public bool IsStopped { get; private set; }
 
-    /// <summary>How far into the next recorded step the real time has paid, 0 to 1, for drawing between steps at slow speeds.</summary>
-    public float IntoNext => HasEnded || IsHurrying || frames[Played] <= 0f ? 0f : (float)Math.Clamp(owed / frames[Played], 0d, 1d);
-
     public void Faster() => SpeedIndex = Math.Min(SpeedIndex + 1, Speeds.Length - 1);
 
     public void Slower() => SpeedIndex = Math.Max(SpeedIndex - 1, 0);
@@ -70,7 +73,11 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
         target = Math.Clamp(frame, 0, frames.Count);
     }
 
-    public void Stop() => IsStopped = true;
+    public void Stop()
+    {
+        IsStopped = true;
+        host.Physics.DrawLead = 0f;
+    }
 
     /// <summary>The first frame that starts at or after <paramref name="seconds"/> into the recording.</summary>
     public int FrameAt(double seconds)
@@ -91,7 +98,8 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
 
     public void Begin(float measured)
     {
-        hurryLeft = HurryStepsPerFrame;
+        (Measured, hurryLeft) = (measured, HurryStepsPerFrame);
+        DrawnFrames++;
         if (!IsPaused && !IsHurrying)
         {
             owed = Math.Min(owed + (measured * (double)Speed), MostOwed);
@@ -101,15 +109,17 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
     public bool Next(out float step)
     {
         step = 0f;
-        if (IsStopped || HasEnded || !Take(frames[Played]))
+        var taken = !IsStopped && !HasEnded && Take(frames[Played]);
+        if (taken)
         {
-            return false;
+            step = frames[Played];
+            Played++;
+            PlayedSeconds += step;
         }
 
-        step = frames[Played];
-        Played++;
-        PlayedSeconds += step;
-        return true;
+        // The real time paid towards the next step is drawn as game time already run, so a slowed race still moves every drawn frame.
+        host.Physics.DrawLead = IsStopped || IsHurrying ? 0f : (float)owed * host.Time.Scale;
+        return taken;
     }
 
     private bool Take(float next)
@@ -134,7 +144,8 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames) : IFrameSteps
         return true;
     }
 
-    private double SecondsBefore(int frame)
+    /// <summary>The recorded seconds before <paramref name="frame"/>.</summary>
+    public double SecondsBefore(int frame)
     {
         var seconds = 0d;
         for (var i = 0; i < frame; i++)

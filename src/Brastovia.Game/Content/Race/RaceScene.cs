@@ -90,6 +90,7 @@ public static class RaceScene
         if (RaceReplays.IsPlaying)
         {
             scene.Add("Replay").AddBehaviour<ReplayPlayer>();
+            ReplayViewerBuilder.Build(scene, raceCamera, played);
             return;
         }
 
@@ -148,7 +149,22 @@ public static class RaceScene
         Claim: race.Claim,
         DoubleReward: () => WatchForDoubleReward(race),
         FailRestart: race.levelfailRestart,
-        Home: race.Home);
+        Home: race.Home,
+        WatchReplay: () => WatchReplay(race));
+
+    /// <summary>WATCH REPLAY plays the race just run back from its recording, which ends here and is saved as it stands.</summary>
+    private static void WatchReplay(GameManager race)
+    {
+        if (RaceRecorder.instance is not { } recorder)
+        {
+            return;
+        }
+
+        race.ButtonClick();
+        RaceReplays.Play(race.Host, recorder.Finish(), ReplayExit.LevelList);
+        race.Host.Log.Info("replay: watching the race just run");
+        race.Host.Scenes.Load(Name);
+    }
 
     /// <summary>The 2X button chooses the race's reward and asks for the rewarded ad that pays it.</summary>
     private static void WatchForDoubleReward(GameManager race)
