@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brastovia.Engine;
 using Brastovia.Racing;
@@ -91,14 +92,17 @@ public sealed class ReplayViewer : Behaviour
         if (ViewerKeys.WasPressed(input, ViewerAction.Pause))
         {
             playing.IsPaused = !playing.IsPaused;
+            Log.Info(playing.IsPaused ? "replay: paused" : "replay: playing");
         }
         else if (ViewerKeys.WasPressed(input, ViewerAction.Slower))
         {
             playing.Slower();
+            LogSpeed(playing);
         }
         else if (ViewerKeys.WasPressed(input, ViewerAction.Faster))
         {
             playing.Faster();
+            LogSpeed(playing);
         }
         else if (ViewerKeys.WasPressed(input, ViewerAction.Back))
         {
@@ -126,6 +130,8 @@ public sealed class ReplayViewer : Behaviour
             Leave();
         }
     }
+
+    private void LogSpeed(RecordedSteps playing) => Log.Info(string.Create(CultureInfo.InvariantCulture, $"replay: speed {playing.Speed:0.##}x"));
 
     // A jump made while another hurries counts from where that one lands.
     private static double Landing(RecordedSteps playing) => playing.IsHurrying ? playing.SecondsBefore(playing.Target) : playing.PlayedSeconds;
