@@ -109,7 +109,15 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
     public bool Next(out float step)
     {
         step = 0f;
-        var taken = !IsStopped && !HasEnded && Take(frames[Played]);
+
+        // A jump that has landed ends its drawn frame there, so the frame jumped to is the one drawn.
+        var landed = IsHurrying && Played >= target;
+        if (landed)
+        {
+            target = -1;
+        }
+
+        var taken = !landed && !IsStopped && !HasEnded && Take(frames[Played]);
         if (taken)
         {
             step = frames[Played];
@@ -126,12 +134,6 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
     {
         if (IsHurrying)
         {
-            if (Played >= target)
-            {
-                target = -1;
-                return false;
-            }
-
             return hurryLeft-- > 0;
         }
 
