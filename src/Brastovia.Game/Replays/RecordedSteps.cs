@@ -66,11 +66,15 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
     /// <summary>Hurries on to <paramref name="frame"/>, ahead of the present one.</summary>
     public void HurryTo(int frame) => target = Math.Clamp(frame, Played, frames.Count);
 
-    /// <summary>Starts again from the first step and hurries to <paramref name="frame"/>; the race must be loaded anew before the next step.</summary>
+    /// <summary>
+    /// Starts again from the first step and hurries to <paramref name="frame"/>; the race must be
+    /// loaded anew before the next step. The first step is always taken, as it is the frame the
+    /// race scene is built in, so even a jump to the start shows the race from its start at once.
+    /// </summary>
     public void Rewind(int frame)
     {
         (Played, PlayedSeconds, owed) = (0, 0d, 0d);
-        target = Math.Clamp(frame, 0, frames.Count);
+        target = Math.Clamp(frame, Math.Min(1, frames.Count), frames.Count);
     }
 
     public void Stop()

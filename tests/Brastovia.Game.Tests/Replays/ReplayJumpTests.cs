@@ -55,6 +55,50 @@ public class ReplayJumpTests
         Assert.True(drawnFrames <= 1 + (jumpedTo / RecordedSteps.HurryStepsPerFrame), $"the jump took {drawnFrames} drawn frames");
     }
 
+    [Fact]
+    public void Jumps_through_the_finish_and_back_pay_nothing_report_nothing_and_record_nothing()
+    {
+        var (recording, recorded) = ReplayRun.Record(RaceType.Race, 2, autopilot: true, _ => 1f / 60f);
+        using var host = ReplayRun.NewHost(42);
+        using var services = new TestServices(host);
+        RaceReplays.Play(host, recording, ReplayExit.LevelList);
+        host.Scenes.Load(RaceScene.Name);
+        host.Advance(Drawn);
+
+        // From the race scene's first frame, which set the sound and music defaults a player's profile already holds.
+        var profile = Profile(host.Prefs);
+        var reported = services.Analytics.Records.Count;
+        var steps = RaceReplays.Steps!;
+        var phases = new List<RacePhase>();
+        foreach (var landing in (int[])[steps.Count, 0, steps.Count])
+        {
+            if (landing < steps.Played)
+            {
+                RaceReplays.Rewind(host, landing);
+            }
+            else
+            {
+                steps.HurryTo(landing);
+            }
+
+            do
+            {
+                host.Advance(Drawn);
+            }
+            while (steps.IsHurrying);
+
+            phases.Add(GameManager.instance!.Phase);
+        }
+
+        Assert.Equal([recorded.Phase, RacePhase.Briefing, recorded.Phase], phases);
+        Assert.Equal(profile, Profile(host.Prefs));
+        Assert.Equal(reported, services.Analytics.Records.Count);
+        Assert.Null(RaceRecorder.instance);
+    }
+
+    private static string Profile(PrefsStore prefs) =>
+        string.Join("; ", prefs.Keys.Order().Select(k => $"{k}={prefs.GetString(k)}|{prefs.GetInt(k)}|{prefs.GetFloat(k)}"));
+
     private static Moment Straight(RaceRecording recording, int frames)
     {
         using var host = ReplayRun.NewHost(7);

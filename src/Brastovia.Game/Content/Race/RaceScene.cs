@@ -117,8 +117,12 @@ public static class RaceScene
         (race.levelComplete_UI, race.levelFail_UI, race.gamePlay_UI, race.pause_UI, race.settings_UI) =
             (screen.LevelCompleteUi, screen.LevelFailUi, screen.GamePlayUi, screen.PauseUi, screen.SettingsUi);
         // The manager shows a result panel just before it asks for the result's interstitial, so that ad is already past the grace.
-        screen.LevelCompleteUi.AddBehaviour<FirstRaceEnd>();
-        screen.LevelFailUi.AddBehaviour<FirstRaceEnd>();
+        // A race played back ends no grace: it is a race already run, and it shows no advertisement.
+        if (!RaceReplays.IsPlaying)
+        {
+            screen.LevelCompleteUi.AddBehaviour<FirstRaceEnd>();
+            screen.LevelFailUi.AddBehaviour<FirstRaceEnd>();
+        }
         race.nosFillBar = screen.NitroFill;
         (race.timerText, race.extraTimeText, race._timeTaken, race._score, race._position, race.winPosText) =
             (screen.TimerText, screen.ExtraTimeText, screen.TimeTaken, screen.Score, screen.PositionText, screen.WinPositionText);
