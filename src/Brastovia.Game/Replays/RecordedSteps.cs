@@ -12,10 +12,10 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) : IFrameSteps
 {
-    /// <summary>Steps one drawn frame takes while hurrying to a jump's frame: well over a second of race, well under a tenth of a second of work.</summary>
+    /// <summary>Steps one drawn frame takes while hurrying to a jump's frame: ten seconds of race, a few hundredths of a second of work.</summary>
     public const int HurryStepsPerFrame = 600;
 
-    public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
+    public static IReadOnlyList<float> Speeds { get; } = [0.25f, 0.5f, 1f, 2f, 4f];
 
     private const int NormalSpeed = 2;
 
@@ -59,7 +59,7 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
     /// <summary>Whether the recording has stopped playing; a stopped one gives no more steps.</summary>
     public bool IsStopped { get; private set; }
 
-    public void Faster() => SpeedIndex = Math.Min(SpeedIndex + 1, Speeds.Length - 1);
+    public void Faster() => SpeedIndex = Math.Min(SpeedIndex + 1, Speeds.Count - 1);
 
     public void Slower() => SpeedIndex = Math.Max(SpeedIndex - 1, 0);
 

@@ -89,7 +89,7 @@ public sealed class ReplayStrip(Text state, Text camera, Text time, Image progre
 
     private static string[] BuildSpeedNames()
     {
-        var names = new string[RecordedSteps.Speeds.Length];
+        var names = new string[RecordedSteps.Speeds.Count];
         for (var i = 0; i < names.Length; i++)
         {
             names[i] = string.Create(CultureInfo.InvariantCulture, $"PLAYING {RecordedSteps.Speeds[i]:0.##}x");

@@ -40,7 +40,7 @@ public sealed class ReplayViewer : Behaviour
 
     protected override void OnFrame()
     {
-        if (steps is null)
+        if (steps is null || steps.IsStopped)
         {
             return;
         }
@@ -50,6 +50,13 @@ public sealed class ReplayViewer : Behaviour
         drawnFrame = steps.DrawnFrames;
         var input = Host.Input;
         Act(steps, input);
+
+        // Left, the playback has given the sound back and the menu is on its way.
+        if (steps.IsStopped)
+        {
+            return;
+        }
+
         if (choices.View == ReplayView.Orbit)
         {
             orbit?.Steer(input, firstOfDrawn ? steps.Measured : 0f);
@@ -60,7 +67,7 @@ public sealed class ReplayViewer : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (steps is null)
+        if (steps is null || steps.IsStopped)
         {
             return;
         }
