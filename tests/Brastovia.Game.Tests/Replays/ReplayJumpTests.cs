@@ -6,7 +6,7 @@ namespace Brastovia.Game.Tests.Replays;
 /// <summary>
 /// A jump in the viewer, back (the race loaded anew and hurried through from its start) or on
 /// (hurried through from here), lands on the frame asked for with every car where straight
-/// playback has it at that frame, the race clock and the places too.
+/// playback has it at that frame, the race clock and the places too, whatever speed it was watched at.
 /// </summary>
 [Collection(StaticStateCollection.Name)]
 public class ReplayJumpTests
@@ -14,10 +14,10 @@ public class ReplayJumpTests
     private const float Drawn = 1f / 60f;
 
     [Theory]
-    [InlineData(RaceType.Race, 2, 2500, 700)]
-    [InlineData(RaceType.Time, 5, 1900, 1500)]
-    [InlineData(RaceType.CheckPoint, 3, 600, 2600)]
-    public void A_jump_lands_where_straight_playback_is_at_that_frame(RaceType type, int level, int watchedTo, int jumpedTo)
+    [InlineData(RaceType.Race, 2, 4, 2500, 700)]
+    [InlineData(RaceType.Time, 5, 0, 1900, 1500)]
+    [InlineData(RaceType.CheckPoint, 3, 2, 600, 2600)]
+    public void A_jump_lands_where_straight_playback_is_at_that_frame(RaceType type, int level, int speed, int watchedTo, int jumpedTo)
     {
         var jitter = new SeededRandom(level);
         var (recording, _) = ReplayRun.Record(type, level, autopilot: true, _ => FrameStep.ToWholeMicroseconds(jitter.Range(1f / 100f, 1f / 30f)), 60.0);
@@ -28,6 +28,16 @@ public class ReplayJumpTests
         RaceReplays.Play(host, recording, ReplayExit.MainMenu);
         host.Scenes.Load(RaceScene.Name);
         var steps = RaceReplays.Steps!;
+        while (steps.SpeedIndex < speed)
+        {
+            steps.Faster();
+        }
+
+        while (steps.SpeedIndex > speed)
+        {
+            steps.Slower();
+        }
+
         while (steps.Played < watchedTo)
         {
             host.Advance(Drawn);
