@@ -25,7 +25,6 @@ public static class ViewerKeys
     /// <summary>Seconds one step back or forward jumps.</summary>
     public const float JumpSeconds = 10f;
 
-    // In the order of ViewerAction.
     private static readonly (ViewerAction Action, Key First, Key Second, PadButton Pad, string Does)[] Table =
     [
         (ViewerAction.Pause, Key.Space, Key.P, PadButton.Start, "pause / play"),
@@ -41,8 +40,15 @@ public static class ViewerKeys
 
     public static bool WasPressed(InputState input, ViewerAction action)
     {
-        var (_, first, second, pad, _) = Table[(int)action];
-        return input.WasPressed(first) || (second != Key.None && input.WasPressed(second)) || input.WasPressed(pad);
+        foreach (var (bound, first, second, pad, _) in Table)
+        {
+            if (bound == action)
+            {
+                return input.WasPressed(first) || (second != Key.None && input.WasPressed(second)) || input.WasPressed(pad);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>One line per action for the screen: its keys, its pad button and what it does.</summary>
