@@ -45,7 +45,9 @@ public static class RaceReplays
         Exit = exit;
         Steps = new RecordedSteps(recording.Frames, host);
         Choices = new ViewerChoices();
-        host.StepSource = Steps;
+
+        // A recording without a frame has nothing to step; on the measured time its race scene still loads, so it can be left.
+        host.StepSource = recording.Frames.Count > 0 ? Steps : null;
         var header = recording.Header;
         new DevelopmentRace(header.RaceType, header.Mode, header.Level, header.Car, Autopilot: false).Apply();
     }
