@@ -88,8 +88,6 @@ public sealed class EngineHost : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
-    private readonly MeasuredSteps measuredSteps = new();
-
     /// <summary>Holds the game still while a full-screen cover (an advert) is in front of it.</summary>
     public Suspension Suspension { get; } = new();
 
@@ -99,6 +97,8 @@ public sealed class EngineHost : IDisposable
     public string? DataFolder { get; }
 
     public bool FailFast { get; }
+
+    private readonly MeasuredSteps measuredSteps = new();
 
     /// <summary>What decides the steps of each drawn frame; null is one step of the measured time.</summary>
     public IFrameSteps? StepSource { get; set; }
@@ -130,7 +130,8 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>
     /// A frame in which the game stands still, as if suspended but with its sound on: no time
-    /// passes and only the objects marked to run while suspended take their steps.
+    /// passes, no scene change is made and only the objects marked to run while suspended take
+    /// their steps.
     /// </summary>
     public void Hold() => RunFrame(0f, held: true);
 

@@ -24,7 +24,7 @@ public sealed class RaceRecorder : Behaviour
     private readonly List<float> frames = new(ExpectedSteps);
     private readonly List<CarInput> inputs = new(ExpectedSteps);
     private readonly List<ReplayEvent> events = [];
-    private long firstFrame;
+    private long lastRecordedFrame = -1;
     private CarRescue? rescue;
     private int keyResets;
     private double decidedAt = -1;
@@ -75,12 +75,13 @@ public sealed class RaceRecorder : Behaviour
         return new RaceRecording(header, frames, inputs, events);
     }
 
-    private int FrameIndex => (int)(Time.FrameCount - firstFrame);
+    // The index of this frame's step in the recording, whether it is kept yet or not. Frames the game is
+    // suspended in (an advert in front of it) are not recorded and so not counted: playback has none.
+    private int FrameIndex => lastRecordedFrame == Time.FrameCount ? frames.Count - 1 : frames.Count;
 
     protected override void OnCreated()
     {
         instance = this;
-        firstFrame = Time.FrameCount;
         Host.Physics.RestartSteps();
     }
 
@@ -92,6 +93,7 @@ public sealed class RaceRecorder : Behaviour
         }
 
         frames.Add(Time.RealDelta);
+        lastRecordedFrame = Time.FrameCount;
         if (GameManager.instance is not { } race || race.playerCar_inScene?.Get<CarController>() is not { } car)
         {
             return;
