@@ -11,6 +11,7 @@ namespace Brastovia.Game;
 public static class ReplayViewerBuilder
 {
     private const float HelpLineHeight = 20f;
+    private const string OrbitHelp = "Orbit: drag or A D W S, wheel or Q E; pad right stick, triggers";
 
     public static void Build(Scene scene, SceneObject raceCamera, LevelLayout played)
     {
@@ -45,6 +46,4 @@ public static class ReplayViewerBuilder
             v.strip = new ReplayStrip(state, camera, time, progress);
         });
     }
-
-    private const string OrbitHelp = "Orbit: drag or A D W S, wheel or Q E; pad right stick, triggers";
 }
