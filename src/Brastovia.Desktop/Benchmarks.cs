@@ -9,7 +9,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// Timing runs behind --bench: each prints its details and, last, one summary line of key=value
 /// figures for scripts. "engine" times engine frames headless with many behaviours; "draw" times
-/// whole frames in the window, empty and with the start scene, with vsync off.
+/// whole frames in the window, empty and with the start scene, with vsync off; "replay" times a
+/// recording's playback and the viewer's jumps headless.
 /// </summary>
 public static class Benchmarks
 {
@@ -23,6 +24,7 @@ public static class Benchmarks
         BenchKind.Draw => RunDraw(options),
         BenchKind.Race => RaceBenchmark.RunInWindow(options),
         BenchKind.Simulate => RaceBenchmark.Simulate(options),
+        BenchKind.Replay => ReplayBenchmark.Run(options),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
 

@@ -29,7 +29,6 @@ public sealed class DesktopHost
     private readonly TestHook? testHook;
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
-    private ReplayClock? replayClock;
 
     private DesktopHost(LaunchOptions options, string dataFolder, Log log, EngineHost host, Renderer renderer)
     {
@@ -79,29 +78,28 @@ public sealed class DesktopHost
 
         // Each scene change is a line in the log, so a run can be followed through the game's screens.
         host.Scenes.Activated += s => log.Info($"scene '{s.Name}' (#{s.BuildIndex}) loaded");
-        var replay = StartReplay(options, log);
-        host.Scenes.Load(replay is null ? options.Scene : RaceScene.Name);
-        return new DesktopHost(options, dataFolder, log, host, renderer) { replayClock = replay is null ? null : new ReplayClock(replay) }.Loop();
+        host.Scenes.Load(StartReplay(host, options, log) ? RaceScene.Name : options.Scene);
+        return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
     }
 
-    // The recording asked for on the command line, read again now (it was checked when the line was parsed); null when none was.
-    private static RaceRecording? StartReplay(LaunchOptions options, Log log)
+    // The recording asked for on the command line, read again now (it was checked when the line was parsed); whether one plays.
+    private static bool StartReplay(EngineHost host, LaunchOptions options, Log log)
     {
         if (options.ReplayFile is not { } file)
         {
-            return null;
+            return false;
         }
 
         var recording = ReplayStore.Load(file, out var refusal);
         if (recording is null)
         {
             log.Warning(refusal);
-            return null;
+            return false;
         }
 
-        RaceReplays.Play(recording);
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
         log.Info($"replay: playing '{Path.GetFileName(file)}' ({recording.Header.RaceType} race, level {recording.Header.Level}, car {recording.Header.Car})");
-        return recording;
+        return true;
     }
 
     private int Loop()
@@ -122,7 +120,7 @@ public sealed class DesktopHost
             }
 
             ApplyFrameRate();
-            host.Tick(replayClock?.Step(delta) ?? FrameStep.ToWholeMicroseconds(delta));
+            host.Advance(FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
             {
                 return 0;

@@ -9,6 +9,7 @@ public enum BenchKind
     Draw,
     Race,
     Simulate,
+    Replay,
 }
 
 /// <summary>What the command line asked for; every path in it is already checked and full.</summary>

@@ -1,6 +1,9 @@
 namespace Brastovia.Desktop.Tests;
 
-/// <summary>A race recorded in the window, then played back with --replay: it runs, and leaves the profile and analytics as they were.</summary>
+/// <summary>
+/// A race recorded in the window, then played back with --replay: it runs, leaves the profile,
+/// analytics and recordings as they were, and leaving the viewer goes to the menu.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public class ReplayWindowTests
 {
@@ -23,11 +26,14 @@ public class ReplayWindowTests
             var playing = game.WaitForLine("replay: playing 'last.replay' (Race race, level 2, car 0)");
             game.WaitForLine("race started", playing);
             game.Find("Pause Button");
+            Assert.Equal(profile, File.ReadAllText(Path.Combine(dir.Path, "profile.json")));
+            Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir.Path, "analytics.jsonl")));
+
+            game.Key("Escape");
+            game.WaitForScene("Garage", game.WaitForLine("replay: left", playing));
             Assert.Equal(0, game.Quit());
         }
 
-        Assert.Equal(profile, File.ReadAllText(Path.Combine(dir.Path, "profile.json")));
-        Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir.Path, "analytics.jsonl")));
         Assert.Equal(recorded, File.ReadAllBytes(recording));
     }
 }

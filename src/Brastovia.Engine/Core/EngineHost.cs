@@ -98,10 +98,46 @@ public sealed class EngineHost : IDisposable
 
     public bool FailFast { get; }
 
-    /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>
-    public void Tick(float realDelta)
+    private readonly MeasuredSteps measuredSteps = new();
+
+    /// <summary>What decides the steps of each drawn frame; null is one step of the measured time.</summary>
+    public IFrameSteps? StepSource { get; set; }
+
+    /// <summary>
+    /// Runs the frames of one drawn frame that measured <paramref name="measured"/> seconds: a frame
+    /// for every step the <see cref="StepSource"/> gives, or one held frame when it gives none, so
+    /// input and the objects that run while suspended are served on every drawn frame.
+    /// </summary>
+    public void Advance(float measured)
     {
-        var suspended = Suspension.IsSuspended;
+        var source = StepSource ?? measuredSteps;
+        source.Begin(measured);
+        var stepped = false;
+        while (source.Next(out var step))
+        {
+            Tick(step);
+            stepped = true;
+        }
+
+        if (!stepped)
+        {
+            Hold();
+        }
+    }
+
+    /// <summary>Runs one frame covering <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta) => RunFrame(realDelta, held: false);
+
+    /// <summary>
+    /// A frame in which the game stands still, as if suspended but with its sound on: no time
+    /// passes, no scene change is made and only the objects marked to run while suspended take
+    /// their steps.
+    /// </summary>
+    public void Hold() => RunFrame(0f, held: true);
+
+    private void RunFrame(float realDelta, bool held)
+    {
+        var suspended = held || Suspension.IsSuspended;
         Time.BeginFrame(realDelta, suspended);
         MainThread.RunPending(Log, FailFast);
         if (!suspended)

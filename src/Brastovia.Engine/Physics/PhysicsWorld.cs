@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
     private int nextId;
     private long nextOrder;
 
+    // The part of a step carried over at the end of the last advance, which the drawn poses blend by.
+    private double carried;
+
     internal PhysicsWorld(EngineHost host) => this.host = host;
 
     public int ColliderCount => colliders.Count;
@@ -44,8 +47,22 @@ public sealed class PhysicsWorld
     /// <summary>Whether a physics step is running now (so a pose set now is motion, not a jump).</summary>
     public bool IsStepping { get; private set; }
 
-    /// <summary>How far game time has run into the next physics step, from 0 to 1: the blend of drawn poses.</summary>
-    public float StepFraction { get; private set; }
+    /// <summary>How far game time (with the <see cref="DrawLead"/>) has run into the next physics step, from 0 to 1: the blend of drawn poses.</summary>
+    public float StepFraction
+    {
+        get
+        {
+            var step = host.Time.PhysicsStep;
+            return step > 0f ? (float)Math.Clamp((carried + DrawLead) / step, 0d, 1d) : 1f;
+        }
+    }
+
+    /// <summary>
+    /// Game seconds the drawn poses are shown beyond the time the steps have run, never past the
+    /// end of the last step: a playback that holds the game between its frames sets it, so that a
+    /// slowed race moves on every drawn frame. It changes nothing the steps compute.
+    /// </summary>
+    public float DrawLead { get; set; }
 
     /// <summary>
     /// Adds to <paramref name="results"/> every live solid collider (not a trigger) whose volume may
@@ -116,7 +133,7 @@ public sealed class PhysicsWorld
     /// Starts the fixed steps afresh: the part of a step carried over from earlier frames is dropped,
     /// so a race steps at the same moments whatever ran before it (a replay depends on this).
     /// </summary>
-    public void RestartSteps() => accumulator = 0d;
+    public void RestartSteps() => accumulator = carried = 0d;
 
     internal void Advance(float gameDelta)
     {
@@ -136,7 +153,7 @@ public sealed class PhysicsWorld
             accumulator = Math.Min(accumulator, step);
         }
 
-        StepFraction = step > 0f ? (float)Math.Clamp(accumulator / step, 0d, 1d) : 1f;
+        carried = accumulator;
     }
 
     internal void Interpolate(SceneObject obj, bool on)

@@ -28,7 +28,7 @@ public sealed class RaceRecorder : Behaviour
     private readonly PoseTrack track = new(capacity: ExpectedSteps / 60 * 1000 / PoseTrack.DefaultIntervalMilliseconds);
     private readonly List<int> gates = new(64);
     private readonly PoseSampler sampler;
-    private long firstFrame;
+    private long lastRecordedFrame = -1;
     private CarRescue? rescue;
     private int keyResets;
     private double decidedAt = -1;
@@ -65,6 +65,17 @@ public sealed class RaceRecorder : Behaviour
     /// <summary>The race time of each gate passed so far in this race.</summary>
     public IReadOnlyList<int> GatesPassed => gates;
 
+    /// <summary>Ends the recording now, saving it as a recording that runs on to its end would be; the recording as it stands.</summary>
+    public RaceRecording Finish()
+    {
+        if (!saved)
+        {
+            Save();
+        }
+
+        return Recording();
+    }
+
     /// <summary>The recording so far, under the race's header.</summary>
     public RaceRecording Recording()
     {
@@ -82,12 +93,13 @@ public sealed class RaceRecorder : Behaviour
         return new RaceRecording(header, frames, inputs, events) { Track = track, GateMilliseconds = gates };
     }
 
-    private int FrameIndex => (int)(Time.FrameCount - firstFrame);
+    // The index of this frame's step in the recording, whether it is kept yet or not. Frames the game is
+    // suspended in (an advert in front of it) are not recorded and so not counted: playback has none.
+    private int FrameIndex => lastRecordedFrame == Time.FrameCount ? frames.Count - 1 : frames.Count;
 
     protected override void OnCreated()
     {
         instance = this;
-        firstFrame = Time.FrameCount;
         Host.Physics.RestartSteps();
     }
 
@@ -99,6 +111,7 @@ public sealed class RaceRecorder : Behaviour
         }
 
         frames.Add(Time.RealDelta);
+        lastRecordedFrame = Time.FrameCount;
         if (GameManager.instance is not { } race || race.playerCar_inScene?.Get<CarController>() is not { } car)
         {
             return;

@@ -2,25 +2,97 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
+/// <summary>Where the player goes on leaving a recording they watched.</summary>
+public enum ReplayExit
+{
+    /// <summary>The menu's first page, as after a recording asked for on the command line.</summary>
+    MainMenu,
+
+    /// <summary>The level list the race was chosen from, as after watching the race just run.</summary>
+    LevelList,
+}
+
 /// <summary>
-/// The recording the next race scene plays back instead of a race, if any. While one plays, the
-/// race pays nothing, opens nothing, reports nothing and shows no advertisement.
+/// The recording the race scene plays back instead of a race, if any, and the steps it plays on.
+/// While one plays, the race pays nothing, opens nothing, reports nothing and shows no
+/// advertisement. A jump back loads the race scene again on the same recording; any other scene
+/// change ends the playback.
 /// </summary>
 public static class RaceReplays
 {
-    static RaceReplays() => StaticState.Register(Stop);
+    private static bool reloading;
+
+    static RaceReplays() => StaticState.Register(Forget);
 
     public static RaceRecording? Playing { get; private set; }
 
     public static bool IsPlaying => Playing is not null;
 
-    /// <summary>Chooses the recorded race, so the next load of the race scene plays it back.</summary>
-    public static void Play(RaceRecording recording)
+    /// <summary>The steps the playing recording is taken on; the host's drawn frames ask them.</summary>
+    public static RecordedSteps? Steps { get; private set; }
+
+    public static ReplayExit Exit { get; private set; }
+
+    /// <summary>The watcher's view choices, kept over jumps back.</summary>
+    public static ViewerChoices? Choices { get; private set; }
+
+    public static ViewerSound Sound { get; private set; } = new();
+
+    /// <summary>Chooses the recorded race, so the next load of the race scene plays it back on the recorded steps.</summary>
+    public static void Play(EngineHost host, RaceRecording recording, ReplayExit exit)
     {
         Playing = recording;
+        Exit = exit;
+        Steps = new RecordedSteps(recording.Frames, host);
+        Choices = new ViewerChoices();
+
+        // A recording without a frame has nothing to step; on the measured time its race scene still loads, so it can be left.
+        host.StepSource = recording.Frames.Count > 0 ? Steps : null;
         var header = recording.Header;
         new DevelopmentRace(header.RaceType, header.Mode, header.Level, header.Car, Autopilot: false).Apply();
     }
 
-    public static void Stop() => Playing = null;
+    /// <summary>Plays the race again from its start up to <paramref name="frame"/>, hurrying through the frames before it.</summary>
+    public static void Rewind(EngineHost host, int frame)
+    {
+        if (Steps is not { } steps)
+        {
+            return;
+        }
+
+        reloading = true;
+        steps.Rewind(frame);
+        host.Scenes.Load(RaceScene.Name);
+    }
+
+    /// <summary>The race scene of the playback goes; unless a jump back reloads it, the playback ends.</summary>
+    public static void SceneEnded(EngineHost host)
+    {
+        if (reloading)
+        {
+            reloading = false;
+            return;
+        }
+
+        Stop(host);
+    }
+
+    /// <summary>Ends the playback: the host takes the measured time again.</summary>
+    public static void Stop(EngineHost host)
+    {
+        if (Steps is { } steps && ReferenceEquals(host.StepSource, steps))
+        {
+            steps.Stop();
+            host.StepSource = null;
+        }
+
+        Sound.Restore(host.Audio);
+        Forget();
+    }
+
+    private static void Forget()
+    {
+        (Playing, Steps, Choices, reloading) = (null, null, null, false);
+        Sound = new ViewerSound();
+    }
 }

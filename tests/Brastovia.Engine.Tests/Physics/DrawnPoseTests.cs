@@ -52,6 +52,22 @@ public class DrawnPoseTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, 0.75f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.9f, 1f)]
+    public void A_draw_lead_shows_the_pose_further_on_up_to_the_end_of_the_last_step_and_moves_nothing(float lead, float drawnFraction)
+    {
+        var (host, mover) = Moving();
+        using var _ = host;
+        host.Tick(Step * 1.5f);
+
+        host.Physics.DrawLead = Step * lead;
+
+        Assert.Equal(1f, mover.Position.X, 4);
+        Assert.Equal(drawnFraction, mover.DrawnPosition.X, 3);
+    }
+
     [Fact]
     public void Game_logic_reads_the_stepped_pose_and_children_are_drawn_with_their_parent()
     {

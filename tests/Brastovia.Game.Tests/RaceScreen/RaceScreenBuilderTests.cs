@@ -17,7 +17,7 @@ public class RaceScreenBuilderTests
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
             Record("ok"), Record("pause"), Record("resume"), Record("settings"), Record("close"), Record("options"), Record("sound"), Record("music"),
             mode => pressed.Add("controls " + mode), Record("restart"), Record("garage"), Record("levels"),
-            Record("claim"), Record("2x"), Record("fail restart"), Record("home"))));
+            Record("claim"), Record("2x"), Record("fail restart"), Record("home"), Record("watch"))));
         host.Scenes.Load("Race");
         host.Tick(0f);
 
@@ -25,7 +25,7 @@ public class RaceScreenBuilderTests
         Assert.All([screen.PauseUi, screen.SettingsUi, screen.LevelCompleteUi, screen.LevelFailUi, screen.ObjectivePanel, screen.ObjectiveOk], panel => Assert.False(panel.IsShown));
         Assert.Equal(RaceScreenBuilder.StandingLines, screen.Standings.Length);
 
-        foreach (var path in (string[])["Pause Panel/Panel/Resume", "Settings Panel/Panel/Controls TILT", "Settings Panel/Panel/Options", "Level Complete Panel/Panel/2X Reward", "Level Fail Panel/Panel/Home"])
+        foreach (var path in (string[])["Pause Panel/Panel/Resume", "Settings Panel/Panel/Controls TILT", "Settings Panel/Panel/Options", "Level Complete Panel/Panel/2X Reward", "Level Complete Panel/Panel/Watch Replay", "Level Fail Panel/Panel/Home", "Level Fail Panel/Panel/Watch Replay"])
         {
             var panel = screen.Root.FindChild(path.Split('/')[0])!;
             panel.Show();
@@ -34,7 +34,7 @@ public class RaceScreenBuilderTests
         }
 
         screen.Root.FindChild("GamePlay UI/Pause Button")!.Get<Button>()!.Click();
-        Assert.Equal(["resume", "controls 2", "options", "2x", "home", "pause"], pressed);
+        Assert.Equal(["resume", "controls 2", "options", "2x", "watch", "home", "watch", "pause"], pressed);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class RaceScreenBuilderTests
         RaceScreen screen = null!;
         using var host = new EngineHost(new HostSetup { FailFast = true });
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
-            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
+            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
         host.Scenes.Load("Race");
         host.Tick(0f);
         screen.TimeTaken.Value = "TIME: 03:34";
@@ -63,7 +63,7 @@ public class RaceScreenBuilderTests
         RaceScreen screen = null!;
         using var host = new EngineHost(new HostSetup { FailFast = true });
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
-            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
+            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing)));
         host.Scenes.Load("Race");
         host.Tick(0f);
         VehicleInput.Mode = mode;

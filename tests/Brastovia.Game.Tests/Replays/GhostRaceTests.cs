@@ -87,7 +87,7 @@ public sealed class GhostRaceTests : IDisposable
         using var replayHost = new EngineHost(new HostSetup { FailFast = true, DataFolder = watcher, Prefs = new PrefsStore(watcher, Log.Quiet()) });
         GameScenes.RegisterAll(replayHost);
         using var replayServices = new TestServices(replayHost);
-        RaceReplays.Play(best.Recording);
+        RaceReplays.Play(replayHost, best.Recording, ReplayExit.LevelList);
         replayHost.Scenes.Load(RaceScene.Name);
         foreach (var step in best.Recording.Frames)
         {

@@ -42,4 +42,27 @@ public class ReplayPlaybackTests
         Assert.Equal(recorded.Positions.Count, firstDifference);
         Assert.Equal((recorded.Phase, recorded.FinishMilliseconds, recorded.PlayerRank, recorded.Places), (played.Phase, played.FinishMilliseconds, played.PlayerRank, played.Places));
     }
+
+    [Fact]
+    public void An_advert_in_front_of_a_paused_race_changes_nothing_its_playback_shows()
+    {
+        var advert = new object();
+        var (recording, recorded) = ReplayRun.Record(RaceType.Race, 3, false, _ => 1f / 60f, 50.0, (host, frame) =>
+        {
+            // The scripted player pauses at its frame 900 and resumes at 960: the advert covers the pause for a second.
+            if (frame == 920)
+            {
+                host.Suspension.Begin(advert);
+            }
+            else if (frame == 980)
+            {
+                host.Suspension.End(advert);
+            }
+        });
+
+        var played = ReplayRun.Play(recording);
+
+        Assert.Equal(recorded.Positions, played.Positions);
+        Assert.Equal((recorded.Phase, recorded.FinishMilliseconds), (played.Phase, played.FinishMilliseconds));
+    }
 }

@@ -15,8 +15,11 @@ internal static class ReplayRun
     /// <summary>What a race leaves to compare: the cars' positions frame by frame, and the end.</summary>
     public sealed record Trace(List<Vector3> Positions, RacePhase Phase, int FinishMilliseconds, int PlayerRank, string Places);
 
-    /// <summary>Records a race driven by the autopilot, or by <see cref="ScriptedRace"/>, over the given frame steps.</summary>
-    public static (RaceRecording Recording, Trace Trace) Record(RaceType type, int level, bool autopilot, Func<int, float> step, double bound = Bound)
+    /// <summary>
+    /// Records a race driven by the autopilot, or by <see cref="ScriptedRace"/>, over the given frame
+    /// steps; <paramref name="beforeFrame"/> may act on the host before each frame.
+    /// </summary>
+    public static (RaceRecording Recording, Trace Trace) Record(RaceType type, int level, bool autopilot, Func<int, float> step, double bound = Bound, Action<EngineHost, int>? beforeFrame = null)
     {
         using var host = NewHost(5);
         using var services = new TestServices(host);
@@ -38,8 +41,15 @@ internal static class ReplayRun
         var recorder = RaceRecorder.instance!;
         for (; recorder.IsRecording && host.Time.GameSeconds < bound; frame++)
         {
+            beforeFrame?.Invoke(host, frame);
+            var suspended = host.Suspension.IsSuspended;
             host.Tick(step(frame));
-            Capture(positions);
+
+            // The frames an advert covers are not the race's: playback has none of them.
+            if (!suspended)
+            {
+                Capture(positions);
+            }
         }
 
         return (recorder.Recording(), End(positions));
@@ -50,7 +60,7 @@ internal static class ReplayRun
     {
         using var host = NewHost(99);
         using var services = new TestServices(host);
-        RaceReplays.Play(recording);
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
         host.Scenes.Load(RaceScene.Name);
         var positions = new List<Vector3>();
         foreach (var step in recording.Frames)
@@ -62,7 +72,7 @@ internal static class ReplayRun
         return End(positions);
     }
 
-    private static EngineHost NewHost(int seed)
+    public static EngineHost NewHost(int seed)
     {
         var host = new EngineHost(new HostSetup { FailFast = true, Random = new SeededRandom(seed) });
         GameScenes.RegisterAll(host);

@@ -92,6 +92,7 @@ public static class RaceScene
         if (RaceReplays.IsPlaying)
         {
             scene.Add("Replay").AddBehaviour<ReplayPlayer>();
+            ReplayViewerBuilder.Build(scene, raceCamera, played);
             return;
         }
 
@@ -119,8 +120,12 @@ public static class RaceScene
         (race.levelComplete_UI, race.levelFail_UI, race.gamePlay_UI, race.pause_UI, race.settings_UI) =
             (screen.LevelCompleteUi, screen.LevelFailUi, screen.GamePlayUi, screen.PauseUi, screen.SettingsUi);
         // The manager shows a result panel just before it asks for the result's interstitial, so that ad is already past the grace.
-        screen.LevelCompleteUi.AddBehaviour<FirstRaceEnd>();
-        screen.LevelFailUi.AddBehaviour<FirstRaceEnd>();
+        // A race played back ends no grace: it is a race already run, and it shows no advertisement.
+        if (!RaceReplays.IsPlaying)
+        {
+            screen.LevelCompleteUi.AddBehaviour<FirstRaceEnd>();
+            screen.LevelFailUi.AddBehaviour<FirstRaceEnd>();
+        }
         race.nosFillBar = screen.NitroFill;
         (race.timerText, race.extraTimeText, race._timeTaken, race._score, race._position, race.winPosText) =
             (screen.TimerText, screen.ExtraTimeText, screen.TimeTaken, screen.Score, screen.PositionText, screen.WinPositionText);
@@ -151,7 +156,22 @@ public static class RaceScene
         Claim: race.Claim,
         DoubleReward: () => WatchForDoubleReward(race),
         FailRestart: race.levelfailRestart,
-        Home: race.Home);
+        Home: race.Home,
+        WatchReplay: () => WatchReplay(race));
+
+    /// <summary>WATCH REPLAY plays the race just run back from its recording, which ends here and is saved as it stands.</summary>
+    private static void WatchReplay(GameManager race)
+    {
+        if (RaceRecorder.instance is not { } recorder)
+        {
+            return;
+        }
+
+        race.ButtonClick();
+        RaceReplays.Play(race.Host, recorder.Finish(), ReplayExit.LevelList);
+        race.Host.Log.Info("replay: watching the race just run");
+        race.Host.Scenes.Load(Name);
+    }
 
     /// <summary>The 2X button chooses the race's reward and asks for the rewarded ad that pays it.</summary>
     private static void WatchForDoubleReward(GameManager race)

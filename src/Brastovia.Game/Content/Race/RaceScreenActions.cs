@@ -20,4 +20,5 @@ public sealed record RaceScreenActions(
     Action Claim,
     Action DoubleReward,
     Action FailRestart,
-    Action Home);
+    Action Home,
+    Action WatchReplay);

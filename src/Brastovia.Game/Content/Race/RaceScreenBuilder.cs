@@ -135,6 +135,7 @@ public static class RaceScreenBuilder
         var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
         var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 430), UiPalette.Primary, act.Claim, 28);
         Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(0, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
+        WatchReplayButton(panel, act, Ui.BottomLeft, new(200, 48), new(40, -16), 22);
         return (modal, place, time, score, claim, doubled);
     }
 
@@ -148,10 +149,20 @@ public static class RaceScreenBuilder
     /// <summary>The fail panel and its line saying why the race was lost (the race manager writes it).</summary>
     private static (SceneObject, Text) BuildFail(SceneObject root, RaceScreenActions act)
     {
-        var modal = Ui.Modal(root, "Level Fail Panel", new(600, 360), "LEVEL FAILED", UiPalette.Danger, out var panel);
+        var modal = Ui.Modal(root, "Level Fail Panel", new(600, 440), "LEVEL FAILED", UiPalette.Danger, out var panel);
         var reason = Ui.Label(panel, "Hint", GameManager.FailReason(RaceLoss.OutOfTopThree), 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
         Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28);
         Ui.Button(panel, "Home", MainMenuCaption, Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
+        WatchReplayButton(panel, act, Ui.Top, new(360, 64), new(0, 330), 28);
         return (modal, reason);
+    }
+
+    /// <summary>WATCH REPLAY on a result panel; a race that is itself a recording played back has none.</summary>
+    private static void WatchReplayButton(SceneObject panel, RaceScreenActions act, Vector2 anchor, Vector2 size, Vector2 offset, float fontSize)
+    {
+        if (!RaceReplays.IsPlaying)
+        {
+            Ui.Button(panel, "Watch Replay", "WATCH REPLAY", anchor, size, offset, UiPalette.Secondary, act.WatchReplay, fontSize, UiPalette.Text);
+        }
     }
 }

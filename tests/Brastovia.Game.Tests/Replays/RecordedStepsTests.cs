@@ -1,0 +1,93 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game.Tests.Replays;
+
+/// <summary>
+/// The steps a watched recording runs on: each drawn frame takes as many recorded steps as its
+/// real time times the speed pays for, in order, none lost and none twice, and a paused one none.
+/// </summary>
+public class RecordedStepsTests
+{
+    // A drawn frame measures what a recorded one does, on the microsecond grid both are kept on.
+    private static readonly float Drawn = FrameStep.ToWholeMicroseconds(1f / 60f);
+
+    [Theory]
+    [InlineData(4f, 1600)]
+    [InlineData(2f, 800)]
+    [InlineData(1f, 400)]
+    [InlineData(0.5f, 200)]
+    [InlineData(0.25f, 100)]
+    public void Each_drawn_frame_takes_the_recorded_steps_its_time_times_the_speed_pays_for(float speed, int taken)
+    {
+        using var host = new EngineHost();
+        var frames = Frames(2000);
+        var steps = new RecordedSteps(frames, host);
+        SetSpeed(steps, speed);
+        var got = new List<float>();
+        var perDrawn = new List<int>();
+
+        for (var i = 0; i < 400; i++)
+        {
+            steps.Begin(Drawn);
+            var before = got.Count;
+            while (steps.Next(out var step))
+            {
+                got.Add(step);
+            }
+
+            perDrawn.Add(got.Count - before);
+        }
+
+        Assert.Equal(frames.GetRange(0, taken), got);
+        Assert.Equal(taken, steps.Played);
+        Assert.All(perDrawn, n => Assert.InRange(n, (int)MathF.Floor(speed), (int)MathF.Ceiling(speed)));
+    }
+
+    [Fact]
+    public void A_paused_recording_takes_no_step_and_a_jump_hurries_whatever_the_pause()
+    {
+        using var host = new EngineHost();
+        var steps = new RecordedSteps(Frames(3000), host) { IsPaused = true };
+        steps.Begin(Drawn);
+        Assert.False(steps.Next(out _));
+
+        steps.HurryTo(2500);
+        var drawn = 0;
+        while (steps.IsHurrying)
+        {
+            steps.Begin(Drawn);
+            while (steps.Next(out _))
+            {
+            }
+
+            drawn++;
+        }
+
+        Assert.Equal(2500, steps.Played);
+        Assert.Equal(1 + (2500 / RecordedSteps.HurryStepsPerFrame), drawn);
+    }
+
+    private static List<float> Frames(int count)
+    {
+        var frames = new List<float>(count);
+        for (var i = 0; i < count; i++)
+        {
+            frames.Add(Drawn);
+        }
+
+        return frames;
+    }
+
+    private static void SetSpeed(RecordedSteps steps, float speed)
+    {
+        while (steps.Speed > speed)
+        {
+            steps.Slower();
+        }
+
+        while (steps.Speed < speed)
+        {
+            steps.Faster();
+        }
+    }
+}
