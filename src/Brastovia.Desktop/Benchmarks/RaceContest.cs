@@ -44,7 +44,7 @@ internal static class RaceContest
         return races / (double)changes.Length;
     }
 
-    private static (ContestWatch Watch, string Result) Run(string folder, int level, LaunchOptions options)
+    internal static (ContestWatch Watch, string Result) Run(string folder, int level, LaunchOptions options)
     {
         using var log = Log.Quiet();
         using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo { SystemMemoryMb = MemoryMb }, options.Seed ?? 1);
@@ -70,7 +70,9 @@ internal static class RaceContest
 
     private static ContestWatch Watch(GameManager race)
     {
-        var player = (Autopilot)race.playerCar_inScene!.Get<CarController>()!.Driver!;
+        // The race's recorder wraps whoever drives the player's car; the contest wants the autopilot inside.
+        var driver = race.playerCar_inScene!.Get<CarController>()!.Driver;
+        var player = (Autopilot)(driver is RecordingDriver recording ? recording.Inner : driver)!;
         var rivals = new AiCarController[race.ai_CarsIn_Scene.Length];
         for (var i = 0; i < rivals.Length; i++)
         {
