@@ -25,7 +25,6 @@ public class ReplayWindowTests
         {
             var playing = game.WaitForLine("replay: playing 'last.replay' (Race race, level 2, car 0)");
             game.WaitForLine("race started", playing);
-            game.Find("Pause Button");
             Assert.Equal(profile, File.ReadAllText(Path.Combine(dir.Path, "profile.json")));
             Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir.Path, "analytics.jsonl")));
 

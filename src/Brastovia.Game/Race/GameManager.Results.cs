@@ -22,7 +22,7 @@ public sealed partial class GameManager
     {
         if (RaceReplays.IsPlaying)
         {
-            ShowReplayResult(levelComplete_UI);
+            ShowReplayResult();
             return;
         }
 
@@ -65,7 +65,7 @@ public sealed partial class GameManager
         if (RaceReplays.IsPlaying)
         {
             Decide(RacePhase.Lost);
-            ShowReplayResult(levelFail_UI);
+            ShowReplayResult();
             return;
         }
 
@@ -176,13 +176,9 @@ public sealed partial class GameManager
     private void ShowScore() => _score?.Value = score.ToString(CultureInfo.InvariantCulture);
 
     // A replayed race shows how it ended, and its result panel pays nothing.
-    private void ShowReplayResult(SceneObject? panel)
-    {
-        DisplayTime(_t, _timeTaken);
-        gamePlay_UI?.Hide();
-        panel?.Show();
-        DisableResultButtons();
-    }
+    // A race watched again keeps its driving view up to the end of the recording, so the run-on behind the result
+    // (the rivals crossing the line) can be watched; the result panel with its rewards belongs to the race as it was run.
+    private void ShowReplayResult() => DisplayTime(_t, _timeTaken);
 
     private void DisableResultButtons()
     {

@@ -36,6 +36,30 @@ public class ReplayViewerTests
         Assert.Equal((3, ReplayView.Trackside, steps.FrameAt(heldSeconds + ViewerKeys.JumpSeconds)), (steps.SpeedIndex, RaceReplays.Choices!.View, steps.Played));
     }
 
+    [Fact]
+    public void A_replay_keeps_the_driving_view_through_the_result_to_its_end_and_shows_no_result_panel_or_pause_button()
+    {
+        var (recording, _) = ReplayRun.Record(RaceType.Race, 2, autopilot: true, _ => Drawn);
+        Assert.NotEqual(ReplayOutcome.Unfinished, recording.Header.Outcome);
+        using var host = ReplayRun.NewHost(3);
+        using var services = new TestServices(host);
+        RaceReplays.Play(host, recording, ReplayExit.LevelList);
+        host.Scenes.Load(RaceScene.Name);
+        Watch(host, 5);
+        Press(host, Key.End);
+        while (RaceReplays.Steps!.IsHurrying)
+        {
+            host.Advance(Drawn);
+        }
+
+        var race = GameManager.instance!;
+        Assert.True(race.Phase is RacePhase.Won or RacePhase.Lost);
+        Assert.True(race.gamePlay_UI!.IsShown);
+        Assert.False(race.levelComplete_UI!.IsShownSelf);
+        Assert.False(race.levelFail_UI!.IsShownSelf);
+        Assert.False(race.gamePlay_UI.FindChild("Pause Button")!.IsShownSelf);
+    }
+
     [Theory]
     [InlineData(ReplayExit.LevelList, true)]
     [InlineData(ReplayExit.MainMenu, false)]

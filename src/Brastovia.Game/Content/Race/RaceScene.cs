@@ -92,6 +92,8 @@ public static class RaceScene
         if (RaceReplays.IsPlaying)
         {
             scene.Add("Replay").AddBehaviour<ReplayPlayer>();
+            // The viewer's own keys pause a replay; the race's pause button has nothing to pause.
+            screen.GamePlayUi.FindChild("Pause Button")?.Hide();
             ReplayViewerBuilder.Build(scene, raceCamera, played);
             return;
         }
