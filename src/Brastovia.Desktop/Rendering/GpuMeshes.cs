@@ -88,6 +88,22 @@ internal sealed class GpuMeshes : IDisposable
         return parts;
     }
 
+    /// <summary>
+    /// Frees raylib's copy of an uploaded chunk's vertices and triangles: it is drawn from its GPU
+    /// buffers only, and the engine mesh it came from stays for any later upload.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh chunk)
+    {
+        Raylib.MemFree(chunk.Vertices);
+        Raylib.MemFree(chunk.Normals);
+        Raylib.MemFree(chunk.TexCoords);
+        Raylib.MemFree(chunk.Indices);
+        chunk.Vertices = null;
+        chunk.Normals = null;
+        chunk.TexCoords = null;
+        chunk.Indices = null;
+    }
+
     /// <summary>Files the sub-mesh's triangles (by their first index) under the ground tile their middle lies in, or all under one when the mesh is small.</summary>
     private static void FileTriangles(Mesh mesh, SubMesh sub, bool tiled, SortedDictionary<(int, int), List<int>> tiles)
     {
@@ -149,6 +165,7 @@ internal sealed class GpuMeshes : IDisposable
         }
 
         Raylib.UploadMesh(ref chunk, false);
+        ReleaseCpuCopy(ref chunk);
         used.Clear();
         indices.Clear();
         return new GpuChunk(chunk, centre, radius);
