@@ -89,19 +89,18 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>
-    /// Frees raylib's copy of an uploaded chunk's vertices and triangles: it is drawn from its GPU
-    /// buffers only, and the engine mesh it came from stays for any later upload.
+    /// Frees raylib's copy of an uploaded chunk's vertex attributes: it is drawn from its GPU buffers,
+    /// and the engine mesh it came from stays for any later upload. The indices stay, since raylib
+    /// draws a mesh as indexed triangles only while it holds them.
     /// </summary>
     private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh chunk)
     {
         Raylib.MemFree(chunk.Vertices);
         Raylib.MemFree(chunk.Normals);
         Raylib.MemFree(chunk.TexCoords);
-        Raylib.MemFree(chunk.Indices);
         chunk.Vertices = null;
         chunk.Normals = null;
         chunk.TexCoords = null;
-        chunk.Indices = null;
     }
 
     /// <summary>Files the sub-mesh's triangles (by their first index) under the ground tile their middle lies in, or all under one when the mesh is small.</summary>
