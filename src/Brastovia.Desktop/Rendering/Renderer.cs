@@ -65,6 +65,11 @@ public sealed class Renderer : IDisposable
         }
 
         gather.Collect(host);
+        foreach (var picture in gather.HiddenPictures)
+        {
+            textures.Get(picture, frame);
+        }
+
         var lighting = SceneLighting.From(gather.Lights);
         CollectItems();
         foreach (var camera in gather.Cameras)
