@@ -72,6 +72,31 @@ public class SceneGatherTests
         Assert.All(lists, list => Assert.Equal("Shown Kept", string.Join(' ', list.Select(b => b.Owner.Name))));
     }
 
+    [Fact]
+    public void Pictures_of_hidden_and_switched_off_images_are_kept_for_upload_and_shown_ones_are_drawn_instead()
+    {
+        using var host = Host(scene =>
+        {
+            var screen = scene.Add("Screen");
+            screen.AddBehaviour<Canvas>();
+            screen.AddChild("Shown").AddBehaviour<Image>(i => i.Picture = Picture("shown"));
+            screen.AddChild("Off").AddBehaviour<Image>(i => (i.Picture, i.IsEnabled) = (Picture("off"), false));
+            var hidden = screen.AddChild("Hidden");
+            hidden.AddChild("Under Hidden").AddBehaviour<Image>(i => i.Picture = Picture("under hidden"));
+            hidden.Hide();
+            var hiddenRoot = scene.Add("Hidden Screen");
+            hiddenRoot.AddBehaviour<Canvas>();
+            hiddenRoot.AddBehaviour<Image>(i => i.Picture = Picture("hidden root"));
+            hiddenRoot.Hide();
+        });
+
+        var gather = Gather(host);
+
+        Assert.Equal("off under hidden hidden root", string.Join(' ', gather.HiddenPictures.Select(p => p.Name)));
+    }
+
+    private static Texture Picture(string name) => new(name, 1, 1, [255, 255, 255, 255]);
+
     private static Behaviour[] Parts(SceneObject obj) =>
         [obj.AddBehaviour<MeshRenderer>(), obj.AddBehaviour<ParticleEmitter>(), obj.AddBehaviour<Light>(), obj.AddBehaviour<Camera>()];
 

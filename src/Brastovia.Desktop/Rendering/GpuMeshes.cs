@@ -88,6 +88,21 @@ internal sealed class GpuMeshes : IDisposable
         return parts;
     }
 
+    /// <summary>
+    /// Frees raylib's copy of an uploaded chunk's vertex attributes: it is drawn from its GPU buffers,
+    /// and the engine mesh it came from stays for any later upload. The indices stay, since raylib
+    /// draws a mesh as indexed triangles only while it holds them.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref Raylib_cs.Mesh chunk)
+    {
+        Raylib.MemFree(chunk.Vertices);
+        Raylib.MemFree(chunk.Normals);
+        Raylib.MemFree(chunk.TexCoords);
+        chunk.Vertices = null;
+        chunk.Normals = null;
+        chunk.TexCoords = null;
+    }
+
     /// <summary>Files the sub-mesh's triangles (by their first index) under the ground tile their middle lies in, or all under one when the mesh is small.</summary>
     private static void FileTriangles(Mesh mesh, SubMesh sub, bool tiled, SortedDictionary<(int, int), List<int>> tiles)
     {
@@ -149,6 +164,7 @@ internal sealed class GpuMeshes : IDisposable
         }
 
         Raylib.UploadMesh(ref chunk, false);
+        ReleaseCpuCopy(ref chunk);
         used.Clear();
         indices.Clear();
         return new GpuChunk(chunk, centre, radius);

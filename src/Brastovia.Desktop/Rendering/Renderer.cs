@@ -65,6 +65,11 @@ public sealed class Renderer : IDisposable
         }
 
         gather.Collect(host);
+        foreach (var picture in gather.HiddenPictures)
+        {
+            textures.Get(picture, frame);
+        }
+
         var lighting = SceneLighting.From(gather.Lights);
         CollectItems();
         foreach (var camera in gather.Cameras)
@@ -164,10 +169,8 @@ public sealed class Renderer : IDisposable
         // Fog fades toward the background; a camera without one has nothing to fade to.
         var fogColor = camera.Background is { } background ? RlConvert.Rgb(background) : Vector3.Zero;
         var fogRange = camera.Background is null ? new Vector2(float.MaxValue / 2, float.MaxValue) : new Vector2(far * FogStart, far);
-        lit.SetView(lighting, eye, fogColor, fogRange);
-        lit.SetShadows(sunShadows ? shadows : null);
-        litCopies.SetView(lighting, eye, fogColor, fogRange);
-        litCopies.SetShadows(sunShadows ? shadows : null);
+        lit.SetView(lighting, eye, fogColor, fogRange, sunShadows ? shadows : null);
+        litCopies.SetView(lighting, eye, fogColor, fogRange, sunShadows ? shadows : null);
         var frustum = new ViewFrustum(view * projection);
         DrawOpaque(frustum);
         Rlgl.DisableDepthMask();

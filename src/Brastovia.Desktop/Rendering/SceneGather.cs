@@ -5,7 +5,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// What a frame draws: the live cameras (in depth order), mesh renderers, particle emitters and
 /// lights of the active scene and the kept objects, and the outermost canvases (in sort order).
-/// Hidden objects and switched-off behaviours are left out. The lists are reused frame to frame.
+/// Hidden objects and switched-off behaviours are left out, apart from the pictures of their
+/// images, which are kept uploaded. The lists are reused frame to frame.
 /// </summary>
 internal sealed class SceneGather
 {
@@ -19,6 +20,12 @@ internal sealed class SceneGather
 
     public List<Canvas> Canvases { get; } = [];
 
+    /// <summary>
+    /// The pictures of images under hidden objects or switched off, kept uploaded so that a part of the
+    /// screen that shows later (the race's minimap at GO, say) does not upload its pictures in that frame.
+    /// </summary>
+    public List<Texture> HiddenPictures { get; } = [];
+
     public void Collect(EngineHost host)
     {
         Cameras.Clear();
@@ -26,6 +33,7 @@ internal sealed class SceneGather
         Emitters.Clear();
         Lights.Clear();
         Canvases.Clear();
+        HiddenPictures.Clear();
         Walk(host.Scenes.Active.Roots, false);
         Walk(host.Scenes.Kept.Roots, false);
         SortCameras();
@@ -37,8 +45,14 @@ internal sealed class SceneGather
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (!obj.IsShownSelf || obj.IsDestroyed)
+            if (obj.IsDestroyed)
             {
+                continue;
+            }
+
+            if (!obj.IsShownSelf)
+            {
+                WalkHidden(obj);
                 continue;
             }
 
@@ -47,8 +61,14 @@ internal sealed class SceneGather
             for (var j = 0; j < behaviours.Count; j++)
             {
                 var behaviour = behaviours[j];
-                if (!behaviour.IsEnabled || behaviour.IsDestroyed)
+                if (behaviour.IsDestroyed)
                 {
+                    continue;
+                }
+
+                if (!behaviour.IsEnabled)
+                {
+                    AddPicture(behaviour);
                     continue;
                 }
 
@@ -74,6 +94,35 @@ internal sealed class SceneGather
             }
 
             Walk(obj.Children, canvasBelow);
+        }
+    }
+
+    private void WalkHidden(SceneObject obj)
+    {
+        var behaviours = obj.Behaviours;
+        for (var j = 0; j < behaviours.Count; j++)
+        {
+            if (!behaviours[j].IsDestroyed)
+            {
+                AddPicture(behaviours[j]);
+            }
+        }
+
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].IsDestroyed)
+            {
+                WalkHidden(children[i]);
+            }
+        }
+    }
+
+    private void AddPicture(Behaviour behaviour)
+    {
+        if (behaviour is Image { Picture: { } picture })
+        {
+            HiddenPictures.Add(picture);
         }
     }
 

@@ -13,17 +13,17 @@ internal sealed class ImageDraw(GpuTextures textures)
 {
     public void Draw(Image image, RectF rect, float scale, long frame)
     {
+        // A picture faded out is still fetched, so it stays uploaded for the frame it fades in.
+        var texture = image.Picture is { } picture ? textures.Get(picture, frame) : GpuTextures.White;
         var color = RlConvert.ToRl(image.Color * image.Tint);
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
         {
             return;
         }
 
-        var texture = GpuTextures.White;
         var source = new Rectangle(0, 0, 1, 1);
-        if (image.Picture is { } picture)
+        if (image.Picture is not null)
         {
-            texture = textures.Get(picture, frame);
             source = new Rectangle(0, 0, texture.Width, texture.Height);
             if (image.PreserveAspect)
             {
