@@ -70,6 +70,9 @@ public class SceneGatherTests
 
         IEnumerable<Behaviour>[] lists = [gather.Renderers, gather.Emitters, gather.Lights, gather.Cameras];
         Assert.All(lists, list => Assert.Equal("Shown Kept", string.Join(' ', list.Select(b => b.Owner.Name))));
+
+        // The draw lists are sized for every renderer held, hidden and switched off ones too.
+        Assert.Equal(4, gather.RenderersHeld);
     }
 
     [Fact]

@@ -93,6 +93,9 @@ public sealed class Renderer : IDisposable
         opaque.Clear();
         seeThrough.Clear();
         casters.Clear();
+        // Sized for every renderer the scene holds, so a list does not grow (and copy itself) as hidden ones show.
+        opaque.EnsureCapacity(gather.RenderersHeld);
+        casters.EnsureCapacity(gather.RenderersHeld);
         foreach (var renderer in gather.Renderers)
         {
             if (renderer.Mesh is not { } mesh || renderer.Materials.Length == 0)

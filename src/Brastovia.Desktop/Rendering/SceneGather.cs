@@ -26,6 +26,12 @@ internal sealed class SceneGather
     /// </summary>
     public List<Texture> HiddenPictures { get; } = [];
 
+    /// <summary>
+    /// The mesh renderers in the scenes, shown or not: what the frame's draw lists may have to hold
+    /// once hidden ones show (skid marks being laid, say), so the lists can be sized before they are.
+    /// </summary>
+    public int RenderersHeld { get; private set; }
+
     public void Collect(EngineHost host)
     {
         Cameras.Clear();
@@ -34,6 +40,7 @@ internal sealed class SceneGather
         Lights.Clear();
         Canvases.Clear();
         HiddenPictures.Clear();
+        RenderersHeld = 0;
         Walk(host.Scenes.Active.Roots, false);
         Walk(host.Scenes.Kept.Roots, false);
         SortCameras();
@@ -68,7 +75,7 @@ internal sealed class SceneGather
 
                 if (!behaviour.IsEnabled)
                 {
-                    AddPicture(behaviour);
+                    NoteHidden(behaviour);
                     continue;
                 }
 
@@ -76,6 +83,7 @@ internal sealed class SceneGather
                 {
                     case MeshRenderer renderer:
                         Renderers.Add(renderer);
+                        RenderersHeld++;
                         break;
                     case Camera camera:
                         Cameras.Add(camera);
@@ -104,7 +112,7 @@ internal sealed class SceneGather
         {
             if (!behaviours[j].IsDestroyed)
             {
-                AddPicture(behaviours[j]);
+                NoteHidden(behaviours[j]);
             }
         }
 
@@ -118,11 +126,16 @@ internal sealed class SceneGather
         }
     }
 
-    private void AddPicture(Behaviour behaviour)
+    // A behaviour that is not drawn this frame: its picture stays uploaded, its renderer is counted as held.
+    private void NoteHidden(Behaviour behaviour)
     {
         if (behaviour is Image { Picture: { } picture })
         {
             HiddenPictures.Add(picture);
+        }
+        else if (behaviour is MeshRenderer)
+        {
+            RenderersHeld++;
         }
     }
 
