@@ -1,3 +1,4 @@
+using System.Runtime;
 using Brastovia.Engine;
 using Brastovia.Services;
 using EngineCamera = Brastovia.Engine.Camera;
@@ -21,8 +22,10 @@ public sealed partial class GameManager
         SetAnalyticsLevelStart();
         Schedule(RaceCameraEnable, RaceCameraDelay);
 
-        // Whatever the menus left behind is collected now, before the start, so no collection pause falls inside the race.
-        GC.Collect();
+        // Whatever the menus and the level's building left behind is collected now, before the start, so no collection
+        // pause falls inside the race; the collection compacts and hands the freed memory back to the system.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         raceType = GameConstants.raceType;
         if (ShowLevel() is { } level)
