@@ -39,6 +39,23 @@ public class HudReadabilityTests
         }
     }
 
+    [Fact]
+    public void GO_goes_a_moment_after_the_start_instead_of_covering_the_road_until_the_countdown_texts_end()
+    {
+        using var real = new RealRace();
+        real.Load(RaceType.Race, 0);
+        var go = real.Host.Scenes.Active.Find("Start Texts/GO!")!;
+        var deadline = real.Host.Time.GameSeconds + 30;
+        while (!go.IsShownSelf && real.Host.Time.GameSeconds < deadline)
+        {
+            real.Host.Tick(RealRace.Frame);
+        }
+
+        Assert.True(go.IsShownSelf);
+        real.Host.RunFor(PopUpLabel.DefaultShowSeconds + 0.1);
+        Assert.False(go.IsShownSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(30)]

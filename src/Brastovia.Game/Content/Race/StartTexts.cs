@@ -11,6 +11,8 @@ public static class StartTexts
         var ready = Word(root, "READY", UiPalette.Text);
         var set = Word(root, "SET", UiPalette.Primary);
         var go = Word(root, "GO!", UiPalette.Success);
+        // The cars are away at GO: the word over the middle of the road goes a moment later, not when the countdown's texts end.
+        go.AddBehaviour<PopUpLabel>();
 
         // The countdown sounds 3, 2 and 1 at 3, 4 and 5 s and Go at 6 s of the intro.
         root.AddBehaviour<_3DText>(t => (t.waitTime1, t.waitTime2, t.waitTime3, t.text1, t.text2, t.text3) = (3f, 2f, 1f, ready, set, go));
