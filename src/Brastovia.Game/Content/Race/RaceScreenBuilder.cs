@@ -134,8 +134,9 @@ public static class RaceScreenBuilder
         var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 275, UiPalette.Gold);
         var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
         var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 430), UiPalette.Primary, act.Claim, 28);
-        Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(0, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
-        WatchReplayButton(panel, act, Ui.BottomLeft, new(200, 48), new(40, -16), 22);
+        // The two small ways off the panel sit side by side under its middle.
+        WatchReplayButton(panel, act, Ui.Bottom, new(200, 48), new(-110, -16), 22);
+        Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(110, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
         return (modal, place, time, score, claim, doubled);
     }
 
