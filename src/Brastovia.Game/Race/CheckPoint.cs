@@ -3,9 +3,9 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// One gate of a checkpoint chain. When the player's car enters it, the chain moves on to the next
-/// gate, or, at the last gate, the checkpoints count as collected; in a championship race every
-/// gate also adds 5 s to the time limit. The race time at each gate is kept with the recording.
+/// One gate of a checkpoint chain. When the player's car enters it, the race's session is told
+/// (it keeps the gate's time, adds the race type's bonus and, at the last gate, counts the chain
+/// collected), and the chain moves on to the next gate; the last gate is only hidden.
 /// </summary>
 public sealed class CheckPoint : Behaviour
 {
@@ -23,15 +23,8 @@ public sealed class CheckPoint : Behaviour
             return;
         }
 
-        RaceRecorder.NoteGate(race._t);
-        if (race.raceType == RaceType.ChampionLeague)
+        if (race.Session.PassGate(indx).IsLast)
         {
-            race.AddCheckPointTime();
-        }
-
-        if (indx + 1 == race.totalCheckPoints)
-        {
-            race.CollectCheckPoints();
             Owner.Hide();
         }
         else

@@ -3,64 +3,27 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The finish line: counts every car that crosses it and, when the player's car crosses, decides
-/// the race. The player's own crossing counts, so the player's place is one more than the cars
-/// counted before it; rivals are no longer counted once the race is lost, and nothing is counted
-/// once it is won.
+/// The finish line: tells the race's session of every racer that crosses it. The session counts
+/// the finishers and decides the race when the player's crossing settles it; the line then cuts to
+/// the finish cameras.
 /// </summary>
 public sealed class FinishScript : Behaviour
 {
-    private static readonly string[] PlaceLabels = ["1st", "2nd", "3rd"];
-
     public SceneObject? finishCam;
 
     protected override void OnTriggerEntered(Collider other)
     {
         var race = GameManager.instance;
-
-        // Once the player has won, the race is decided: a car driving on across the line (the
-        // player's own included) must not pay the win again or turn it into a late loss.
-        if (race == null || race.Phase == RacePhase.Won)
+        var car = other.Owner;
+        var isPlayer = car.Tag == RaceNames.PlayerTag;
+        if (race == null || (!isPlayer && car.Tag != RaceNames.RivalTag))
         {
             return;
         }
 
-        var tag = other.Owner.Tag;
-        var isPlayer = tag == RaceNames.PlayerTag;
-        var lost = race.Phase == RacePhase.Lost;
-        if (isPlayer || (tag == RaceNames.RivalTag && !lost))
-        {
-            race.CountFinisher();
-        }
-
-        if (!isPlayer || lost)
-        {
-            return;
-        }
-
-        if (race.playerRank is >= 1 and <= 3)
-        {
-            race.ShowWinPosition(PlaceLabels[race.playerRank - 1]);
-        }
-
-        if (race.raceType is not (RaceType.Race or RaceType.Time or RaceType.CheckPoint or RaceType.ChampionLeague))
-        {
-            return;
-        }
-
-        if (race.playerRank <= 3)
-        {
-            // In the checkpoint modes a place in the first three only counts once every gate is passed.
-            if (race.raceType is RaceType.Race or RaceType.Time || race.checkPointsCollected)
-            {
-                ShowFinishCameras(race);
-                race.WinRace();
-            }
-        }
-        else
+        if (race.Session.CrossFinish(car.Name, isPlayer) == FinishCrossing.Decided)
         {
             ShowFinishCameras(race);
-            race.LevelFail(RaceLoss.OutOfTopThree);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed partial class GameManager
     public CarController? PlayerController => playerController;
 
     /// <summary>The player's place in the standings; 0 before the car is ranked.</summary>
-    public int PlayerPlace => playerScript != null ? playerScript.position : 0;
+    public int PlayerPlace => Session.Standings.PlayerPlace;
 
     /// <summary>The player's car, placed by the spawner.</summary>
     public SceneObject? playerCar_inScene { get; private set; }
@@ -70,6 +70,7 @@ public sealed partial class GameManager
         playerCar_inScene = car;
         playerController = car.Get<CarController>();
         playerScript = car.Get<PlayerScript>();
+        Session.Standings.PlayerName = car.Name;
         touchControls?.Car = playerController;
         miniMap?.Target = car;
         allCarsInScene.Add(car);

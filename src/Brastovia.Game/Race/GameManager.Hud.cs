@@ -3,7 +3,11 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>The race's labels: the time limit with its warning colours, the time format and the position label.</summary>
+/// <summary>
+/// The race's labels: the time limit with its warning colours, the time format and the position
+/// label. The position label follows the session's standings, so it always shows the place the
+/// standings list marks.
+/// </summary>
 public sealed partial class GameManager
 {
     /// <summary>Warning colour of the time limit below 10 s.</summary>
@@ -34,19 +38,16 @@ public sealed partial class GameManager
         return ((int)MathF.Floor(s / 60f), (int)MathF.Floor(s % 60f));
     }
 
-    /// <summary>Counts the time limit down, fails the race once when it runs out, and colours it.</summary>
+    /// <summary>Shows the time left (the session counts it down in physics steps), fails the race once when it has run out, and colours it.</summary>
     public void Timer()
     {
         if (timeRemaining > 0f)
         {
-            timeRemaining -= Time.Delta;
             DisplayTime(timeRemaining, timerText);
         }
         else if (Settled != RacePhase.Lost)
         {
-            Log.Info(TimeOutLine);
-            timeRemaining = 0f;
-            LevelFail(RaceLoss.TimeRanOut);
+            Session.Lose(RaceLoss.TimeRanOut);
         }
 
         if (timerText is not null && TimerColour(timeRemaining) is { } colour)
@@ -74,7 +75,7 @@ public sealed partial class GameManager
     private void ShowStartingLabels()
     {
         _position?.Value = string.Create(CultureInfo.InvariantCulture, $"POSITION: - / {x}");
-        if (timerText is not null && raceType is RaceType.Time or RaceType.ChampionLeague)
+        if (timerText is not null && Session.Rules.HasTimeLimit)
         {
             var whole = (int)MathF.Ceiling(timeRemaining);
             WriteTime(timerText, whole / 60, whole % 60);
@@ -92,19 +93,16 @@ public sealed partial class GameManager
         (shownTimeText, shownMinutes, shownSeconds) = (text, minutes, seconds);
     }
 
+    // From the start until a win the label shows the player's place in the session's standings.
     private void ShowPosition()
     {
-        if (_position is null || playerScript == null)
+        var place = PlayerPlace;
+        if (_position is null || !Session.ClockRuns || place == 0 || (place == shownPlace && x == shownRacers))
         {
             return;
         }
 
-        if (playerScript.position == shownPlace && x == shownRacers)
-        {
-            return;
-        }
-
-        (shownPlace, shownRacers) = (playerScript.position, x);
+        (shownPlace, shownRacers) = (place, x);
         _position.Value = string.Create(CultureInfo.InvariantCulture, $"POSITION: {shownPlace} / {shownRacers}");
     }
 }

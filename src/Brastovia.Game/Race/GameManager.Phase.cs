@@ -4,46 +4,36 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The race's phase and the operations that move it on: the briefing's OK starts the intro, Go
-/// starts the race, the finish line or the time limit decide it, and a pause lays itself over any
-/// phase and gives it back on resume. The race's flags are read from the phase.
+/// The race's phase as the manager shows it: the briefing's OK starts the intro, Go starts the
+/// race, and a pause lays itself over any phase and gives it back on resume. The phase itself is
+/// the session's; the race's flags are read from it.
 /// </summary>
 public sealed partial class GameManager
 {
     // The cars tagged "Player" that the pause hid, to be shown again on resume.
     private readonly List<SceneObject> Player_car = [];
-    private RacePhase pausedFrom;
 
-    public RacePhase Phase { get; private set; } = RacePhase.Briefing;
+    public RacePhase Phase => Session.Phase;
 
     /// <summary>The start signal has been given (a decided race counts as started).</summary>
-    public bool isGameStarted => Settled is RacePhase.Running or RacePhase.Won or RacePhase.Lost;
+    public bool isGameStarted => Session.IsStarted;
 
     /// <summary>The player has finished successfully.</summary>
-    public bool isGameOver => Settled == RacePhase.Won;
+    public bool isGameOver => Session.Settled == RacePhase.Won;
 
     /// <summary>The race has been lost.</summary>
-    public bool levelFail => Settled == RacePhase.Lost;
+    public bool levelFail => Session.Settled == RacePhase.Lost;
 
-    /// <summary>The phase underneath a pause; the phase itself otherwise.</summary>
-    private RacePhase Settled => Phase == RacePhase.Paused ? pausedFrom : Phase;
+    private RacePhase Settled => Session.Settled;
 
-    private bool IsDecided => Settled is RacePhase.Won or RacePhase.Lost;
-
-    // The race clock, the countdown and the position label run from the start until a win; a lost
-    // race keeps them running behind the fail panel.
-    private bool RaceLoopRuns => Settled is RacePhase.Running or RacePhase.Lost;
+    private bool IsDecided => Session.IsDecided;
 
     /// <summary>The briefing's OK button: the game runs again, the intro plays and the panel goes a second later.</summary>
     public void ObjectiveOK()
     {
         Time.Scale = 1f;
         RaceRecorder.Note(ReplayEventKind.BriefingAccepted);
-        if (Settled == RacePhase.Briefing)
-        {
-            Enter(RacePhase.Intro);
-        }
-
+        Session.AcceptBriefing();
         if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
         {
             AdRequests.ShowInterstitial();
@@ -55,20 +45,12 @@ public sealed partial class GameManager
     /// <summary>The intro's Go: the race runs and every car may drive. A race already decided stays decided.</summary>
     public void BeginRace()
     {
-        if (!IsDecided)
-        {
-            Enter(RacePhase.Running);
-        }
-
+        Session.Start();
         StartGame();
     }
 
-    /// <summary>The finish line's win: the race loop stops and the result is paid.</summary>
-    public void WinRace()
-    {
-        Decide(RacePhase.Won);
-        LevelComplete();
-    }
+    /// <summary>The race is won; the session's decision pays it.</summary>
+    public void WinRace() => Session.Win();
 
     /// <summary>The pause button and key; a replay pauses only where its recording did, so they do nothing in one.</summary>
     public void Pause(bool paused)
@@ -103,37 +85,13 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The first result decides the race; a later one changes the phase no more.</summary>
-    private void Decide(RacePhase result)
-    {
-        if (!IsDecided)
-        {
-            Enter(result);
-        }
-    }
-
-    // A phase reached while paused (a scene control may end the race behind the pause panel) is
-    // where the resume returns to.
-    private void Enter(RacePhase next)
-    {
-        if (Phase == RacePhase.Paused)
-        {
-            pausedFrom = next;
-        }
-        else
-        {
-            Phase = next;
-        }
-    }
-
     private void SetPaused(bool paused, bool requestAds)
     {
         if (paused)
         {
             // A second pause keeps the cars the first one hid, so the resume can show them again.
-            if (Phase != RacePhase.Paused)
+            if (Session.Pause())
             {
-                (pausedFrom, Phase) = (Phase, RacePhase.Paused);
                 HidePlayers();
                 RaceRecorder.Note(ReplayEventKind.Paused);
             }
@@ -160,9 +118,8 @@ public sealed partial class GameManager
     // race keeps its result panel without the in-race controls over it.
     private void Resume()
     {
-        if (Phase == RacePhase.Paused)
+        if (Session.Resume())
         {
-            Phase = pausedFrom;
             RaceRecorder.Note(ReplayEventKind.Resumed);
         }
 
@@ -175,6 +132,15 @@ public sealed partial class GameManager
 
         gamePlay_UI?.SetShown(!IsDecided);
         pause_UI?.Hide();
+    }
+
+    // The position label shows a place from the start on.
+    private void OnPhaseChanged(RacePhase phase)
+    {
+        if (phase == RacePhase.Running)
+        {
+            ShowPosition();
+        }
     }
 
     private void HidePlayers()

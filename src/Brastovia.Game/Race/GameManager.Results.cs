@@ -17,8 +17,58 @@ public sealed partial class GameManager
     /// <summary>The won race's time against the personal best it was offered to; none before a win, and none in a replay.</summary>
     public BestTimeResult? BestTime { get; private set; }
 
-    /// <summary>The player won: pays, opens the next level, offers the personal best and shows the result panel; the coins and progress keys are one save.</summary>
+    /// <summary>The player won: the session decides it, and its decision pays (see <see cref="OnResultDecided"/>).</summary>
     public void LevelComplete()
+    {
+        if (IsDecided)
+        {
+            ShowWin();
+        }
+        else
+        {
+            Session.Win();
+        }
+    }
+
+    /// <summary>What the fail panel says about a loss.</summary>
+    public static string FailReason(RaceLoss loss) => RaceRules.For(RaceType.Race).FailReason(loss);
+
+    /// <summary>The player lost for <paramref name="loss"/>: the session decides it, and its decision shows the fail panel.</summary>
+    public void LevelFail(RaceLoss loss)
+    {
+        if (IsDecided)
+        {
+            ShowFail();
+        }
+        else
+        {
+            Session.Lose(loss);
+        }
+    }
+
+    /// <summary>The player lost, by time or by place: shows the fail panel.</summary>
+    public void LevelFail() => LevelFail(RaceLoss.OutOfTopThree);
+
+    // The session has decided the race: the place at the line, the finish cameras' labels, then the panel.
+    private void OnResultDecided(RaceResult result)
+    {
+        if (result.Loss == RaceLoss.TimeRanOut)
+        {
+            Log.Info(TimeOutLine);
+        }
+
+        if (result.Won)
+        {
+            ShowWin();
+            return;
+        }
+
+        failReasonText?.Value = Session.Rules.FailReason(result.Loss ?? RaceLoss.OutOfTopThree);
+        ShowFail();
+    }
+
+    // Pays, opens the next level, offers the personal best and shows the result panel; the coins and progress keys are one save.
+    private void ShowWin()
     {
         if (RaceReplays.IsPlaying)
         {
@@ -28,7 +78,7 @@ public sealed partial class GameManager
 
         using var progress = Host.Prefs.Batch();
         SetAnalyticsLevelComplete();
-        BestTime = PersonalBests.Offer(Host.Prefs, raceType, GameConstants.currentLevel, RaceTimes.Milliseconds(_t));
+        BestTime = PersonalBests.Offer(Host.Prefs, raceType, GameConstants.currentLevel, Session.Milliseconds);
         DisplayTime(_t, _timeTaken);
         Wallet.Add(Host.Prefs, LevelCompleteCoins);
         SoundManager.instance?.PlayAudioClip(Effects.LevelComplete);
@@ -41,37 +91,16 @@ public sealed partial class GameManager
         Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
     }
 
-    /// <summary>What the fail panel says about a loss.</summary>
-    public static string FailReason(RaceLoss loss) => loss switch
-    {
-        RaceLoss.TimeRanOut => "Time ran out before you reached the finish.",
-        _ => "Finish in the first three to win.",
-    };
-
-    /// <summary>The player lost for <paramref name="loss"/>: the fail panel says why, then the race fails.</summary>
-    public void LevelFail(RaceLoss loss)
-    {
-        if (!IsDecided)
-        {
-            failReasonText?.Value = FailReason(loss);
-        }
-
-        LevelFail();
-    }
-
-    /// <summary>The player lost, by time or by place: shows the fail panel.</summary>
-    public void LevelFail()
+    private void ShowFail()
     {
         if (RaceReplays.IsPlaying)
         {
-            Decide(RacePhase.Lost);
             ShowReplayResult();
             return;
         }
 
         SetAnalyticsLevelFailed();
         SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
-        Decide(RacePhase.Lost);
         gamePlay_UI?.Hide();
         levelFail_UI?.Show();
         AdRequests.ShowInterstitial();
@@ -86,7 +115,7 @@ public sealed partial class GameManager
     {
         var mode = GameConstants.raceType;
         var level = GameConstants.currentLevel;
-        var last = mode == RaceType.ChampionLeague ? ChampionLeagueLastLevel : LastLevelIndex;
+        var last = RaceRules.For(mode).LastLevel;
         var prefs = Host.Prefs;
         if (level == last)
         {

@@ -28,6 +28,7 @@ public sealed partial class GameManager
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         raceType = GameConstants.raceType;
+        Session.Configure(RaceRules.For(raceType), Time.PhysicsStep);
         if (ShowLevel() is { } level)
         {
             checkPointsContainer = level.GetInChildren<CheckPointsContainer>();
@@ -68,9 +69,7 @@ public sealed partial class GameManager
     private SceneObject? ShowLevel()
     {
         var level = GameConstants.currentLevel;
-        temp_Level = raceType == RaceType.ChampionLeague
-            ? (level % 2 != 0 ? ChampionLeagueOddSlot : ChampionLeagueEvenSlot)
-            : level;
+        temp_Level = Session.Rules.SlotOf(level);
 
         var slots = levelManager != null ? levelManager.level : [];
         if (temp_Level < 0 || temp_Level >= slots.Length || slots[temp_Level] is not { } root)
@@ -83,22 +82,20 @@ public sealed partial class GameManager
         return root;
     }
 
+    // The race type shows its timer and its gates, or hides them; a type outside the game's four leaves the scene as it is.
     private void ApplyRaceType()
     {
-        var (timer, checkpoints) = raceType switch
+        var rules = Session.Rules;
+        if (!rules.IsKnown)
         {
-            RaceType.Race => (false, false),
-            RaceType.Time => (true, false),
-            RaceType.CheckPoint => (false, true),
-            RaceType.ChampionLeague => (true, true),
-            _ => (timerText?.Owner.IsShownSelf ?? false, checkPointsContainer?.Owner.IsShownSelf ?? false),
-        };
+            return;
+        }
 
-        timerText?.Owner.SetShown(timer);
-        checkPointsContainer?.Owner.SetShown(checkpoints);
-        if (raceType == RaceType.ChampionLeague)
+        timerText?.Owner.SetShown(rules.HasTimeLimit);
+        checkPointsContainer?.Owner.SetShown(rules.HasGates);
+        if (rules.HasTimeLimit)
         {
-            timeRemaining = ChampionLeagueTimeLimit;
+            timeRemaining = rules.TimeLimit(timeRemaining);
         }
     }
 }

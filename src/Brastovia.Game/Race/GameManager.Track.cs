@@ -2,37 +2,56 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>What the checkpoint gates and the finish line tell the race: the gate count, the bonus time, the last gate passed, the cars across the line.</summary>
+/// <summary>What the checkpoint gates and the finish line have told the race, read from the session, and the labels they show.</summary>
 public sealed partial class GameManager
 {
+    private static readonly string[] PlaceLabels = ["1st", "2nd", "3rd"];
+
     /// <summary>The checkpoints of the level (set by its container).</summary>
-    public int totalCheckPoints { get; private set; }
+    public int totalCheckPoints => Session.TotalGates;
 
     /// <summary>The last checkpoint has been passed.</summary>
-    public bool checkPointsCollected { get; private set; }
+    public bool checkPointsCollected => Session.GatesCollected;
 
-    /// <summary>The finish line's count of crossings.</summary>
-    public int playerRank { get; private set; }
+    /// <summary>The finish line's count: each rival across it while the race was open, and every crossing of the player's.</summary>
+    public int playerRank => Session.Crossings;
 
-    public void SetCheckPointCount(int count) => totalCheckPoints = count;
+    public void SetCheckPointCount(int count) => Session.SetGateCount(count);
 
-    /// <summary>A championship checkpoint's reward: five more seconds, announced by the "+5 SEC" label.</summary>
+    /// <summary>A championship gate's reward: five more seconds, announced by the "+5 SEC" label.</summary>
     public void AddCheckPointTime()
     {
-        extraTimeText?.Value = CheckPoint.BonusLabel;
-        extraTimeText?.Owner.Show();
         timeRemaining += CheckPoint.ChampionLeagueBonusSeconds;
+        ShowBonus();
     }
-
-    public void CollectCheckPoints() => checkPointsCollected = true;
-
-    /// <summary>One more car has crossed the finish line.</summary>
-    public void CountFinisher() => playerRank++;
 
     /// <summary>Shows the player's finishing place ("1st", "2nd" or "3rd").</summary>
     public void ShowWinPosition(string place)
     {
         winPosText?.Value = place;
         winPosText?.Owner.Show();
+    }
+
+    // The session has added a gate's bonus to the time left; the label announces it.
+    private void OnGatePassed(RaceGate gate)
+    {
+        if (gate.BonusSeconds > 0f)
+        {
+            ShowBonus();
+        }
+    }
+
+    private void ShowBonus()
+    {
+        extraTimeText?.Value = CheckPoint.BonusLabel;
+        extraTimeText?.Owner.Show();
+    }
+
+    private void ShowPlaceAtLine(int place)
+    {
+        if (place >= 1 && place <= PlaceLabels.Length)
+        {
+            ShowWinPosition(PlaceLabels[place - 1]);
+        }
     }
 }

@@ -7,11 +7,11 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The controller of the race scene. It reads the race the menus chose, shows that level, has the
-/// cars placed, sets up the timer and checkpoints for the race type, runs the race loop (time
-/// limit, race clock, position label, nitro gauge) and serves the race screen's buttons. It owns
-/// the race's <see cref="Phase"/>: the other behaviours of the race ask it, and change the race
-/// through the manager's operations. A new manager comes with every load of the race scene, so
-/// every race starts fresh.
+/// cars placed, sets up the timer and checkpoints for the race type and serves the race screen's
+/// buttons and panels. What is true about the race (phase, clock, time left, gates, standings,
+/// result) is its <see cref="Session"/>'s: the manager's race fields are views of it, and the
+/// manager answers the session's decisions with the result panels. A new manager, and a new
+/// session, come with every load of the race scene, so every race starts fresh.
 /// </summary>
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "The race's flag levelFail and its operation LevelFail keep the game's own names.")]
 public sealed partial class GameManager : Behaviour
@@ -51,13 +51,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? cineCam;
 
     public int totalAiCars;
-    public float timeRemaining = DefaultTimeLimit;
 
     /// <summary>The level slot actually played.</summary>
     public int temp_Level;
-
-    /// <summary>The race clock: seconds since the start while the race runs.</summary>
-    public float _t;
 
     /// <summary>The coins the result panel's 2X button pays.</summary>
     public int score;
@@ -126,32 +122,58 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>What is true about this race; the manager's race fields read it.</summary>
+    public RaceSession Session { get; } = new();
+
+    /// <summary>The race clock: seconds since the start, counted in physics steps while the race runs.</summary>
+    public float _t
+    {
+        get => Session.Seconds;
+        set => Session.Seconds = value;
+    }
+
+    /// <summary>
+    /// The race clock of the drawn picture: cars are drawn between their last two physics-step poses,
+    /// so a ghost or a pose sample drawn with them is taken one step back, plus the part of the next
+    /// step that has elapsed.
+    /// </summary>
+    public float DrawnRaceSeconds => Session.ClockRuns && Session.Steps > 0
+        ? _t - ((1f - Host.Physics.StepFraction) * Session.StepSeconds)
+        : _t;
+
+    /// <summary>Seconds left in the timed races; setting it starts the limit again from now.</summary>
+    public float timeRemaining
+    {
+        get => Session.TimeLeft;
+        set => Session.TimeLeft = value;
+    }
+
     protected override void OnCreated()
     {
         instance = this;
         Ai_car_spwaner_limit();
+        Session.PhaseChanged += OnPhaseChanged;
+        Session.Standings.Changed += ShowPosition;
+        Session.GatePassed += OnGatePassed;
+        Session.PlayerAtLine += ShowPlaceAtLine;
+        Session.ResultDecided += OnResultDecided;
     }
 
     protected override void OnStarted() => StartRoutine(SetUpRace());
 
+    // The clock and the time limit move on physics steps, so the countdown is shown after each one.
+    protected override void OnPhysicsStep()
+    {
+        Session.Step();
+        if (Session.ClockRuns && Session.Rules.HasTimeLimit)
+        {
+            Timer();
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (RaceLoopRuns)
-        {
-            if (raceType is RaceType.Time or RaceType.ChampionLeague)
-            {
-                Timer();
-            }
-
-            _t += Time.Delta;
-            ShowPosition();
-            _miniMap?.Show();
-        }
-        else
-        {
-            _miniMap?.Hide();
-        }
-
+        _miniMap?.SetShown(Session.ClockRuns);
         Nos();
     }
 }

@@ -4,9 +4,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// At each checkpoint gate, the time against the best run's time at the same gate, shown for a
-/// moment beside the race clock: green and "-0.84" when ahead, red and "+0.84" when behind. It reads
-/// the gates this race has passed from its recorder and the best run's from <see cref="RaceGhost"/>,
-/// so a replay, which records nothing, shows none.
+/// moment beside the race clock: green and "-0.84" when ahead, red and "+0.84" when behind. It hears
+/// of each gate from the race's session and takes the best run's time from <see cref="RaceGhost"/>,
+/// so a replay, which races against no best, shows none.
 /// </summary>
 public sealed class GateSplit : Behaviour
 {
@@ -15,7 +15,6 @@ public sealed class GateSplit : Behaviour
     /// <summary>The split's text, on a badge of its own that shows and hides with it.</summary>
     public Text label = null!;
 
-    private int gatesSeen;
     private double hideAt = double.NegativeInfinity;
 
     /// <summary>This race's time at <paramref name="gate"/> less the best run's, in milliseconds; none when either has not passed it.</summary>
@@ -27,24 +26,33 @@ public sealed class GateSplit : Behaviour
 
     protected override void OnCreated() => label.Owner.Hide();
 
+    protected override void OnStarted()
+    {
+        if (GameManager.instance is { } race)
+        {
+            race.Session.GatePassed += OnGatePassed;
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (RaceRecorder.instance is { } recorder && recorder.GatesPassed.Count > gatesSeen)
-        {
-            var gate = gatesSeen;
-            gatesSeen = recorder.GatesPassed.Count;
-            if (RaceGhost.instance?.Best is { } best && Split(recorder.GatesPassed, best.GateMilliseconds, gate) is { } split)
-            {
-                label.Value = RaceTimes.Difference(split);
-                label.Color = ColourOf(split);
-                label.Owner.Show();
-                hideAt = Time.GameSeconds + ShownSeconds;
-            }
-        }
-
         if (Time.GameSeconds >= hideAt && label.Owner.IsShownSelf)
         {
             label.Owner.Hide();
         }
+    }
+
+    private void OnGatePassed(RaceGate gate)
+    {
+        if (GameManager.instance is not { } race || RaceGhost.instance?.Best is not { } best
+            || Split(race.Session.GateMilliseconds, best.GateMilliseconds, gate.Index) is not { } split)
+        {
+            return;
+        }
+
+        label.Value = RaceTimes.Difference(split);
+        label.Color = ColourOf(split);
+        label.Owner.Show();
+        hideAt = Time.GameSeconds + ShownSeconds;
     }
 }

@@ -4,9 +4,10 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The live standings. Each car's tracker reports every frame; at each report every car is put in
-/// order (furthest segment first, then nearest to that segment's end, ties in the order the cars
-/// first reported), the standings lines are written and the player's car learns its place.
+/// The standings list. Each car's tracker reports here; the reports go to the race session's
+/// standings, which put the cars in order (the cars across the line first, in the order they
+/// crossed, then the furthest along the route), and whenever that order changes the lines are
+/// written and the player's car learns its place, from the same order the position label reads.
 /// </summary>
 public sealed class RankManager : Behaviour
 {
@@ -23,43 +24,16 @@ public sealed class RankManager : Behaviour
     /// <summary>Every car's latest report, by car name.</summary>
     public Dictionary<string, Players> players = new(StringComparer.Ordinal);
 
-    private readonly List<string> firstReported = [];
-    private Players[] order = [];
     private string?[] shownNames = [];
+    private RaceStandings? standings;
+
+    /// <summary>The order the lines show: the race session's, or a list of this manager's own when no race runs.</summary>
+    public RaceStandings Standings => standings ??= Subscribe(GameManager.instance != null ? GameManager.instance.Session.Standings : new RaceStandings());
 
     public void SetRank(Players player)
     {
-        if (!players.ContainsKey(player.name))
-        {
-            firstReported.Add(player.name);
-        }
-
         players[player.name] = player;
-        var count = firstReported.Count;
-        if (order.Length < count)
-        {
-            // Grows only when a car reports for the first time.
-            order = new Players[count];
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            order[i] = players[firstReported[i]];
-        }
-
-        SortStable(order, count);
-
-        var race = GameManager.instance;
-        var playerCar = race != null ? race.playerCar_inScene : null;
-        for (var k = 0; k < count; k++)
-        {
-            var name = order[k].name;
-            ShowLine(k, name);
-            if (playerCar != null && playerCar.Name == name && playerCar.Get<PlayerScript>() is { } script)
-            {
-                script.position = k + 1;
-            }
-        }
+        Standings.Report(player);
     }
 
     protected override void OnCreated()
@@ -71,7 +45,7 @@ public sealed class RankManager : Behaviour
     protected override void OnStarted()
     {
         players.Clear();
-        firstReported.Clear();
+        _ = Standings;
         var racers = GameManager.instance != null ? GameManager.instance.totalAiCars + 1 : 0;
         for (var i = 0; i < txtRanks.Length; i++)
         {
@@ -79,6 +53,27 @@ public sealed class RankManager : Behaviour
         }
 
         FitPanel(Math.Min(racers, txtRanks.Length));
+    }
+
+    private RaceStandings Subscribe(RaceStandings order)
+    {
+        order.Changed += ShowStandings;
+        return order;
+    }
+
+    private void ShowStandings()
+    {
+        var order = Standings;
+        for (var place = 1; place <= order.Count; place++)
+        {
+            ShowLine(place - 1, order.NameAt(place));
+        }
+
+        var race = GameManager.instance;
+        if (race != null && race.playerCar_inScene?.Get<PlayerScript>() is { } script)
+        {
+            script.position = order.PlayerPlace;
+        }
     }
 
     // The panel keeps the margin above the first line below the last shown one too.
@@ -91,27 +86,6 @@ public sealed class RankManager : Behaviour
 
         panel.Size = new(panel.Size.X, last.Position.Y + last.Size.Y + first.Position.Y);
     }
-
-    /// <summary>Insertion sort: stable, so cars level on both keys keep their first-report order, and free of allocation.</summary>
-    private static void SortStable(Players[] items, int count)
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && IsAhead(item, items[j]))
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-
-            items[j + 1] = item;
-        }
-    }
-
-    private static bool IsAhead(Players a, Players b) =>
-        a.activeWaypointIndex > b.activeWaypointIndex
-        || (a.activeWaypointIndex == b.activeWaypointIndex && a.distanceToWaypoint < b.distanceToWaypoint);
 
     // A line is written only when a different car takes that place, so a steady race builds no text.
     private void ShowLine(int index, string name)

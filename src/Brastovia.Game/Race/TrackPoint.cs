@@ -4,10 +4,12 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// On every car: follows the car along the ranking route. Each frame it projects the car onto the
-/// current segment (a marker object stands at that point), steps to the next segment near the
-/// segment's end or back one near its start, and reports segment and remaining distance to the
-/// standings.
+/// On every car: follows the car along the ranking route. Each frame it moves on past every
+/// segment end whose plane the car has crossed (the plane through the segment's end, square to the
+/// segment), or back one segment when the car is behind the plane at the segment's start, then
+/// projects the car onto its segment (a marker object stands at that point) and reports the segment
+/// and the distance still to go along it to the standings. Crossing planes rather than coming near
+/// the end point holds on a wide line, a slope or a car that skips a short segment in one frame.
 /// </summary>
 public sealed class TrackPoint : Behaviour
 {
@@ -16,10 +18,10 @@ public sealed class TrackPoint : Behaviour
     /// <summary>A debug line from the car to its marker; the engine has no development view to draw it in yet.</summary>
     public bool ShowLine;
 
-    /// <summary>Closer than this to the segment's start, the tracker steps back one segment.</summary>
+    /// <summary>This far or further behind the segment's start plane, the tracker steps back one segment.</summary>
     public float start = 0.1f;
 
-    /// <summary>This close or closer to the segment's end, the tracker steps forward one segment.</summary>
+    /// <summary>This close or closer to the segment's end along the segment, the tracker steps forward one segment.</summary>
     public float end = 0.1f;
 
     private SceneObject? trackPoint;
@@ -37,7 +39,7 @@ public sealed class TrackPoint : Behaviour
 
     public float DistanceToEndPoint => distanceToEndPoint;
 
-    /// <summary>Puts the marker at the car's projection on the current segment, kept within the segment's ground extent.</summary>
+    /// <summary>Puts the marker at the car's projection on the current segment, kept between the segment's ends.</summary>
     public void SetPosition()
     {
         var route = Route();
@@ -46,49 +48,61 @@ public sealed class TrackPoint : Behaviour
             return;
         }
 
-        var count = route.Count;
-        activeWaypointIndex = Math.Clamp(activeWaypointIndex, 0, count - 1);
-        lineStart = route[activeWaypointIndex].Position;
-        lineEnd = activeWaypointIndex < count - 1 ? route[activeWaypointIndex + 1].Position : lineStart;
-
-        var along = lineStart - lineEnd;
-        var u = along.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(along);
-        var p = Owner.Position - lineStart;
-        var uu = Vector3.Dot(u, u);
-        var q = uu < float.Epsilon ? Vector3.Zero : u * (Vector3.Dot(p, u) / uu);
-
-        var point = lineStart + q;
-        point.X = Math.Clamp(point.X, MathF.Min(lineStart.X, lineEnd.X), MathF.Max(lineStart.X, lineEnd.X));
-        point.Z = Math.Clamp(point.Z, MathF.Min(lineStart.Z, lineEnd.Z), MathF.Max(lineStart.Z, lineEnd.Z));
-        if (trackPoint is not null)
-        {
-            trackPoint.Position = point;
-        }
+        SetSegment(route, Math.Clamp(activeWaypointIndex, 0, route.Count - 1));
+        var (direction, length) = Along();
+        var along = Math.Clamp(Vector3.Dot(Owner.Position - lineStart, direction), 0f, length);
+        distanceToStartPoint = along;
+        distanceToEndPoint = length - along;
+        trackPoint?.Position = lineStart + (direction * along);
     }
 
-    /// <summary>Steps to the next segment at the current one's end, or back one at its start.</summary>
+    /// <summary>Steps on past each segment end the car has crossed, or back one segment when the car is behind the current one's start.</summary>
     public void SetActiveWaypoint()
     {
         var route = Route();
-        if (route is null || trackPoint is null)
+        if (route is null)
         {
             return;
         }
 
-        var marker = trackPoint.Position;
-        distanceToEndPoint = Vector3.Distance(lineEnd, marker);
-        distanceToStartPoint = Vector3.Distance(lineStart, marker);
-        if (distanceToEndPoint <= end)
+        var moved = false;
+        while (activeWaypointIndex < route.Count - 1 && Ahead(lineEnd) >= -end)
         {
-            if (activeWaypointIndex < route.Count - 1)
-            {
-                activeWaypointIndex++;
-            }
+            SetSegment(route, activeWaypointIndex + 1);
+            moved = true;
         }
-        else if (distanceToStartPoint <= start && activeWaypointIndex >= 1)
+
+        if (!moved && activeWaypointIndex >= 1 && Ahead(lineStart) < -start)
         {
-            activeWaypointIndex--;
+            SetSegment(route, activeWaypointIndex - 1);
+            moved = true;
         }
+
+        if (moved)
+        {
+            SetPosition();
+        }
+    }
+
+    // How far the car is past a plane through point, square to the current segment; negative before it.
+    private float Ahead(Vector3 point)
+    {
+        var (direction, length) = Along();
+        return length <= 0f ? float.NegativeInfinity : Vector3.Dot(Owner.Position - point, direction);
+    }
+
+    private (Vector3 Direction, float Length) Along()
+    {
+        var segment = lineEnd - lineStart;
+        var length = segment.Length();
+        return length <= 1e-5f ? (Vector3.Zero, 0f) : (segment / length, length);
+    }
+
+    private void SetSegment(List<SceneObject> route, int index)
+    {
+        activeWaypointIndex = index;
+        lineStart = route[index].Position;
+        lineEnd = index < route.Count - 1 ? route[index + 1].Position : lineStart;
     }
 
     protected override void OnStarted() => trackPoint = Owner.Scene.Add(MarkerPrefix + Owner.Name);

@@ -30,7 +30,7 @@ public sealed class GhostCar : Behaviour
     {
         var race = GameManager.instance;
         var alpha = 0f;
-        if (race != null && !race.isGameOver && !race.levelFail && track.At(race._t, out var position, out var heading))
+        if (race != null && !race.isGameOver && !race.levelFail && track.At(race.DrawnRaceSeconds, out var position, out var heading))
         {
             Owner.Position = position;
             Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);

@@ -53,15 +53,6 @@ public sealed class RaceRecorder : Behaviour
         }
     }
 
-    /// <summary>The player's car has passed its next checkpoint gate at <paramref name="raceSeconds"/> of race time.</summary>
-    public static void NoteGate(float raceSeconds)
-    {
-        if (instance != null && !instance.saved)
-        {
-            instance.gates.Add(RaceTimes.Milliseconds(raceSeconds));
-        }
-    }
-
     /// <summary>The race time of each gate passed so far in this race.</summary>
     public IReadOnlyList<int> GatesPassed => gates;
 
@@ -103,6 +94,16 @@ public sealed class RaceRecorder : Behaviour
         Host.Physics.RestartSteps();
     }
 
+    // The race's gates and its result come from its session as they happen.
+    protected override void OnStarted()
+    {
+        if (GameManager.instance is { } race)
+        {
+            race.Session.GatePassed += OnGatePassed;
+            race.Session.ResultDecided += OnResultDecided;
+        }
+    }
+
     protected override void OnFrame()
     {
         if (saved)
@@ -124,7 +125,6 @@ public sealed class RaceRecorder : Behaviour
         }
 
         rescue ??= car.Owner.Get<CarRescue>();
-        NoteOutcome(race);
     }
 
     protected override void OnLateFrame()
@@ -159,19 +159,27 @@ public sealed class RaceRecorder : Behaviour
             return;
         }
 
-        sampler.Observe(race._t, car.DrawnPosition, car.DrawnRotation, race.isGameStarted);
+        sampler.Observe(race.DrawnRaceSeconds, car.DrawnPosition, car.DrawnRotation, race.isGameStarted);
     }
 
-    private void NoteOutcome(GameManager race)
+    private void OnGatePassed(RaceGate gate)
     {
-        if (decidedAt >= 0 || !(race.isGameOver || race.levelFail))
+        if (!saved)
+        {
+            gates.Add(gate.Milliseconds);
+        }
+    }
+
+    private void OnResultDecided(RaceResult result)
+    {
+        if (decidedAt >= 0)
         {
             return;
         }
 
         decidedAt = Time.GameSeconds;
-        outcome = race.isGameOver ? ReplayOutcome.Won : ReplayOutcome.Lost;
-        finishMilliseconds = RaceTimes.Milliseconds(race._t);
+        outcome = result.Won ? ReplayOutcome.Won : ReplayOutcome.Lost;
+        finishMilliseconds = result.Milliseconds;
     }
 
     private void Save()

@@ -13,7 +13,7 @@ public static class ReplayCheck
             return $"it was recorded by game version {header.GameVersion}, this is version {GameVersion.Current}";
         }
 
-        var last = header.RaceType == RaceType.ChampionLeague ? GameManager.ChampionLeagueLastLevel : GameManager.LastLevelIndex;
+        var last = RaceRules.For(header.RaceType).LastLevel;
         if (header.Level > last)
         {
             return $"it is a race on level {header.Level}, which does not exist in {header.RaceType} races";

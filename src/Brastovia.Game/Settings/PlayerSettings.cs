@@ -83,7 +83,7 @@ public sealed class PlayerSettings
     public bool GhostInTimeAndCheckpointRaces { get; set; } = true;
 
     /// <summary>Whether the ghost of the best run drives in a race of <paramref name="type"/>.</summary>
-    public bool ShowsGhost(RaceType type) => type == RaceType.Race ? GhostInRaces : GhostInTimeAndCheckpointRaces;
+    public bool ShowsGhost(RaceType type) => RaceRules.For(type).GhostByDefault ? GhostInTimeAndCheckpointRaces : GhostInRaces;
 
     public PlayerSettings Copy() => new()
     {

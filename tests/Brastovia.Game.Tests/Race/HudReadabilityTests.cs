@@ -110,7 +110,7 @@ public class HudReadabilityTests
         host.RunFor(PopUpLabel.DefaultShowSeconds + 0.1, RealRace.Frame);
 
         Assert.False(race.extraTimeText.Owner.IsShownSelf);
-        Assert.Equal(left + CheckPoint.ChampionLeagueBonusSeconds - PopUpLabel.DefaultShowSeconds, race.timeRemaining, 0.1f);
+        Assert.Equal(left + CheckPoint.ChampionLeagueBonusSeconds - (PopUpLabel.DefaultShowSeconds + 0.1f), race.timeRemaining, 0.02f);
     }
 
     [Theory]

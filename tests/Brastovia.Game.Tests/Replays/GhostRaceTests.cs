@@ -38,7 +38,7 @@ public sealed class GhostRaceTests : IDisposable
             host.Tick(FrameStep.ToWholeMicroseconds(jitter.Range(1f / 100f, 1f / 40f)));
             if (race.isGameStarted && race._t > 0f && race._t <= best.Recording.Track.EndSeconds)
             {
-                worst = MathF.Max(worst, Vector3.Distance(ghost.Position, best.At(race._t)));
+                worst = MathF.Max(worst, Vector3.Distance(ghost.Position, best.At(race.DrawnRaceSeconds)));
                 compared++;
             }
         }
@@ -132,7 +132,7 @@ public sealed class GhostRaceTests : IDisposable
             var race = GameManager.instance!;
             if (race.isGameStarted && !race.isGameOver && race._t > 0f)
             {
-                poses.Add((race._t, race.playerCar_inScene!.DrawnPosition));
+                poses.Add((race.DrawnRaceSeconds, race.playerCar_inScene!.DrawnPosition));
             }
         }
 

@@ -204,10 +204,7 @@ public static class RaceScene
     /// <summary>The slot the race will play, by the race manager's own rule, so its scenery and track can be prepared.</summary>
     private static int PlayedSlot(int slots)
     {
-        var level = GameConstants.currentLevel;
-        var slot = GameConstants.raceType == RaceType.ChampionLeague
-            ? (level % 2 != 0 ? GameManager.ChampionLeagueOddSlot : GameManager.ChampionLeagueEvenSlot)
-            : level;
+        var slot = RaceRules.For(GameConstants.raceType).SlotOf(GameConstants.currentLevel);
         return Math.Clamp(slot, 0, slots - 1);
     }
 

@@ -5,7 +5,8 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// Marks the player's own line in the standings: a band behind it and its text in the player's
-/// colour. It moves only when the player's place changes.
+/// colour. It follows the race session's standings, the order the lines and the position label
+/// show, and moves only when the player's place changes.
 /// </summary>
 public sealed class StandingsHighlight : Behaviour
 {
@@ -21,13 +22,22 @@ public sealed class StandingsHighlight : Behaviour
     public Color otherColour = UiPalette.Text;
 
     private int shownPlace;
+    private RaceStandings? standings;
 
-    protected override void OnStarted() => band.Owner.Hide();
-
-    protected override void OnFrame()
+    protected override void OnStarted()
     {
-        var race = GameManager.instance;
-        var place = race != null ? race.PlayerPlace : 0;
+        band.Owner.Hide();
+        if (GameManager.instance is { } race)
+        {
+            standings = race.Session.Standings;
+            standings.Changed += Show;
+            Show();
+        }
+    }
+
+    private void Show()
+    {
+        var place = standings?.PlayerPlace ?? 0;
         if (place == shownPlace)
         {
             return;
