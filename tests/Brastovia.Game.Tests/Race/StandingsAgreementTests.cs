@@ -100,6 +100,7 @@ public class StandingsAgreementTests
         }
 
         Assert.True(watch.Decided, $"{type} {level} ({hardship}): the race was not decided within {Bound} s");
+        Assert.Equal((hardship & Hardship.Rescue) != 0 ? 1 : 0, race.playerCar_inScene!.Get<CarRescue>()!.KeyResets);
         Assert.True(watch.Disagreements.Length == 0, $"{type} {level} ({hardship}), seed {seed}:\n{watch.Disagreements}");
     }
 
