@@ -228,7 +228,8 @@ public sealed class RaceSession
     {
         if (!Standings.HasFinished(car))
         {
-            CarFinished?.Invoke(car, Standings.Finish(car));
+            var place = Standings.Finish(car);
+            CarFinished?.Invoke(car, place);
         }
     }
 
