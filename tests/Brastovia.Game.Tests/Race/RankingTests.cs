@@ -112,4 +112,30 @@ public class RankingTests
         Assert.Empty(rig.Reports);
         Assert.True(rig.Race._t > 0.9f);
     }
+
+    [Fact]
+    public void A_car_put_several_segments_on_in_one_frame_is_ranked_on_the_segment_it_reached()
+    {
+        using var rig = Race();
+        var tracker = rig.PlayerCar.Get<TrackPoint>()!;
+        rig.PlaceAside(rig.PlayerCar, -160);
+
+        Assert.Equal((3, 40f), (tracker.ActiveWaypointIndex, tracker.DistanceToEndPoint));
+        Assert.Equal("1 . Player 3", Lines(rig, 1)[0]);
+    }
+
+    [Fact]
+    public void The_cars_across_the_line_rank_first_in_the_order_they_crossed_and_the_box_and_result_agree()
+    {
+        using var rig = Race();
+        rig.CrossFinish(rig.Rival(0));
+        rig.CrossFinish(rig.PlayerCar);
+        rig.CrossFinish(rig.Rival(1));
+
+        Assert.Equal(["1 . Player 1", "2 . Player 3", "3 . Player 2"], Lines(rig, 3));
+        Assert.Equal("POSITION: 2 / 3", rig.Race._position!.Value);
+        Assert.Equal((2, "2nd"), (rig.Race.playerRank, rig.Race.winPosText!.Value));
+        Assert.Equal(2, rig.Race.Session.Result!.Place);
+        Assert.Equal(2, rig.PlayerCar.Get<PlayerScript>()!.position);
+    }
 }
