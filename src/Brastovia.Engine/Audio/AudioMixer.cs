@@ -212,7 +212,7 @@ public sealed class AudioMixer
             return x;
         }
 
-        const float headroom = 1f - SoftKnee;
-        return MathF.CopySign(SoftKnee + (headroom * MathF.Tanh((magnitude - SoftKnee) / headroom)), x);
+        const float Headroom = 1f - SoftKnee;
+        return MathF.CopySign(SoftKnee + (Headroom * MathF.Tanh((magnitude - SoftKnee) / Headroom)), x);
     }
 }

@@ -20,7 +20,8 @@ public abstract partial class Behaviour
     /// <summary>Whether the behaviour sits on an object yet (a behaviour made on its own does not).</summary>
     public bool IsAttached => owner is not null;
 
-    public bool IsDestroyed { get; private set; }
+    /// <summary>True from the moment its object is destroyed, though the destroy step runs at the end of the frame.</summary>
+    public bool IsDestroyed => owner is { IsDestroyed: true };
 
     /// <summary>The behaviour's own switch; it runs only while switched on and its object is shown.</summary>
     public bool IsEnabled
@@ -41,19 +42,21 @@ public abstract partial class Behaviour
     /// <summary>Enabled, shown and not destroyed: the behaviour takes part in frames.</summary>
     public bool IsActive => enabled && !IsDestroyed && Owner.IsShown;
 
-    internal bool WasCreated { get; set; }
+    internal BehaviourState State { get; private set; }
 
-    internal bool WasStarted { get; set; }
-
-    internal bool IsLive { get; set; }
-
-    internal bool StartQueued { get; set; }
+    /// <summary>Shown and enabled since its last enable step: registered for frames, contacts and triggers.</summary>
+    internal bool IsLive => State is BehaviourState.StartQueued or BehaviourState.Live;
 
     internal int[] Slots { get; } = [-1, -1, -1];
 
     internal void Attach(SceneObject target) => owner = target;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    /// <summary>The one place the state moves; a step the state does not allow is a bug in the host and fails at once.</summary>
+    internal void Move(LifeStep step)
+    {
+        State = LifeSteps.Next(State, step)
+            ?? throw new InvalidOperationException($"{this} cannot take the {step} step: it is {State}.");
+    }
 
     // Shortcuts to the host's services, for readable game code.
     protected FrameTime Time => Host.Time;

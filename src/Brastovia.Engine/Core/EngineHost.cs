@@ -86,7 +86,7 @@ public sealed class EngineHost : IDisposable
 
     public UiEvents Ui { get; }
 
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadCalls MainThread { get; } = new();
 
     /// <summary>Holds the game still while a full-screen cover (an advert) is in front of it.</summary>
     public Suspension Suspension { get; } = new();
@@ -113,7 +113,7 @@ public sealed class EngineHost : IDisposable
         var source = StepSource ?? measuredSteps;
         source.Begin(measured);
         var stepped = false;
-        while (source.Next(out var step))
+        while (source.TryNext(out var step))
         {
             Tick(step);
             stepped = true;

@@ -11,8 +11,8 @@ public interface IFrameSteps
     /// <summary>A drawn frame begins that measured <paramref name="measured"/> seconds of real time.</summary>
     void Begin(float measured);
 
-    /// <summary>The next step of this drawn frame, or false when it has none left (a frame may have none at all).</summary>
-    bool Next(out float step);
+    /// <summary>The length of the next step of this drawn frame, or false when it has none left (a frame may have none at all).</summary>
+    bool TryNext(out float seconds);
 }
 
 /// <summary>One step a drawn frame, covering the real time the frame measured.</summary>
@@ -23,9 +23,9 @@ public sealed class MeasuredSteps : IFrameSteps
 
     public void Begin(float measured) => (this.measured, taken) = (measured, false);
 
-    public bool Next(out float step)
+    public bool TryNext(out float seconds)
     {
-        step = measured;
+        seconds = measured;
         if (taken)
         {
             return false;

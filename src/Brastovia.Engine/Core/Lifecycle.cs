@@ -14,11 +14,13 @@ public sealed class Lifecycle
     private readonly List<Behaviour> startQueue = [];
     private readonly List<(SceneObject Target, bool Subtree)> heldRefreshes = [];
     private readonly List<SceneObject> destroyQueue = [];
+    private readonly FailureLog failures;
     private int holdDepth;
 
     internal Lifecycle(EngineHost host)
     {
         this.host = host;
+        failures = new FailureLog(host.Log, host.Time);
     }
 
     internal BehaviourList FrameList { get; } = new(0);
@@ -90,43 +92,78 @@ public sealed class Lifecycle
 
     internal void Refresh(Behaviour b)
     {
-        if (holdDepth > 0 && !b.IsDestroyed)
+        if (b.IsDestroyed)
+        {
+            Destroy(b);
+            host.Routines.StopAll(b);
+            return;
+        }
+
+        if (holdDepth > 0)
         {
             heldRefreshes.Add((b.Owner, false));
             return;
         }
 
-        var shown = b.Owner.IsShown && !b.IsDestroyed;
-        if (shown && !b.WasCreated)
+        if (b.Owner.IsShown && b.State == BehaviourState.New)
         {
-            b.WasCreated = true;
-            Call(b, static x => x.RunCreated());
-            shown = b.Owner.IsShown && !b.IsDestroyed;
+            b.Move(LifeStep.Create);
+            Call(b, "create", static x => x.RunCreated());
         }
 
+        // The creation step may have hidden or destroyed its own object, so look again.
+        var shown = b.Owner.IsShown;
         var shouldBeLive = shown && b.IsEnabled;
-        if (shouldBeLive && !b.IsLive)
+        if (shouldBeLive && !b.IsLive && !b.IsDestroyed)
         {
-            b.IsLive = true;
-            Register(b);
-            Call(b, static x => x.RunEnabled());
-            if (!b.WasStarted && !b.StartQueued && b.IsLive)
-            {
-                b.StartQueued = true;
-                startQueue.Add(b);
-            }
+            Enable(b);
         }
         else if (!shouldBeLive && b.IsLive)
         {
-            b.IsLive = false;
-            Unregister(b);
-            Call(b, static x => x.RunDisabled());
+            Disable(b);
         }
 
         if (!shown)
         {
             host.Routines.StopAll(b);
         }
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.Move(LifeStep.Enable);
+        Register(b);
+        Call(b, "enable", static x => x.RunEnabled());
+
+        // Queued after its enable step, so what that step builds starts first, as it would when built beforehand.
+        if (b.State == BehaviourState.StartQueued)
+        {
+            startQueue.Add(b);
+        }
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.Move(LifeStep.Disable);
+        Unregister(b);
+        Call(b, "disable", static x => x.RunDisabled());
+    }
+
+    private void Destroy(Behaviour b)
+    {
+        // Already handled: a parent destroyed after its child walks through the child again, and a
+        // refresh held back while a batch was assembled may name an object destroyed meanwhile.
+        if (b.State is BehaviourState.Destroying or BehaviourState.Destroyed)
+        {
+            return;
+        }
+
+        if (b.IsLive)
+        {
+            Disable(b);
+        }
+
+        b.Move(LifeStep.Destroy);
     }
 
     internal void QueueDestroy(SceneObject root) => destroyQueue.Add(root);
@@ -136,23 +173,23 @@ public sealed class Lifecycle
     {
         for (var i = 0; i < startQueue.Count; i++)
         {
+            // One switched off or destroyed since it was queued waits for its next enable step.
             var b = startQueue[i];
-            b.StartQueued = false;
-            if (b.IsLive && !b.WasStarted)
+            if (b.State == BehaviourState.StartQueued)
             {
-                b.WasStarted = true;
-                Call(b, static x => x.RunStarted());
+                b.Move(LifeStep.Start);
+                Call(b, "start", static x => x.RunStarted());
             }
         }
 
         startQueue.Clear();
     }
 
-    internal void RunFrames(bool suspended = false) => Run(FrameList, static x => x.RunFrame(), suspended);
+    internal void RunFrames(bool suspended = false) => Run(FrameList, "frame", static x => x.RunFrame(), suspended);
 
-    internal void RunLateFrames(bool suspended = false) => Run(LateList, static x => x.RunLateFrame(), suspended);
+    internal void RunLateFrames(bool suspended = false) => Run(LateList, "late frame", static x => x.RunLateFrame(), suspended);
 
-    internal void RunPhysicsSteps() => Run(PhysicsList, static x => x.RunPhysicsStep());
+    internal void RunPhysicsSteps() => Run(PhysicsList, "physics step", static x => x.RunPhysicsStep());
 
     /// <summary>Completes the destructions asked for during the frame: destroy steps, then removal from the scene.</summary>
     internal void FinishDestroys()
@@ -189,22 +226,26 @@ public sealed class Lifecycle
         foreach (var b in obj.Behaviours)
         {
             host.Scheduler.Cancel(b, null);
-            if (b.WasCreated)
+
+            // One never created has nothing to tear down; one under two destroyed roots is torn down once.
+            if (b.State == BehaviourState.Destroying)
             {
-                Call(b, static x => x.RunDestroyed());
+                b.Move(LifeStep.TearDown);
+                Call(b, "destroy", static x => x.RunDestroyed());
+                failures.TearDown(b);
             }
         }
     }
 
-    private void Run(BehaviourList list, Action<Behaviour> step, bool suspended = false)
+    private void Run(BehaviourList list, string hook, Action<Behaviour> step, bool suspended = false)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b is not null && b.WasStarted && b.IsLive && Suspension.MayRun(suspended, b))
+            if (b is not null && b.State == BehaviourState.Live && Suspension.MayRun(suspended, b))
             {
-                Call(b, step);
+                Call(b, hook, step);
             }
         }
 
@@ -237,40 +278,40 @@ public sealed class Lifecycle
         PhysicsList.Remove(b);
     }
 
-    internal void Call(Behaviour b, Action<Behaviour> step)
+    internal void Call(Behaviour b, string hook, Action<Behaviour> step)
     {
         try
         {
             step(b);
         }
-        catch (Exception e) when (Absorb(b, e))
+        catch (Exception e) when (Absorb(b, hook, e))
         {
         }
     }
 
-    internal void Call<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> step)
+    internal void Call<TArg>(Behaviour b, string hook, TArg arg, Action<Behaviour, TArg> step)
     {
         try
         {
             step(b, arg);
         }
-        catch (Exception e) when (Absorb(b, e))
+        catch (Exception e) when (Absorb(b, hook, e))
         {
         }
     }
 
     /// <summary>
-    /// Logs a behaviour's failure so one faulty behaviour cannot stop the game; returns false (and
-    /// lets the exception fly) when the host is set to fail fast, as tests are.
+    /// Logs the failure of a behaviour's <paramref name="hook"/> so one faulty behaviour cannot stop
+    /// the game; returns false (and lets the exception fly) when the host is set to fail fast, as tests are.
     /// </summary>
-    internal bool Absorb(Behaviour b, Exception e)
+    internal bool Absorb(Behaviour b, string hook, Exception e)
     {
         if (host.FailFast)
         {
             return false;
         }
 
-        host.Log.Error($"{b} failed: {e}");
+        failures.Report(b, hook, e);
         return true;
     }
 }

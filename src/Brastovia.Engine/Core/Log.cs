@@ -24,6 +24,9 @@ public sealed class Log : IDisposable
     // Set while a line goes to the file, so the line that says the file failed is not written into it again.
     private bool writingFile;
 
+    /// <summary>The size at which the log file is moved to its ".1" file and begun afresh.</summary>
+    public const long FileCapBytes = 1 << 20;
+
     public bool WriteToStderr { get; set; } = true;
 
     public string? FilePath { get; private set; }
@@ -41,15 +44,16 @@ public sealed class Log : IDisposable
     public void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>
-    /// Appends every later line to the file at <paramref name="path"/>. A line the disk refuses is
-    /// still written to stderr and the captures; the file takes the lines again once it can.
+    /// Appends every later line to the file at <paramref name="path"/>, which is moved to its ".1"
+    /// file (one old file is kept) when it would grow past <paramref name="capBytes"/>. A line the
+    /// disk refuses is still written to stderr and the captures; the file takes the lines again once it can.
     /// </summary>
-    public void AttachFile(string path)
+    public void AttachFile(string path, long capBytes = FileCapBytes)
     {
         lock (gate)
         {
             file?.Dispose();
-            file = new AppendOnlyFile(path, "the log", this);
+            file = new AppendOnlyFile(path, "the log", this) { RotateAtBytes = capBytes };
             FilePath = path;
         }
     }

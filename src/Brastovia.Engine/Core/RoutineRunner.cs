@@ -72,7 +72,7 @@ public sealed class RoutineRunner
         {
             return routine.Step(time);
         }
-        catch (Exception e) when (lifecycle.Absorb(routine.Owner, e))
+        catch (Exception e) when (lifecycle.Absorb(routine.Owner, "routine", e))
         {
             routine.Stop();
             return false;

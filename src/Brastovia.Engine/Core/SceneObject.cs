@@ -280,11 +280,6 @@ public sealed partial class SceneObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var behaviour in behaviours)
-        {
-            behaviour.MarkDestroyed();
-        }
-
         foreach (var child in children)
         {
             child.MarkDestroyed();

@@ -69,7 +69,7 @@ public sealed class Scheduler
             {
                 call.Method();
             }
-            catch (Exception e) when (lifecycle.Absorb(call.Owner, e))
+            catch (Exception e) when (lifecycle.Absorb(call.Owner, call.Name, e))
             {
             }
         }

@@ -389,11 +389,11 @@ public sealed class PhysicsWorld
 
             if (asTrigger)
             {
-                host.Lifecycle.Call(behaviour, other, static (b, o) => b.RunTriggerEntered(o));
+                host.Lifecycle.Call(behaviour, "trigger entry", other, static (b, o) => b.RunTriggerEntered(o));
             }
             else
             {
-                host.Lifecycle.Call(behaviour, other, static (b, o) => b.RunContactEntered(o));
+                host.Lifecycle.Call(behaviour, "contact", other, static (b, o) => b.RunContactEntered(o));
             }
         }
     }

@@ -15,6 +15,16 @@ public sealed class AppendOnlyFile(string path, string what, Log log) : IDisposa
 
     public string Path { get; } = path;
 
+    /// <summary>
+    /// When above zero, a write that would take the file past this many bytes first moves it to
+    /// <see cref="OldPath"/> (replacing the file there) and starts a fresh one, so the two together
+    /// never hold much more than twice this.
+    /// </summary>
+    public long RotateAtBytes { get; init; }
+
+    /// <summary>Where a rotated file goes: the path with ".1" added.</summary>
+    public string OldPath => Path + ".1";
+
     /// <summary>Appends <paramref name="bytes"/> whole; false when the disk refused them (then none of them stay in the file).</summary>
     public bool Append(ReadOnlySpan<byte> bytes)
     {
@@ -22,6 +32,11 @@ public sealed class AppendOnlyFile(string path, string what, Log log) : IDisposa
         try
         {
             stream ??= Open();
+            if (RotateAtBytes > 0 && stream.Position > 0 && stream.Position + bytes.Length > RotateAtBytes)
+            {
+                stream = Rotate(stream);
+            }
+
             start = stream.Position;
             stream.Write(bytes);
         }
@@ -60,6 +75,14 @@ public sealed class AppendOnlyFile(string path, string what, Log log) : IDisposa
 
         // Unbuffered: each append is handed to the system at once, so a crash later loses nothing already written.
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    }
+
+    private FileStream Rotate(FileStream full)
+    {
+        full.Dispose();
+        stream = null;
+        File.Move(Path, OldPath, overwrite: true);
+        return Open();
     }
 
     /// <summary>Closes the file after a failed write and cuts off what of that write reached it, when it can.</summary>

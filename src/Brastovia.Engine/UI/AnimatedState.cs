@@ -119,9 +119,9 @@ public sealed class AnimatedState
             case Easing.EaseInOut:
                 return t < 0.5f ? 4f * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 3f) / 2f);
             case Easing.Overshoot:
-                const float pull = 1.70158f;
+                const float Pull = 1.70158f;
                 var u = t - 1f;
-                return 1f + ((pull + 1f) * u * u * u) + (pull * u * u);
+                return 1f + ((Pull + 1f) * u * u * u) + (Pull * u * u);
             default:
                 return t;
         }

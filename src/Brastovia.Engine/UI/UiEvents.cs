@@ -98,13 +98,13 @@ public sealed class UiEvents
             Pressed = null;
             if (released is Button button && ReferenceEquals(over, button))
             {
-                host.Lifecycle.Call(button, static b => ((Button)b).Click());
+                host.Lifecycle.Call(button, "click", static b => ((Button)b).Click());
             }
         }
 
         if (input.ScrollDelta != 0f && ScrollViewAround(PointerTarget, includeLocked: true) is { } wheeled)
         {
-            host.Lifecycle.Call(wheeled, input.ScrollDelta, static (b, steps) => ((ScrollView)b).Wheel(steps));
+            host.Lifecycle.Call(wheeled, "scroll", input.ScrollDelta, static (b, steps) => ((ScrollView)b).Wheel(steps));
         }
 
         ShowButtonState(over, input.IsPointerDown);
@@ -174,13 +174,13 @@ public sealed class UiEvents
         Focused = field;
         if (previous is not null)
         {
-            host.Lifecycle.Call(previous, static b => ((TextField)b).ShowFocus(false));
+            host.Lifecycle.Call(previous, "focus", static b => ((TextField)b).ShowFocus(false));
         }
 
         // A listener of the ended edit may have moved the focus on already.
         if (field is not null && ReferenceEquals(Focused, field))
         {
-            host.Lifecycle.Call(field, static b => ((TextField)b).ShowFocus(true));
+            host.Lifecycle.Call(field, "focus", static b => ((TextField)b).ShowFocus(true));
         }
     }
 
@@ -192,16 +192,16 @@ public sealed class UiEvents
         switch (Pressed)
         {
             case Slider slider:
-                host.Lifecycle.Call(slider, (point.X, host.Device.ScreenSize), static (b, at) => ((Slider)b).DragTo(at.X, at.ScreenSize));
+                host.Lifecycle.Call(slider, "drag", (point.X, host.Device.ScreenSize), static (b, at) => ((Slider)b).DragTo(at.X, at.ScreenSize));
                 break;
             case ScrollView view:
-                host.Lifecycle.Call(view, delta, static (b, pixels) => ((ScrollView)b).Drag(pixels));
+                host.Lifecycle.Call(view, "drag", delta, static (b, pixels) => ((ScrollView)b).Drag(pixels));
                 break;
             case Button or TextField when Vector2.Distance(point, pressPoint) > DragThreshold
                 && ScrollViewAround(Pressed.Owner.Parent, includeLocked: false) is { } around:
                 // The player meant to scroll the list, not to press the item: catch up with the whole movement so far.
                 Pressed = around;
-                host.Lifecycle.Call(around, point - pressPoint, static (b, pixels) => ((ScrollView)b).Drag(pixels));
+                host.Lifecycle.Call(around, "drag", point - pressPoint, static (b, pixels) => ((ScrollView)b).Drag(pixels));
                 break;
         }
     }

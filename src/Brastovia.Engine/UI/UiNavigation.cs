@@ -71,7 +71,7 @@ public sealed class UiNavigation
         else if (Focused is not null && confirm && (IsFocusShown || Focused.IsDefault))
         {
             IsFocusShown = true;
-            host.Lifecycle.Call(Focused, static b => ((Button)b).Click());
+            host.Lifecycle.Call(Focused, "click", static b => ((Button)b).Click());
         }
         else if (input.WasPressed(Key.Escape) || input.WasPressed(Key.Backspace) || input.WasPressed(PadButton.FaceRight))
         {
@@ -226,7 +226,7 @@ public sealed class UiNavigation
         if (back is not null)
         {
             backFrame = host.Time.FrameCount;
-            host.Lifecycle.Call(back, static b => ((Button)b).Click());
+            host.Lifecycle.Call(back, "click", static b => ((Button)b).Click());
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class RemoteConfigInitializer : Behaviour
     private RemoteConfigService service = null!;
     private CrashReporter? crashReporter;
     private Log log = null!;
-    private MainThreadQueue mainThread = null!;
+    private MainThreadCalls mainThread = null!;
 
     /// <summary>
     /// The forced-ad interval for a remote number: truncated toward zero and clamped to the int

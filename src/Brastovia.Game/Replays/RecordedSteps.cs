@@ -110,9 +110,9 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
         }
     }
 
-    public bool Next(out float step)
+    public bool TryNext(out float seconds)
     {
-        step = 0f;
+        seconds = 0f;
 
         // A jump that has landed ends its drawn frame there, so the frame jumped to is the one drawn.
         var landed = IsHurrying && Played >= target;
@@ -124,9 +124,9 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
         var taken = !landed && !IsStopped && !HasEnded && Take(frames[Played]);
         if (taken)
         {
-            step = frames[Played];
+            seconds = frames[Played];
             Played++;
-            PlayedSeconds += step;
+            PlayedSeconds += seconds;
         }
 
         // The real time paid towards the next step is drawn as game time already run, so a slowed race still moves every drawn frame.

@@ -55,7 +55,7 @@ public sealed class MinimapOutline
         var perPixel = span / pixels;
 
         var halfRoad = MathF.Max(roadWidth / 2f / perPixel, 2.2f);
-        const float edge = 1.6f;
+        const float EdgeWidth = 1.6f;
         var distance = new float[pixels * pixels];
         Array.Fill(distance, float.MaxValue);
         var stride = Math.Max(1, (int)(2f * perPixel / Vector2.Distance(centreline[0], centreline[1])));
@@ -63,13 +63,13 @@ public sealed class MinimapOutline
         {
             var a = (centreline[i] - origin) / perPixel;
             var b = (centreline[(i + stride) % centreline.Count] - origin) / perPixel;
-            Stamp(distance, pixels, a, b, halfRoad + edge + 1f);
+            Stamp(distance, pixels, a, b, halfRoad + EdgeWidth + 1f);
         }
 
         var start = new float[pixels * pixels];
         Array.Fill(start, float.MaxValue);
         var direction = Vector2.Normalize(centreline[1] - centreline[0]);
-        var across = new Vector2(-direction.Y, direction.X) * (halfRoad + edge);
+        var across = new Vector2(-direction.Y, direction.X) * (halfRoad + EdgeWidth);
         var line = (centreline[0] - origin) / perPixel;
         Stamp(start, pixels, line - across, line + across, 3f);
 
@@ -77,7 +77,7 @@ public sealed class MinimapOutline
         for (var i = 0; i < distance.Length; i++)
         {
             var d = distance[i];
-            var color = Blend(Blend(Color.Clear, Edge, Cover(d, halfRoad + edge)), Road, Cover(d, halfRoad));
+            var color = Blend(Blend(Color.Clear, Edge, Cover(d, halfRoad + EdgeWidth)), Road, Cover(d, halfRoad));
             color = Blend(color, StartLine, Cover(start[i], 1.2f));
             rgba[(i * 4) + 0] = (byte)(color.R * 255f);
             rgba[(i * 4) + 1] = (byte)(color.G * 255f);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Brastovia.Engine;
 
@@ -9,6 +10,7 @@ namespace Brastovia.Racing;
 /// <see cref="height"/> above the target, and looks at the target. Damping factors are per second
 /// of game time, so a paused game holds the view.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The camera's settings keep the names the game's scenes know them by.")]
 public sealed class CameraFollow : Behaviour
 {
     public SceneObject? target;

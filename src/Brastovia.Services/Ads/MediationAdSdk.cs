@@ -8,6 +8,7 @@ namespace Brastovia.Services;
 /// main thread.
 /// </summary>
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's ad code talks to the services by their own names.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's ad code talks to the services by their own names.")]
 public interface MediationAdSdk
 {
     /// <summary>Raised once, on the main thread, when the service is ready to load ads.</summary>

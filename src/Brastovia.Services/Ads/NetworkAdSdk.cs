@@ -7,6 +7,7 @@ namespace Brastovia.Services;
 /// thread.
 /// </summary>
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's ad code talks to the services by their own names.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's ad code talks to the services by their own names.")]
 public interface NetworkAdSdk
 {
     /// <summary>Starts the service; <paramref name="completed"/>, when given, runs once it is ready.</summary>

@@ -8,7 +8,7 @@ namespace Brastovia.Services;
 /// revenue-paid follow, and when it closes, received-reward (rewarded, watched to the end only)
 /// and then hidden.
 /// </summary>
-public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWorker worker, MainThreadQueue mainThread, AdEventLog eventLog)
+public sealed class SimulatedMediation(SimulatedAdSettings settings, IServiceWorker worker, MainThreadCalls mainThread, AdEventLog eventLog)
     : SimulatedNetworkBase(settings, worker, mainThread, eventLog), MediationAdSdk
 {
     public const string ServingNetwork = "HouseAds Exchange";

@@ -6,7 +6,7 @@ namespace Brastovia.Services;
 /// Our stand-in for the direct ad network: banners that show themselves once loaded and report an
 /// impression and its pay, and an app-open ad shown through the viewer.
 /// </summary>
-public sealed class SimulatedNetwork(SimulatedAdSettings settings, IServiceWorker worker, MainThreadQueue mainThread, AdEventLog eventLog)
+public sealed class SimulatedNetwork(SimulatedAdSettings settings, IServiceWorker worker, MainThreadCalls mainThread, AdEventLog eventLog)
     : SimulatedNetworkBase(settings, worker, mainThread, eventLog), NetworkAdSdk
 {
     public const string Currency = "USD";

@@ -7,7 +7,7 @@ namespace Brastovia.Services;
 /// found or not by the fill and failure rates, and every answer is carried to the main thread
 /// before anything of the game hears of it.
 /// </summary>
-public abstract class SimulatedNetworkBase(SimulatedAdSettings settings, IServiceWorker worker, MainThreadQueue mainThread, AdEventLog eventLog)
+public abstract class SimulatedNetworkBase(SimulatedAdSettings settings, IServiceWorker worker, MainThreadCalls mainThread, AdEventLog eventLog)
 {
     private readonly Lock gate = new();
     private readonly Random random = settings.Seed is { } seed ? new Random(seed) : new Random();

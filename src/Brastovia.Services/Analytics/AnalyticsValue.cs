@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Brastovia.Services;
 
 /// <summary>The kinds of value an analytics service is given; the records keep the kind beside the value.</summary>
+[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The kinds are the analytics services' own: a string, an int, a double.")]
 public enum AnalyticsType
 {
     String,

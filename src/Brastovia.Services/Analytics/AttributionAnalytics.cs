@@ -4,6 +4,7 @@ namespace Brastovia.Services;
 
 /// <summary>The attribution analytics, told about every paid ad impression so revenue can be attributed.</summary>
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's analytics code talks to the services by their own names.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's analytics code talks to the services by their own names.")]
 public interface AttributionAnalytics
 {
     /// <summary>The id this install is known by to the service.</summary>

@@ -7,6 +7,7 @@ namespace Brastovia.Services;
 /// parameters. Sending is fire-and-forget and never blocks the frame.
 /// </summary>
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's analytics code talks to the services by their own names.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's analytics code talks to the services by their own names.")]
 public interface EventAnalytics
 {
     void LogEvent(string name);

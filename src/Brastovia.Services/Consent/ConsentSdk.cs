@@ -4,6 +4,7 @@ namespace Brastovia.Services;
 
 /// <summary>The consent service: whether a consent form must be shown, the form itself, and the status. Completions arrive on the main thread.</summary>
 [SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The game's consent code talks to the service by its own name.")]
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's consent code talks to the service by its own name.")]
 public interface ConsentSdk
 {
     void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed);

@@ -8,7 +8,7 @@ namespace Brastovia.Services;
 /// (the player's region); the player's answer is kept in <see cref="FileName"/> in the data folder,
 /// so it survives a restart. The form is a dialog in the window.
 /// </summary>
-public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadQueue mainThread, Log log) : ConsentSdk
+public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadCalls mainThread, Log log) : ConsentSdk
 {
     public const string FileName = "consent.json";
 

@@ -23,10 +23,10 @@ public class FrameStepsTests
 
         public void Begin(float measured) => (drawn, next) = (drawn + 1, 0);
 
-        public bool Next(out float step)
+        public bool TryNext(out float seconds)
         {
             var steps = plan[drawn];
-            step = next < steps.Length ? steps[next] : 0f;
+            seconds = next < steps.Length ? steps[next] : 0f;
             return next++ < steps.Length;
         }
     }

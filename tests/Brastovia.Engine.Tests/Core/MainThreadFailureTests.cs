@@ -57,7 +57,7 @@ public sealed class MainThreadFailureTests
         Assert.Contains("second", capture.Lines[1].Text, StringComparison.Ordinal);
     }
 
-    private static void Post(MainThreadQueue queue, string failure, Action<Exception> failed)
+    private static void Post(MainThreadCalls queue, string failure, Action<Exception> failed)
     {
         if (failure == "posted work that throws")
         {

@@ -30,7 +30,7 @@ public class RecordedStepsTests
         {
             steps.Begin(Drawn);
             var before = got.Count;
-            while (steps.Next(out var step))
+            while (steps.TryNext(out var step))
             {
                 got.Add(step);
             }
@@ -49,14 +49,14 @@ public class RecordedStepsTests
         using var host = new EngineHost();
         var steps = new RecordedSteps(Frames(3000), host) { IsPaused = true };
         steps.Begin(Drawn);
-        Assert.False(steps.Next(out _));
+        Assert.False(steps.TryNext(out _));
 
         steps.HurryTo(2500);
         var drawn = 0;
         while (steps.IsHurrying)
         {
             steps.Begin(Drawn);
-            while (steps.Next(out _))
+            while (steps.TryNext(out _))
             {
             }
 

@@ -31,5 +31,5 @@ public sealed class LocalConsentFileTests : IDisposable
         Assert.Equal(personalised, consent.AllowsPersonalisedAds);
     }
 
-    private LocalConsent Open() => new(regionRequiresConsent: true, folder, new ManualServiceWorker(), new MainThreadQueue(), Log.Quiet());
+    private LocalConsent Open() => new(regionRequiresConsent: true, folder, new ManualServiceWorker(), new MainThreadCalls(), Log.Quiet());
 }

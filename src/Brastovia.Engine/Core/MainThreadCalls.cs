@@ -9,7 +9,7 @@ namespace Brastovia.Engine;
 /// throws is logged once and handed to the failure path its poster gave, so the poster can answer
 /// as it would for any other failure; a host that fails fast (as tests do) rethrows it instead.
 /// </summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadCalls
 {
     private readonly ConcurrentQueue<(Action Work, Action<Exception>? Failed)> pending = new();
 
