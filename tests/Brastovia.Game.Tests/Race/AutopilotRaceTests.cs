@@ -5,7 +5,6 @@ using Brastovia.Services;
 namespace Brastovia.Game.Tests.Race;
 
 /// <summary>Whole races on the real levels, headless, with the autopilot at the player's wheel.</summary>
-[Collection(StaticStateCollection.Name)]
 public class AutopilotRaceTests
 {
     private const double Bound = 3 * 120.0;
