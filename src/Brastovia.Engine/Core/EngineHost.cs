@@ -28,12 +28,12 @@ public sealed class HostSetup
 /// desktop program feeds it real time, input and device state and draws what it describes; a test
 /// drives the same host headless, choosing the real and game steps of every frame.
 /// </summary>
-public sealed class EngineHost : IDisposable
+public sealed partial class EngineHost : IDisposable
 {
     public EngineHost(HostSetup? setup = null)
     {
         setup ??= new HostSetup();
-        StaticState.ResetAll();
+        MakeCurrent();
         Log = setup.Log ?? Log.Quiet();
         Prefs = setup.Prefs ?? new PrefsStore(null, Log);
         Clock = setup.Clock ?? new SystemClock();
@@ -110,6 +110,7 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public void Advance(float measured)
     {
+        MakeCurrent();
         var source = StepSource ?? measuredSteps;
         source.Begin(measured);
         var stepped = false;
@@ -137,6 +138,7 @@ public sealed class EngineHost : IDisposable
 
     private void RunFrame(float realDelta, bool held)
     {
+        MakeCurrent();
         var suspended = held || Suspension.IsSuspended;
         Time.BeginFrame(realDelta, suspended);
         MainThread.RunPending(Log, FailFast);
@@ -187,6 +189,7 @@ public sealed class EngineHost : IDisposable
 
     public T Spawn<T>(Scene scene, Func<Scene, T> build)
     {
+        MakeCurrent();
         T result = default!;
         Lifecycle.Assemble(() => result = build(scene));
         return result;
@@ -228,11 +231,13 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        MakeCurrent();
         Log.Saving.CannotSave -= OnCannotSave;
         Lifecycle.Unload(Scenes.Active);
         Lifecycle.Unload(Scenes.Kept);
         Audio.Dispose();
         Services.DisposeAll();
+        LeaveCurrent();
     }
 
     // Raised on whichever thread's write failed; the notice is a thing of the main thread.

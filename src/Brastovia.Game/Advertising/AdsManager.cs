@@ -13,12 +13,14 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed partial class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    private static readonly HostSlot<AdsManager?> InstanceSlot = new();
+
+    public static AdsManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+
+    private static readonly HostSlot<bool> NetworkInitializedSlot = new();
 
     /// <summary>The network service has been asked to start; guards a second request.</summary>
-    public static bool isNetworkInitialized;
-
-    static AdsManager() => StaticState.Register(() => (Instance, isNetworkInitialized) = (null, false));
+    public static bool isNetworkInitialized { get => NetworkInitializedSlot.Value; set => NetworkInitializedSlot.Value = value; }
 
     /// <summary>How long a loaded network app-open ad may still be shown.</summary>
     public static readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);

@@ -22,9 +22,9 @@ public enum adsize
 /// </summary>
 public sealed class NetworkBigBannerAd : Behaviour
 {
-    public static NetworkBigBannerAd? instance;
+    private static readonly HostSlot<NetworkBigBannerAd?> InstanceSlot = new();
 
-    static NetworkBigBannerAd() => StaticState.Register(() => instance = null);
+    public static NetworkBigBannerAd? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public BannerPosition adPosition = BannerPosition.Center;
 

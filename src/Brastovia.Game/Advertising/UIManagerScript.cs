@@ -12,9 +12,9 @@ public sealed class UIManagerScript : Behaviour
 {
     public const string NetworkAdPlatform = "Adnet";
 
-    public static UIManagerScript? instance;
+    private static readonly HostSlot<UIManagerScript?> InstanceSlot = new();
 
-    static UIManagerScript() => StaticState.Register(() => instance = null);
+    public static UIManagerScript? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The attribution service's application key (a deployment setting).</summary>
     public string AppKey = "";

@@ -11,9 +11,9 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class events_manager : Behaviour
 {
-    public static events_manager? instance;
+    private static readonly HostSlot<events_manager?> InstanceSlot = new();
 
-    static events_manager() => StaticState.Register(() => instance = null);
+    public static events_manager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     protected override void OnCreated()
     {

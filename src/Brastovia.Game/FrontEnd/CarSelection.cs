@@ -15,10 +15,10 @@ public sealed class CarSelection : Behaviour
 
     public const string NoMoneyLine = "NoMoney";
 
-    /// <summary>The garage of the current menu scene.</summary>
-    public static CarSelection? Instance;
+    private static readonly HostSlot<CarSelection?> InstanceSlot = new();
 
-    static CarSelection() => StaticState.Register(() => Instance = null);
+    /// <summary>The garage of the current menu scene.</summary>
+    public static CarSelection? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The display cars, index = car number (the race's player car templates use the same numbers).</summary>
     public PlayerScript[] vehicle = [];

@@ -13,10 +13,10 @@ public sealed class Level : Behaviour
     /// <summary>How long the loading panel shows before the race scene is loaded.</summary>
     public const float LoadingSeconds = 5f;
 
-    /// <summary>The level button most recently shown.</summary>
-    public static Level? instance;
+    private static readonly HostSlot<Level?> InstanceSlot = new();
 
-    static Level() => StaticState.Register(() => instance = null);
+    /// <summary>The level button most recently shown.</summary>
+    public static Level? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public RaceType raceType;
 

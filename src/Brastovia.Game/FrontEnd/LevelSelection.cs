@@ -14,10 +14,10 @@ namespace Brastovia.Game;
 [SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "The page's two coin labels _casH and _cash keep the game's own names.")]
 public sealed class LevelSelection : Behaviour
 {
-    /// <summary>The page controller; set when it starts.</summary>
-    public static LevelSelection? Instance;
+    private static readonly HostSlot<LevelSelection?> InstanceSlot = new();
 
-    static LevelSelection() => StaticState.Register(() => Instance = null);
+    /// <summary>The page controller; set when it starts.</summary>
+    public static LevelSelection? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The level panels of the four modes.</summary>
     public SceneObject raceMode = null!;

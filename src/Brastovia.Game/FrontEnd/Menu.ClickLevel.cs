@@ -5,8 +5,8 @@ namespace Brastovia.Game;
 /// <summary>The menu scene's controller; this part holds the request that a race leaves for it.</summary>
 public sealed partial class Menu : Behaviour
 {
-    /// <summary>Set by the race's way back to the level list: the menu then opens straight on that list.</summary>
-    public static bool clicklevel;
+    private static readonly HostSlot<bool> ClickLevelSlot = new();
 
-    static Menu() => StaticState.Register(() => (clicklevel, instance) = (false, null));
+    /// <summary>Set by the race's way back to the level list: the menu then opens straight on that list.</summary>
+    public static bool clicklevel { get => ClickLevelSlot.Value; set => ClickLevelSlot.Value = value; }
 }

@@ -6,8 +6,10 @@ namespace Brastovia.Game;
 /// <summary>The menu scene's pages, overlays and labels, set by the scene that builds the menu.</summary>
 public sealed partial class Menu
 {
+    private static readonly HostSlot<Menu?> InstanceSlot = new();
+
     /// <summary>The menu of the current menu scene.</summary>
-    public static Menu? instance;
+    public static Menu? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public SceneObject mainMenu = null!;
     public SceneObject levelSelection = null!;

@@ -8,25 +8,19 @@ namespace Brastovia.Game;
 /// </summary>
 public static class GameConstants
 {
-    static GameConstants() => StaticState.Register(Reset);
+    private static readonly HostSlot<RaceType> RaceTypeSlot = new(RaceType.Race);
+    private static readonly HostSlot<int> ModeSlot = new();
+    private static readonly HostSlot<int> LevelSlot = new();
+    private static readonly HostSlot<int> CarSlot = new();
 
-    public static RaceType raceType = RaceType.Race;
+    public static RaceType raceType { get => RaceTypeSlot.Value; set => RaceTypeSlot.Value = value; }
 
     /// <summary>The mode button last pressed (0, 1 or 2): picks the analytics keys and the coin row.</summary>
-    public static int currentMode;
+    public static int currentMode { get => ModeSlot.Value; set => ModeSlot.Value = value; }
 
     /// <summary>The level index within the mode, from 0.</summary>
-    public static int currentLevel;
+    public static int currentLevel { get => LevelSlot.Value; set => LevelSlot.Value = value; }
 
     /// <summary>The car number, an index into the race scene's player car templates.</summary>
-    public static int currentCar;
-
-    /// <summary>Back to the launch defaults.</summary>
-    public static void Reset()
-    {
-        raceType = RaceType.Race;
-        currentMode = 0;
-        currentLevel = 0;
-        currentCar = 0;
-    }
+    public static int currentCar { get => CarSlot.Value; set => CarSlot.Value = value; }
 }

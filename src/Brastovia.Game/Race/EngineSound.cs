@@ -59,7 +59,7 @@ public sealed class EngineSound : Behaviour
     private const float NitroPitchLow = 0.85f;
     private const float NitroPitchRise = 0.4f;
 
-    private static readonly List<EngineSound> Live = [];
+    private static readonly HostSlot<List<EngineSound>> LiveSlot = new(() => []);
 
     public AudioOutput? output;
 
@@ -82,7 +82,7 @@ public sealed class EngineSound : Behaviour
     private float rush;
     private float distance = float.PositiveInfinity;
 
-    static EngineSound() => StaticState.Register(Live.Clear);
+    private static List<EngineSound> Live => LiveSlot.Value;
 
     protected override void OnEnabled()
     {

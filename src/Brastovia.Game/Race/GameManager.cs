@@ -28,9 +28,9 @@ public sealed partial class GameManager : Behaviour
     public const int ChampionLeagueOddSlot = 7;
     public const int ChampionLeagueEvenSlot = 6;
 
-    public static GameManager? instance;
+    private static readonly HostSlot<GameManager?> InstanceSlot = new();
 
-    static GameManager() => StaticState.Register(() => instance = null);
+    public static GameManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public RaceType raceType;
     public LevelManager? levelManager;

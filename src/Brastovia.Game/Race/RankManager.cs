@@ -11,9 +11,9 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class RankManager : Behaviour
 {
-    public static RankManager? instance;
+    private static readonly HostSlot<RankManager?> InstanceSlot = new();
 
-    static RankManager() => StaticState.Register(() => instance = null);
+    public static RankManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>One line per place, first place first; there must be one for every car.</summary>
     public Text?[] txtRanks = [];

@@ -9,9 +9,9 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class WaypointsManager : Behaviour
 {
-    public static WaypointsManager? instance;
+    private static readonly HostSlot<WaypointsManager?> InstanceSlot = new();
 
-    static WaypointsManager() => StaticState.Register(() => instance = null);
+    public static WaypointsManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public List<SceneObject> waypoints = [];
 

@@ -16,9 +16,9 @@ public sealed class RemoteConfigInitializer : Behaviour
 {
     private static readonly CompositeFormat LoadedLine = CompositeFormat.Parse("Remote data loaded and ready (last fetch time {0}).");
 
-    static RemoteConfigInitializer() => StaticState.Register(() => instance = null);
+    private static readonly HostSlot<RemoteConfigInitializer?> InstanceSlot = new();
 
-    public static RemoteConfigInitializer? instance;
+    public static RemoteConfigInitializer? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>Seconds between forced interstitials during a race; 0, no forced ad, until a fetch sets it.</summary>
     public int forceAdValue;

@@ -10,9 +10,9 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class RaceGhost : Behaviour
 {
-    public static RaceGhost? instance;
+    private static readonly HostSlot<RaceGhost?> InstanceSlot = new();
 
-    static RaceGhost() => StaticState.Register(() => instance = null);
+    public static RaceGhost? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>Whether the ghost drives in this race, or only its gate times are used.</summary>
     public bool showsGhost;

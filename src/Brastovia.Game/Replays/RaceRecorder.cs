@@ -18,9 +18,9 @@ public sealed class RaceRecorder : Behaviour
     // Ten minutes of frames, steps and poses before a list has to grow.
     private const int ExpectedSteps = 60 * 60 * 10;
 
-    public static RaceRecorder? instance;
+    private static readonly HostSlot<RaceRecorder?> InstanceSlot = new();
 
-    static RaceRecorder() => StaticState.Register(() => instance = null);
+    public static RaceRecorder? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     private readonly List<float> frames = new(ExpectedSteps);
     private readonly List<CarInput> inputs = new(ExpectedSteps);

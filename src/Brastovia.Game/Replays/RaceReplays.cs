@@ -20,23 +20,29 @@ public enum ReplayExit
 /// </summary>
 public static class RaceReplays
 {
-    private static bool reloading;
+    private static readonly HostSlot<bool> ReloadingSlot = new();
+    private static readonly HostSlot<RaceRecording?> PlayingSlot = new();
+    private static readonly HostSlot<RecordedSteps?> StepsSlot = new();
+    private static readonly HostSlot<ReplayExit> ExitSlot = new();
+    private static readonly HostSlot<ViewerChoices?> ChoicesSlot = new();
+    private static readonly HostSlot<ViewerSound> SoundSlot = new(() => new ViewerSound());
 
-    static RaceReplays() => StaticState.Register(Forget);
-
-    public static RaceRecording? Playing { get; private set; }
+    public static RaceRecording? Playing { get => PlayingSlot.Value; private set => PlayingSlot.Value = value; }
 
     public static bool IsPlaying => Playing is not null;
 
     /// <summary>The steps the playing recording is taken on; the host's drawn frames ask them.</summary>
-    public static RecordedSteps? Steps { get; private set; }
+    public static RecordedSteps? Steps { get => StepsSlot.Value; private set => StepsSlot.Value = value; }
 
-    public static ReplayExit Exit { get; private set; }
+    public static ReplayExit Exit { get => ExitSlot.Value; private set => ExitSlot.Value = value; }
 
     /// <summary>The watcher's view choices, kept over jumps back.</summary>
-    public static ViewerChoices? Choices { get; private set; }
+    public static ViewerChoices? Choices { get => ChoicesSlot.Value; private set => ChoicesSlot.Value = value; }
 
-    public static ViewerSound Sound { get; private set; } = new();
+    /// <summary>The sound of the playback; it is read only while a host runs.</summary>
+    public static ViewerSound Sound { get => SoundSlot.Value; private set => SoundSlot.Value = value; }
+
+    private static bool Reloading { get => ReloadingSlot.Value; set => ReloadingSlot.Value = value; }
 
     /// <summary>Chooses the recorded race, so the next load of the race scene plays it back on the recorded steps.</summary>
     public static void Play(EngineHost host, RaceRecording recording, ReplayExit exit)
@@ -60,7 +66,7 @@ public static class RaceReplays
             return;
         }
 
-        reloading = true;
+        Reloading = true;
         steps.Rewind(frame);
         host.Scenes.Load(RaceScene.Name);
     }
@@ -68,9 +74,9 @@ public static class RaceReplays
     /// <summary>The race scene of the playback goes; unless a jump back reloads it, the playback ends.</summary>
     public static void SceneEnded(EngineHost host)
     {
-        if (reloading)
+        if (Reloading)
         {
-            reloading = false;
+            Reloading = false;
             return;
         }
 
@@ -92,7 +98,7 @@ public static class RaceReplays
 
     private static void Forget()
     {
-        (Playing, Steps, Choices, reloading) = (null, null, null, false);
+        (Playing, Steps, Choices, Reloading) = (null, null, null, false);
         Sound = new ViewerSound();
     }
 }

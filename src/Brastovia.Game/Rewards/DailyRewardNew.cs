@@ -14,10 +14,10 @@ public sealed class DailyRewardNew : Behaviour
     private const int WaitMinutes = 1440;
     private const float CoinAnimationDelay = 3f;
 
-    /// <summary>The calendar; set when it is first shown.</summary>
-    public static DailyRewardNew? instance;
+    private static readonly HostSlot<DailyRewardNew?> InstanceSlot = new();
 
-    static DailyRewardNew() => StaticState.Register(() => instance = null);
+    /// <summary>The calendar; set when it is first shown.</summary>
+    public static DailyRewardNew? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>Per day, what marks it as the current day; only the current day's is shown.</summary>
     public SceneObject[] daysReward = [];

@@ -9,10 +9,10 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class RewardCoinButtons : Behaviour
 {
-    /// <summary>The panel; set when it is created.</summary>
-    public static RewardCoinButtons? instance;
+    private static readonly HostSlot<RewardCoinButtons?> InstanceSlot = new();
 
-    static RewardCoinButtons() => StaticState.Register(() => instance = null);
+    /// <summary>The panel; set when it is created.</summary>
+    public static RewardCoinButtons? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Button[] RewardCoinsButtons = [];
     public Image[] NumButtons = [];

@@ -11,10 +11,10 @@ public sealed class RewardManager : Behaviour
 {
     private const int AdGiftCoins = 100;
 
-    /// <summary>The live dispatcher: the one created last.</summary>
-    public static RewardManager? Instance;
+    private static readonly HostSlot<RewardManager?> InstanceSlot = new();
 
-    static RewardManager() => StaticState.Register(() => Instance = null);
+    /// <summary>The live dispatcher: the one created last.</summary>
+    public static RewardManager? Instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The reward ID of the next reward to grant; kept in memory only.</summary>
     public int _ID;

@@ -8,18 +8,18 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
+    private static readonly HostSlot<bool> AnyOpenSlot = new();
+
     public SceneObject[] pages = [];
     public Button[] tabs = [];
     public ControlsPage controls = null!;
     public DisplayPage display = null!;
     public Action? refreshValues;
 
-    static OptionsMenu() => StaticState.Register(() => IsAnyOpen = false);
-
     public bool IsOpen => Owner.IsShownSelf;
 
     /// <summary>Whether an options screen is open, so the screen beneath leaves the keys alone.</summary>
-    public static bool IsAnyOpen { get; private set; }
+    public static bool IsAnyOpen { get => AnyOpenSlot.Value; private set => AnyOpenSlot.Value = value; }
 
     public void Open()
     {

@@ -11,8 +11,10 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+    private static readonly HostSlot<SoundManager?> InstanceSlot = new();
+
     /// <summary>The live service; the first one created keeps the place for the whole run.</summary>
-    public static SoundManager? instance;
+    public static SoundManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The effects output: one clip at a time, muted while "Sound" is off.</summary>
     public AudioOutput? audio;
@@ -45,8 +47,6 @@ public sealed class SoundManager : Behaviour
     public AudioClip? engineRasp;
 
     public AudioClip? nitro;
-
-    static SoundManager() => StaticState.Register(() => instance = null);
 
     /// <summary>
     /// Plays a cue from its start. Nothing at all plays while "Music" is not 1: the music switch is

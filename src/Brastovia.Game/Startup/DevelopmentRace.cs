@@ -7,10 +7,10 @@ namespace Brastovia.Game;
 /// </summary>
 public sealed record DevelopmentRace(RaceType? RaceType, int? Mode, int? Level, int? Car, bool Autopilot)
 {
-    /// <summary>Whether the race scene lets the autopilot drive the player's car and accept the briefing.</summary>
-    public static bool AutopilotOn { get; private set; }
+    private static readonly Engine.HostSlot<bool> AutopilotSlot = new();
 
-    static DevelopmentRace() => Engine.StaticState.Register(() => AutopilotOn = false);
+    /// <summary>Whether the race scene lets the autopilot drive the player's car and accept the briefing.</summary>
+    public static bool AutopilotOn { get => AutopilotSlot.Value; private set => AutopilotSlot.Value = value; }
 
     public void Apply()
     {

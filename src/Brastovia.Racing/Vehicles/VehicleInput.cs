@@ -10,9 +10,9 @@ public static class VehicleInput
 {
     public const MobileInputMode DefaultMode = MobileInputMode.TouchButtons;
 
-    static VehicleInput() => StaticState.Register(() => Mode = DefaultMode);
+    private static readonly HostSlot<MobileInputMode> ModeSlot = new(DefaultMode);
 
-    public static MobileInputMode Mode { get; set; } = DefaultMode;
+    public static MobileInputMode Mode { get => ModeSlot.Value; set => ModeSlot.Value = value; }
 
     /// <summary>The settings panels' choice: 0 steering wheel, 1 touch buttons, 2 tilt; any other value changes nothing.</summary>
     public static void Choose(int scheme)

@@ -120,9 +120,9 @@ public class LifecycleTests
 
     private sealed class Singleton : Behaviour
     {
-        public static Singleton? instance;
+        private static readonly HostSlot<Singleton?> InstanceSlot = new();
 
-        static Singleton() => StaticState.Register(() => instance = null);
+        public static Singleton? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
         protected override void OnCreated()
         {

@@ -2,7 +2,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AppOpenAndForegroundTests
 {
     private static ScriptedAppOpen Arrive(AdsRig rig)

@@ -4,7 +4,6 @@ namespace Brastovia.Game.Tests.Advertising;
 /// A second launch of the game with the shipped settings: menu, garage, mode list, level Play, the
 /// race and back. Every banner kind shows where the configuration puts it, and none covers a control.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class BannerPlacementTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("brastovia-banners-").FullName;

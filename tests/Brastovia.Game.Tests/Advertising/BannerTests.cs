@@ -3,7 +3,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BannerTests
 {
     private static AdsRig Rig(bool smallBannerCreated)

@@ -4,7 +4,6 @@ using Brastovia.TestKit;
 namespace Brastovia.Game.Tests.Advertising;
 
 /// <summary>The ad networks start, and ads are asked for, only once the player's consent is settled.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class ConsentFirstTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("consent-first").FullName;

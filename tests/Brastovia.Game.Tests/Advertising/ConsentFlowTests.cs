@@ -4,7 +4,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ConsentFlowTests : IDisposable
 {
     private const string TestDevice = "33BE2250B43518CCDA7DE426D04EE231";

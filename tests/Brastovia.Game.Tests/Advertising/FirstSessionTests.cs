@@ -9,7 +9,6 @@ namespace Brastovia.Game.Tests.Advertising;
 /// reward, wheel, garage, three races with a pause each and back to the menu. No interrupting ad
 /// comes before the first race ends, and none closer to another than the pacing interval.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class FirstSessionTests(ITestOutputHelper output)
 {
     [Fact]

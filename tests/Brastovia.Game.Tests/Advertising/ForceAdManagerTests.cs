@@ -2,7 +2,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ForceAdManagerTests
 {
     private static readonly string Force = AdsRig.Deployment.ForceInterstitialId;

@@ -4,7 +4,6 @@ using Brastovia.Services;
 namespace Brastovia.Game.Tests.Advertising;
 
 /// <summary>The operator's pacing as the game meets it: a paced interstitial is simply not ready, and the call site stays as it was.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class PacingTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RevenueReportTests
 {
     private static AnalyticsRecord[] Records(AdsRig rig, string name) => [.. rig.Analytics.Records.Where(r => r.Name == name)];

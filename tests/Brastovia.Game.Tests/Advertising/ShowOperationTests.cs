@@ -2,7 +2,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Advertising;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ShowOperationTests
 {
     private static readonly string Inter = AdsRig.Deployment.InterstitialId;

@@ -6,7 +6,6 @@ using Brastovia.Services;
 namespace Brastovia.Game.Tests.Advertising;
 
 /// <summary>The simulated networks with the house ad screen, on a worker the test answers.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class SimulatedAdsTests : IDisposable
 {
     private const string Unit = "unit-r";

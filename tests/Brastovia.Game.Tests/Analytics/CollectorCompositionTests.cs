@@ -7,7 +7,6 @@ using Brastovia.TestKit;
 namespace Brastovia.Game.Tests.Analytics;
 
 /// <summary>The game's analytics, composed with a collector, reach a collector stand-in on the loopback address as well as the local file.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class CollectorCompositionTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("brastovia-game-collector-").FullName;

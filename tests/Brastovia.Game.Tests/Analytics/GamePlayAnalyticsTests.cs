@@ -2,7 +2,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GamePlayAnalyticsTests : IDisposable
 {
     private readonly AnalyticsHarness harness = new();

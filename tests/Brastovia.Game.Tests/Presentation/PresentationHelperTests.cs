@@ -5,7 +5,6 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class PresentationHelperTests
 {
     private static EngineHost EmptyHost()

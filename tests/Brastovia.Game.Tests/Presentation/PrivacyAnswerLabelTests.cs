@@ -3,7 +3,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class PrivacyAnswerLabelTests
 {
     [Theory]

@@ -38,21 +38,24 @@ public class ProfileKeysTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public class GameConstantsTests
 {
     [Fact]
-    public void The_race_selection_starts_from_its_defaults_with_every_new_host()
+    public void The_race_selection_starts_from_its_defaults_with_every_new_host_and_stays_with_its_own()
     {
-        GameConstants.raceType = RaceType.ChampionLeague;
-        GameConstants.currentMode = 1;
-        GameConstants.currentLevel = 4;
-        GameConstants.currentCar = 3;
+        using var first = new EngineHost();
+        (GameConstants.raceType, GameConstants.currentMode, GameConstants.currentLevel, GameConstants.currentCar) = (RaceType.ChampionLeague, 1, 4, 3);
+        Menu.clicklevel = true;
 
-        using var host = new EngineHost();
+        using var second = new EngineHost();
+        Assert.Equal((RaceType.Race, 0, 0, 0, false), Selection());
 
-        Assert.Equal((RaceType.Race, 0, 0, 0), (GameConstants.raceType, GameConstants.currentMode, GameConstants.currentLevel, GameConstants.currentCar));
+        first.Tick(0f);
+        Assert.Equal((RaceType.ChampionLeague, 1, 4, 3, true), Selection());
     }
+
+    private static (RaceType, int, int, int, bool) Selection() =>
+        (GameConstants.raceType, GameConstants.currentMode, GameConstants.currentLevel, GameConstants.currentCar, Menu.clicklevel);
 
     [Fact]
     public void Enumerations_keep_their_stored_numbers()

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class CheckpointAndFinishTests
 {
     private static RaceRig OnTrack(RaceType type, int level = 2)

@@ -36,7 +36,6 @@ internal sealed class EngineGround : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-[Collection(StaticStateCollection.Name)]
 public class EngineSoundTests(ITestOutputHelper output)
 {
     private const float IdlePitch = EngineSound.IdleRpm / EngineSound.LoopRpm;
@@ -199,7 +198,6 @@ public class EngineSoundTests(ITestOutputHelper output)
 }
 
 /// <summary>The engines of a real race, headless, with the autopilot at the player's wheel.</summary>
-[Collection(StaticStateCollection.Name)]
 public class RaceEngineSoundTests
 {
     private const float Frame = 1f / 60f;

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class HudReadabilityTests
 {
     private static (EngineHost Host, SceneObject Subject) Alone(Action<SceneObject> build)

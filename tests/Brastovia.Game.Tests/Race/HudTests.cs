@@ -3,7 +3,6 @@ using Brastovia.Game.Tests.Sound;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class HudTests
 {
     private static (EngineHost Host, T Behaviour) Alone<T>(Action<SceneObject> build)

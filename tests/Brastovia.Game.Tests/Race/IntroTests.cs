@@ -4,7 +4,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class IntroTests
 {
     private static void RunUntil(RaceRig rig, double sinceOk, double okAt) => rig.Host.RunFor(okAt + sinceOk - rig.Host.Time.GameSeconds);

@@ -4,7 +4,6 @@ using Brastovia.Racing;
 namespace Brastovia.Game.Tests.Race;
 
 /// <summary>A won race changes the coins and up to three progress keys; the profile on disk takes them in one write.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class LevelCompleteSaveTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brastovia-level-save-").FullName;

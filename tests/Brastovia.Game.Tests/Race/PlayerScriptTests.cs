@@ -5,7 +5,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class PlayerScriptTests
 {
     /// <summary>Drives a car into the nitro pick-up, back out and on, clear of it, so a next visit is a new one.</summary>

@@ -6,7 +6,6 @@ using Brastovia.Racing;
 namespace Brastovia.Game.Tests.Race;
 
 /// <summary>The driving view's speedometer, race clock and standings mark, the fail panel's reason and the briefing's skip.</summary>
-[Collection(StaticStateCollection.Name)]
 public class RaceHudTests
 {
     private static T AddTo<T>(RaceRig rig, string name, Action<T, Text> configure)

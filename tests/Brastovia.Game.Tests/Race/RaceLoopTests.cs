@@ -4,7 +4,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class RaceLoopTests
 {
     [Fact]

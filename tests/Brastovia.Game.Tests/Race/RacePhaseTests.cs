@@ -1,6 +1,5 @@
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class RacePhaseTests
 {
     /// <summary>A Time race with four rivals, brought to <paramref name="phase"/> the way a player gets there.</summary>

@@ -3,7 +3,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class RaceSetUpTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class RankingTests
 {
     private static RaceRig Race(int level = 0, RaceLayout? layout = null) => new RaceRig(layout).Load(RaceType.Race, level).StartRace();

@@ -4,7 +4,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Race;
 
-[Collection(StaticStateCollection.Name)]
 public class ResultsTests
 {
     /// <summary>A race scene holding only the race manager and the result panel's buttons, set up, on a profile with 300 coins.</summary>

@@ -4,7 +4,6 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class RaceScreenBuilderTests
 {
     [Fact]

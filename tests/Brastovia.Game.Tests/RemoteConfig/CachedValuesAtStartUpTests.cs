@@ -6,7 +6,6 @@ using Brastovia.TestKit;
 namespace Brastovia.Game.Tests.RemoteConfig;
 
 /// <summary>The ad start-up reads the remote switches before the run's first fetch: it sees what an earlier run activated.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class CachedValuesAtStartUpTests : IDisposable
 {
     private readonly RemoteServer server = new();

@@ -3,7 +3,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.RemoteConfig;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RemoteConfigInitializerTests
 {
     private const string FetchedAt = "2026-01-01 12:00:00";

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.RemoteConfig;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RemoteSwitchesTests
 {
     private static readonly string[] Switches =

@@ -3,7 +3,6 @@ using Brastovia.TestKit;
 namespace Brastovia.Game.Tests.RemoteConfig;
 
 /// <summary>The game's remote values served from a web server on the loopback address: the same steps and log lines as from the file.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class WebServerRemoteConfigTests
 {
     private const string FetchedAt = "2026-01-01 12:00:00";

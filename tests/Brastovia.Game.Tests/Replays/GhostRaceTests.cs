@@ -8,7 +8,6 @@ namespace Brastovia.Game.Tests.Replays;
 /// on that level and car has its ghost drive where the player drove, touching nothing and counted
 /// nowhere, with a split at every gate. A replay shows none of it and keeps no best.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class GhostRaceTests : IDisposable
 {
     private const int Level = 2;

@@ -5,7 +5,6 @@ using Brastovia.Racing;
 namespace Brastovia.Game.Tests.Replays;
 
 /// <summary>Recording files: read back whole, refused with one line when they cannot be played, and the best run kept.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class ReplayFileTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("replays-").FullName;

@@ -8,7 +8,6 @@ namespace Brastovia.Game.Tests.Replays;
 /// (hurried through from here), lands on the frame asked for with every car where straight
 /// playback has it at that frame, the race clock and the places too, whatever speed it was watched at.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public class ReplayJumpTests
 {
     private const float Drawn = 1f / 60f;

@@ -3,7 +3,6 @@ using Brastovia.Engine;
 namespace Brastovia.Game.Tests.Replays;
 
 /// <summary>A recorded race, written to the file format and read back, plays again exactly: every car at every frame, the places and the time.</summary>
-[Collection(StaticStateCollection.Name)]
 public class ReplayPlaybackTests
 {
     public static TheoryData<RaceType, int, bool, bool> Races()

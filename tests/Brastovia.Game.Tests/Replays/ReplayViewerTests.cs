@@ -3,7 +3,6 @@ using Brastovia.Engine;
 namespace Brastovia.Game.Tests.Replays;
 
 /// <summary>The viewer's keys, pressed while a recording plays in its race scene, and where leaving it goes.</summary>
-[Collection(StaticStateCollection.Name)]
 public class ReplayViewerTests
 {
     private const float Drawn = 1f / 60f;

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class DailyRewardTests
 {
     private static readonly TimeSpan Day = TimeSpan.FromHours(24);

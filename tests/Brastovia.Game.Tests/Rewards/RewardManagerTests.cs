@@ -3,7 +3,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class RewardManagerTests
 {
     private static EngineHost HostWithDispatcher()

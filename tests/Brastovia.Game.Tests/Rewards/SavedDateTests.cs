@@ -3,7 +3,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class SavedDateTests : IDisposable
 {
     private static readonly DateTime Moment = new(2026, 3, 10, 21, 5, 3, 750, DateTimeKind.Local);

@@ -3,7 +3,6 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests.Settings;
 
-[Collection(StaticStateCollection.Name)]
 public class SettingsTests
 {
     private sealed class FakeDisplay : IDisplay

@@ -3,7 +3,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests.Sound;
 
-[Collection(StaticStateCollection.Name)]
 public class SoundServiceTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GameServicesTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brastovia-services-").FullName;

@@ -4,7 +4,6 @@ using Brastovia.Game.Tests.RemoteConfig;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class ServiceBootstrapTests
 {
     private static RemoteConfigRig StartedRig()

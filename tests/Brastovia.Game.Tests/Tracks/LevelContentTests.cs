@@ -6,7 +6,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Tracks;
 
-[Collection(StaticStateCollection.Name)]
 public class LevelContentTests(BuiltLevels built) : IClassFixture<BuiltLevels>
 {
     [Theory]

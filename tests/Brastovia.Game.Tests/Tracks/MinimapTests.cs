@@ -5,7 +5,6 @@ using Brastovia.Services;
 
 namespace Brastovia.Game.Tests.Tracks;
 
-[Collection(StaticStateCollection.Name)]
 public class MinimapTests
 {
     private static readonly Vector2 Window = new(1280, 720);

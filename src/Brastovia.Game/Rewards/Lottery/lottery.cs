@@ -23,10 +23,10 @@ public sealed class lottery : Behaviour
     private const int GuaranteedPull = 2;
     private const int PullCycle = 4;
 
-    /// <summary>The lottery on screen; set when its panel starts.</summary>
-    public static lottery? instance;
+    private static readonly HostSlot<lottery?> InstanceSlot = new();
 
-    static lottery() => StaticState.Register(() => instance = null);
+    /// <summary>The lottery on screen; set when its panel starts.</summary>
+    public static lottery? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Image[] images = [];
     public SceneObject[] scrolercontent = [];

@@ -13,10 +13,10 @@ public partial class SpinWheelManager : Behaviour
     private const int RollCount = 1000;
     private const float FlapperSwing = 45f;
 
-    /// <summary>The wheel on screen; set each time it is shown.</summary>
-    public static SpinWheelManager? instance;
+    private static readonly HostSlot<SpinWheelManager?> InstanceSlot = new();
 
-    static SpinWheelManager() => StaticState.Register(() => instance = null);
+    /// <summary>The wheel on screen; set each time it is shown.</summary>
+    public static SpinWheelManager? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The slices in wheel order; the payout goes by place, so they follow the prize table.</summary>
     public List<SpinItem> items = [];

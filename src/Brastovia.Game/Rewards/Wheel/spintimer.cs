@@ -18,10 +18,10 @@ public sealed class spintimer : Behaviour
     private const double CooldownMinutes = 1440;
     private const float ResultDelaySeconds = 2f;
 
-    /// <summary>The cooldown of the wheel on screen; set when the panel is first shown.</summary>
-    public static spintimer? instance;
+    private static readonly HostSlot<spintimer?> InstanceSlot = new();
 
-    static spintimer() => StaticState.Register(() => instance = null);
+    /// <summary>The cooldown of the wheel on screen; set when the panel is first shown.</summary>
+    public static spintimer? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public SceneObject spinButton = null!;
     public SceneObject watchadforspin = null!;

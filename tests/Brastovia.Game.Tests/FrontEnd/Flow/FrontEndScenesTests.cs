@@ -1,6 +1,5 @@
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public class FrontEndScenesTests
 {
     [Fact]

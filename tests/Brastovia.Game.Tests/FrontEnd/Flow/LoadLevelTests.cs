@@ -3,7 +3,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public class LoadLevelTests
 {
     private const string Settings = "Settings Test";

@@ -3,7 +3,6 @@ using Brastovia.Game.Tests.Sound;
 
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public class PrivacyPolicyTests
 {
     private const string Panel = "Canvas/Privacy Panel";

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 
-[Collection(StaticStateCollection.Name)]
 public class SplashTests
 {
     private const string Continue = "Canvas/First Launch/Panel/Continue";

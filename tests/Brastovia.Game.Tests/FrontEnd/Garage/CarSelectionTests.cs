@@ -3,7 +3,6 @@ using Brastovia.Game.Tests.Sound;
 
 namespace Brastovia.Game.Tests.FrontEnd.Garage;
 
-[Collection(StaticStateCollection.Name)]
 public class CarSelectionTests
 {
     private const int LastCar = 5;

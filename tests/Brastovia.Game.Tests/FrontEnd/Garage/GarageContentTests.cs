@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Brastovia.Game.Tests.FrontEnd.Garage;
 
-[Collection(StaticStateCollection.Name)]
 public class GarageContentTests
 {
     [Fact]

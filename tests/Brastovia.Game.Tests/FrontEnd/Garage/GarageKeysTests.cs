@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.FrontEnd.Garage;
 
-[Collection(StaticStateCollection.Name)]
 public class GarageKeysTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.FrontEnd.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdLockTests
 {
     [Fact]

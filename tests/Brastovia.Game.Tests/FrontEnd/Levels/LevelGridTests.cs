@@ -4,7 +4,6 @@ using Brastovia.Racing;
 namespace Brastovia.Game.Tests.FrontEnd.Levels;
 
 /// <summary>The level grid in the room the window leaves: it ends above the bottom edge and the keys scroll it to its last row.</summary>
-[Collection(StaticStateCollection.Name)]
 public class LevelGridTests
 {
     [Theory]

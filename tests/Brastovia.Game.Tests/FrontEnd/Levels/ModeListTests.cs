@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests.FrontEnd.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ModeListTests
 {
     private static void NewProfile(PrefsStore prefs) => prefs.SetInt(ProfileKeys.LevelOpen(RaceType.Race, 0), 1);

@@ -3,7 +3,6 @@ using Brastovia.Engine;
 namespace Brastovia.Game.Tests;
 
 /// <summary>Esc steps back one screen at a time in the real menu scene, through each screen's own back button.</summary>
-[Collection(StaticStateCollection.Name)]
 public class MenuBackKeyTests
 {
     private static void Esc(MenuRig rig)

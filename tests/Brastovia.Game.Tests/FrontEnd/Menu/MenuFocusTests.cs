@@ -6,7 +6,6 @@ namespace Brastovia.Game.Tests;
 /// The keyboard in the real menu scene: the focus starts on the main button of the screen on top,
 /// never leaves the top dialog, Enter presses the main button at once, and Esc closes the top dialog.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public class MenuFocusTests
 {
     private const string Main = "Canvas/MainMenu/Buttons/";

@@ -3,7 +3,6 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class MenuTests
 {
     private static void FirstRunDone(PrefsStore prefs) => prefs.SetInt(ProfileKeys.SpinVisitDone, 1);

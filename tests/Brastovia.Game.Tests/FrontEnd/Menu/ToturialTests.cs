@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public class ToturialTests
 {
     private static (EngineHost Host, SceneObject Picture, ScrollView List) Start(PrefsStore? prefs = null)

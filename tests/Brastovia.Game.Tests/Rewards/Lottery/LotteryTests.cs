@@ -4,7 +4,6 @@ using Brastovia.Game.Tests.Rewards;
 
 namespace Brastovia.Game.Tests.Rewards.Lottery;
 
-[Collection(StaticStateCollection.Name)]
 public class LotteryTests
 {
     private static WheelRig Open(PrefsStore? prefs = null)

@@ -4,7 +4,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests.Rewards;
 
-[Collection(StaticStateCollection.Name)]
 public class SpinCooldownTests
 {
     private static readonly DateTime WholeSecond = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);

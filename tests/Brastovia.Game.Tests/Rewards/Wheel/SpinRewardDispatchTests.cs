@@ -3,7 +3,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests.Rewards;
 
-[Collection(StaticStateCollection.Name)]
 public class SpinRewardDispatchTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests.Rewards;
 
-[Collection(StaticStateCollection.Name)]
 public class SpinWheelTests
 {
     private static List<SpinItem> Slices(params int[] chances) => [.. chances.Select(c => new SpinItem { chance = c })];

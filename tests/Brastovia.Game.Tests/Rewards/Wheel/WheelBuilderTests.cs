@@ -4,7 +4,6 @@ using Brastovia.Game;
 
 namespace Brastovia.Game.Tests.Rewards;
 
-[Collection(StaticStateCollection.Name)]
 public class WheelBuilderTests
 {
     private static UiRect Rect(SceneObject face, string path) => face.FindChild(path)!.Get<UiRect>()!;
