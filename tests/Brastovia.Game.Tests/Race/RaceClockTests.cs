@@ -5,7 +5,6 @@ namespace Brastovia.Game.Tests.Race;
 /// the same time to the millisecond, and the time the result panel, the recording and the personal
 /// best take is that time.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class RaceClockTests
 {
     private const double Bound = 300;

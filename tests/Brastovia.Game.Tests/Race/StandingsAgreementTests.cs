@@ -12,7 +12,6 @@ namespace Brastovia.Game.Tests.Race;
 /// at every frame from Go to the decision the position box, the highlighted standings row and the
 /// player's place must name the same place, and at the decision that place must be the result.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public class StandingsAgreementTests
 {
     private const double Bound = 3 * 120.0;
@@ -39,27 +38,7 @@ public class StandingsAgreementTests
         UnderLoad = UnevenFrames | PauseAndResume | Rescue | OffTheLine,
     }
 
-    /// <summary>Every Race, Time and Checkpoint level and every championship round.</summary>
-    public static TheoryData<RaceType, int> EveryRace()
-    {
-        var races = new TheoryData<RaceType, int>();
-        foreach (var type in new[] { RaceType.Race, RaceType.Time, RaceType.CheckPoint })
-        {
-            for (var level = 0; level <= GameManager.LastLevelIndex; level++)
-            {
-                races.Add(type, level);
-            }
-        }
-
-        for (var round = 0; round <= GameManager.ChampionLeagueLastLevel; round++)
-        {
-            races.Add(RaceType.ChampionLeague, round);
-        }
-
-        return races;
-    }
-
-    /// <summary>Each hardship alone and all together, on a level of each size of field and on both championship slots.</summary>
+    /// <summary>Each hardship alone and all together, on a level of each size of field and on both championship slots; every other championship round under load.</summary>
     public static TheoryData<RaceType, int, Hardship> EachHardship()
     {
         var cases = new TheoryData<RaceType, int, Hardship>();
@@ -73,20 +52,20 @@ public class StandingsAgreementTests
             }
         }
 
+        for (var round = 2; round <= GameManager.ChampionLeagueLastLevel; round++)
+        {
+            cases.Add(RaceType.ChampionLeague, round, Hardship.UnderLoad);
+        }
+
         return cases;
     }
-
-    [Theory]
-    [MemberData(nameof(EveryRace))]
-    public void Under_load_the_box_the_highlighted_row_and_the_place_agree_every_frame_and_the_result_is_the_place_shown(RaceType type, int level) =>
-        AssertAgreement(type, level, Hardship.UnderLoad);
 
     [Theory]
     [MemberData(nameof(EachHardship))]
     public void Through_each_hardship_the_box_the_highlighted_row_and_the_place_agree_every_frame_and_the_result_is_the_place_shown(RaceType type, int level, Hardship hardship) =>
         AssertAgreement(type, level, hardship);
 
-    private static void AssertAgreement(RaceType type, int level, Hardship hardship)
+    internal static void AssertAgreement(RaceType type, int level, Hardship hardship)
     {
         var seed = 1000 + (17 * level) + (int)type;
         using var real = new RealRace(seed);
@@ -361,5 +340,33 @@ public class StandingsAgreementTests
 
             return null;
         }
+    }
+}
+
+/// <summary>Every level of the Race, Time and Checkpoint types under load; a class per type, so they run side by side (the championship rounds with the hardships above).</summary>
+public abstract class UnderLoadStandingsTests
+{
+    protected abstract RaceType Type { get; }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Under_load_the_box_the_highlighted_row_and_the_place_agree_every_frame_and_the_result_is_the_place_shown(int level) =>
+        StandingsAgreementTests.AssertAgreement(Type, level, StandingsAgreementTests.Hardship.UnderLoad);
+
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(0, GameManager.LastLevelIndex + 1)];
+
+    public sealed class Races : UnderLoadStandingsTests
+    {
+        protected override RaceType Type => RaceType.Race;
+    }
+
+    public sealed class TimeTrials : UnderLoadStandingsTests
+    {
+        protected override RaceType Type => RaceType.Time;
+    }
+
+    public sealed class CheckPoints : UnderLoadStandingsTests
+    {
+        protected override RaceType Type => RaceType.CheckPoint;
     }
 }
