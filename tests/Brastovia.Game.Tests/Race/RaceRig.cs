@@ -3,6 +3,7 @@ using Brastovia.Engine;
 using Brastovia.Game.Tests.Sound;
 using Brastovia.Racing;
 using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.Race;
 
@@ -49,17 +50,16 @@ internal sealed class RaceRig : IDisposable
     /// <summary>Off to the side of every volume, so cars can be ranked without crossing anything.</summary>
     public const float SideX = 40f;
 
-    private readonly LogCapture capture;
+    private readonly SceneTestHost test;
     private readonly TestServices services;
 
     public RaceRig(RaceLayout? layout = null, IRandomSource? random = null, int memoryMb = 8192, params string[] switchesOn)
     {
         Layout = layout ?? new RaceLayout();
-        Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock(), Random = random, DeviceInfo = new Device(memoryMb) });
-        services = new TestServices(Host, o => o with { StartLongLived = false });
+        test = new SceneTestHost(new HostSetup { FailFast = true, Clock = new ManualClock(), Random = random, DeviceInfo = new Device(memoryMb) }).Register(SceneName, Build);
+        Host = test.Host;
+        services = test.Own(new TestServices(Host, o => o with { StartLongLived = false }));
         services.Remote.SetDefaults(switchesOn.ToDictionary(key => key, _ => (object?)true));
-        capture = Host.Log.Capture();
-        Host.Scenes.Register(SceneName, Build);
     }
 
     public RaceLayout Layout { get; }
@@ -74,7 +74,7 @@ internal sealed class RaceRig : IDisposable
 
     public SceneObject PlayerCar => Race.playerCar_inScene!;
 
-    public IReadOnlyList<LogLine> Lines => capture.Lines;
+    public IReadOnlyList<LogLine> Lines => test.Lines;
 
     public SceneObject Find(string path) => Host.Scenes.Active.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 
@@ -161,18 +161,13 @@ internal sealed class RaceRig : IDisposable
 
     public Effects? LastMusic() => CueOf(SoundManager.instance!.bg_audio!.Clip);
 
-    public int Count(string line) => capture.Lines.Count(l => l.Text == line);
+    public int Count(string line) => test.Count(line);
 
-    public bool Warned(string fragment) => capture.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains(fragment, StringComparison.Ordinal));
+    public bool Warned(string fragment) => test.Warned(fragment);
 
     public IEnumerable<AnalyticsRecord> Events(string service) => Analytics.Records.Where(r => r.Service == service);
 
-    public void Dispose()
-    {
-        capture.Dispose();
-        services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => test.Dispose();
 
     private static Effects? CueOf(AudioClip? clip)
     {

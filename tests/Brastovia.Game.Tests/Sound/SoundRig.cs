@@ -1,5 +1,6 @@
 using Brastovia.Engine;
 using Brastovia.Game;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.Sound;
 
@@ -9,12 +10,15 @@ internal sealed class SoundRig : IDisposable
     public const string BootScene = "Boot";
     public const string OtherScene = "Other";
 
+    private readonly SceneTestHost test;
+
     /// <param name="before">Runs on the profile before the service starts, as a profile left by an earlier run.</param>
     public SoundRig(PrefsStore? prefs = null, Action<PrefsStore>? before = null)
     {
-        Host = new EngineHost(new HostSetup { FailFast = true, Prefs = prefs });
-        Host.Scenes.Register(BootScene, scene => SoundService.AddTo(scene, Clips.Library));
-        Host.Scenes.Register(OtherScene, scene => scene.Add("Scenery"));
+        test = new SceneTestHost(new HostSetup { FailFast = true, Prefs = prefs })
+            .Register(BootScene, scene => SoundService.AddTo(scene, Clips.Library))
+            .Register(OtherScene, scene => scene.Add("Scenery"));
+        Host = test.Host;
         before?.Invoke(Host.Prefs);
         Host.Scenes.Load(BootScene);
         Host.Tick(1f / 60f);
@@ -30,5 +34,5 @@ internal sealed class SoundRig : IDisposable
 
     public AudioOutput MusicOutput => Service.bg_audio!;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => test.Dispose();
 }

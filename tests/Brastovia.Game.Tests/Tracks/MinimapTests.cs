@@ -2,6 +2,7 @@ using System.Numerics;
 using Brastovia.Engine;
 using Brastovia.Racing;
 using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.Tracks;
 
@@ -140,9 +141,12 @@ public class MinimapTests
 
     private sealed class MinimapRig : IDisposable
     {
+        private readonly SceneTestHost test;
+
         public MinimapRig()
         {
-            Host = new EngineHost(new HostSetup { FailFast = true });
+            test = new SceneTestHost(new HostSetup { FailFast = true });
+            Host = test.Host;
             (Minimap, Player, Rivals) = Host.Spawn(scene =>
             {
                 var canvas = scene.Add("Canvas");
@@ -165,6 +169,6 @@ public class MinimapTests
 
         public SceneObject[] Rivals { get; }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => test.Dispose();
     }
 }

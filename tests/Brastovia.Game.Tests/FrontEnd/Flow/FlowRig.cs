@@ -1,6 +1,7 @@
 using Brastovia.Engine;
 using Brastovia.Racing;
 using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.FrontEnd.Flow;
 
@@ -12,12 +13,14 @@ internal sealed class FlowRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly SceneTestHost test;
     private readonly TestServices services;
 
     public FlowRig(Action<PrefsStore>? profile = null)
     {
-        Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock() });
-        services = new TestServices(Host, o => o with { StartLongLived = false });
+        test = new SceneTestHost(new HostSetup { FailFast = true, Clock = new ManualClock() });
+        Host = test.Host;
+        services = test.Own(new TestServices(Host, o => o with { StartLongLived = false }));
         GameScenes.RegisterAll(Host);
         profile?.Invoke(Host.Prefs);
     }
@@ -82,9 +85,5 @@ internal sealed class FlowRig : IDisposable
         return count;
     }
 
-    public void Dispose()
-    {
-        services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => test.Dispose();
 }

@@ -2,6 +2,7 @@ using Brastovia.Engine;
 using Brastovia.Game.Tests.Sound;
 using Brastovia.Racing;
 using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests.FrontEnd.Garage;
 
@@ -14,14 +15,14 @@ internal sealed class GarageRig : IDisposable
     public const string SceneName = "Garage Test";
     public const float Frame = 1f / 60f;
 
-    private readonly LogCapture capture;
+    private readonly SceneTestHost test;
 
     /// <param name="profile">Runs on the profile before the garage starts, as an earlier run would have left it.</param>
     /// <param name="page">Runs on the built page before its first step.</param>
     public GarageRig(Action<PrefsStore>? profile = null, Action<CarSelection>? page = null)
     {
-        Host = new EngineHost(new HostSetup { FailFast = true });
-        capture = Host.Log.Capture();
+        test = new SceneTestHost(new HostSetup { FailFast = true });
+        Host = test.Host;
         Host.Prefs.SetInt(ProfileKeys.Music, 1);
 
         // A desktop graphics device, so the showroom keeps its image pass.
@@ -47,7 +48,7 @@ internal sealed class GarageRig : IDisposable
 
     public PrefsStore Prefs => Host.Prefs;
 
-    public IReadOnlyList<LogLine> LogLines => capture.Lines;
+    public IReadOnlyList<LogLine> LogLines => test.Lines;
 
     public CarSelection Garage => CarSelection.Instance!;
 
@@ -90,9 +91,5 @@ internal sealed class GarageRig : IDisposable
     public (bool Play, bool Buy, bool Price, bool Ad) Controls() =>
         (Garage.playbtn.IsShown, Garage.purchase_Button.IsShown, Garage.priceTag.IsShown, Garage.rewardad.IsShown);
 
-    public void Dispose()
-    {
-        capture.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => test.Dispose();
 }

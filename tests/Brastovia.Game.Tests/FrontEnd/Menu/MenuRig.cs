@@ -1,6 +1,7 @@
 using Brastovia.Engine;
 using Brastovia.Racing;
 using Brastovia.Services;
+using Brastovia.TestKit;
 
 namespace Brastovia.Game.Tests;
 
@@ -13,14 +14,16 @@ internal sealed class MenuRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly SceneTestHost test;
     private readonly TestServices services;
 
     public MenuRig(Action<PrefsStore>? profile = null, int maxTextureSize = 8192)
     {
-        Host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock(), DeviceInfo = Device });
+        test = new SceneTestHost(new HostSetup { FailFast = true, Clock = new ManualClock(), DeviceInfo = Device });
+        Host = test.Host;
         Host.Device.MaxTextureSize = maxTextureSize;
         Host.Device.GraphicsApi = "OpenGL 3.3";
-        services = new TestServices(Host, o => o with { StartLongLived = false });
+        services = test.Own(new TestServices(Host, o => o with { StartLongLived = false }));
         Host.Scenes.Register(MainMenuScene.Name, BuildWithSelection);
         profile?.Invoke(Host.Prefs);
         Host.Scenes.Load(MainMenuScene.Name);
@@ -49,11 +52,7 @@ internal sealed class MenuRig : IDisposable
 
     public void Run(double seconds) => Host.RunFor(seconds, Frame);
 
-    public void Dispose()
-    {
-        services.Dispose();
-        Host.Dispose();
-    }
+    public void Dispose() => test.Dispose();
 
     private static void BuildWithSelection(Scene scene)
     {
