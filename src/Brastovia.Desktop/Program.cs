@@ -1,5 +1,6 @@
 using Brastovia.Desktop;
 
+WindowsConsole.AttachToParent();
 var options = LaunchCommand.Parse(args, out var exitCode);
 if (options is null)
 {

@@ -41,7 +41,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             var ownsDevice = !Raylib.IsAudioDeviceReady();
             if (ownsDevice)
             {
-                Raylib.InitAudioDevice();
+                NativeStderrCapture.Around(log, Raylib.InitAudioDevice);
             }
 
             if (!Raylib.IsAudioDeviceReady())
