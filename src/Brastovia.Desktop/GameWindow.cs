@@ -10,7 +10,7 @@ public sealed class GameWindow : IDisposable
     public const string Title = "Brastovia";
 
     public const string NeedsDesktop =
-        "Brastovia needs a desktop session to open its window (try: xvfb-run -a dotnet run --project src/Brastovia.Desktop)";
+        "Brastovia needs a desktop session to open its window; on a server without one, start it as: xvfb-run -a ./Brastovia";
 
     private GameWindow(string graphicsApi, int maxTextureSize)
     {

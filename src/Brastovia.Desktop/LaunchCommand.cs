@@ -45,6 +45,7 @@ public static class LaunchCommand
         var adsConfig = FileToRead("--ads-config", "Read the ad settings from this JSON file instead of the deployment's ads.json");
         var replay = FileToRead("--replay", "Play back the race recorded in FILE (from the replays folder in the data folder)");
         var installEntry = new Option<bool>("--install-desktop-entry") { Description = "On Linux: add the game to the desktop's application menu (a desktop entry and icon in the user's XDG folders), then exit" };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "On Linux: remove the desktop entry and icons that --install-desktop-entry wrote, then exit" };
         var showAd = OneOf("--show-ad", "interstitial|rewarded", "Show one ad as soon as it is loaded (for development)", ["interstitial", "rewarded"]);
 
         var root = new RootCommand("Brastovia, an arcade racing game")
@@ -71,6 +72,7 @@ public static class LaunchCommand
             showAd,
             replay,
             installEntry,
+            uninstallEntry,
         };
         root.Validators.Add(result =>
         {
@@ -138,6 +140,7 @@ public static class LaunchCommand
             ShowAd = parsed.GetValue(showAd),
             ReplayFile = parsed.GetValue(replay),
             InstallDesktopEntry = parsed.GetValue(installEntry),
+            UninstallDesktopEntry = parsed.GetValue(uninstallEntry),
         };
     }
 

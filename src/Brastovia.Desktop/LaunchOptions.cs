@@ -64,6 +64,9 @@ public sealed record LaunchOptions
     /// <summary>Show one ad ("interstitial" or "rewarded") as soon as it is loaded (for development).</summary>
     public string? ShowAd { get; init; }
 
-    /// <summary>Write the Linux desktop entry and icon, then exit without opening a window.</summary>
+    /// <summary>Write the Linux desktop entry and icons, then exit without opening a window.</summary>
     public bool InstallDesktopEntry { get; init; }
+
+    /// <summary>Remove what <see cref="InstallDesktopEntry"/> wrote, then exit without opening a window.</summary>
+    public bool UninstallDesktopEntry { get; init; }
 }

@@ -1,21 +1,15 @@
 using Brastovia.Desktop;
 
+WindowsConsole.AttachToParent();
 var options = LaunchCommand.Parse(args, out var exitCode);
 if (options is null)
 {
     return exitCode;
 }
 
-if (options.InstallDesktopEntry)
+if (options.InstallDesktopEntry || options.UninstallDesktopEntry)
 {
-    if (!OperatingSystem.IsLinux())
-    {
-        Console.Error.WriteLine("brastovia: --install-desktop-entry is for Linux desktops");
-        return 1;
-    }
-
-    Console.WriteLine("desktop entry written to " + DesktopEntry.Install(DesktopEntry.DataHome(), Environment.ProcessPath ?? Path.Combine(AppContext.BaseDirectory, "Brastovia")));
-    return 0;
+    return DesktopEntryCommand.Run(options.InstallDesktopEntry);
 }
 
 if (options.Bench != BenchKind.None)

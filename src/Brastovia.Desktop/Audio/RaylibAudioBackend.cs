@@ -41,7 +41,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
             var ownsDevice = !Raylib.IsAudioDeviceReady();
             if (ownsDevice)
             {
-                Raylib.InitAudioDevice();
+                // raylib's own warning about a missing device goes to stdout; the line below says it once.
+                Raylib.SetTraceLogLevel(TraceLogLevel.None);
+                NativeStderrCapture.Around(log, Raylib.InitAudioDevice);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             }
 
             if (!Raylib.IsAudioDeviceReady())

@@ -1,12 +1,12 @@
-using System.Reflection;
+using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>The game's version as its build stamps it; recordings carry it and refuse another.</summary>
+/// <summary>
+/// The game's version as its build stamps it: the release number and the commit. Recordings carry
+/// it in their header and refuse another, since a different build may drive the same inputs differently.
+/// </summary>
 public static class GameVersion
 {
-    public static string Current { get; } =
-        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(GameVersion).Assembly.GetName().Version?.ToString()
-        ?? "0";
+    public static string Current => BuildVersion.Full;
 }

@@ -7,7 +7,7 @@ namespace Brastovia.Services;
 /// <summary>
 /// Records the exception that is about to end the program. Once installed it hears every
 /// exception nothing caught; while <see cref="ReportUncaughtAsFatal"/> is on it writes each one,
-/// marked fatal and with its stack, to the log and to <see cref="CrashLogName"/> in the data
+/// marked fatal and with its stack, to the log and (with the build's version) to <see cref="CrashLogName"/> in the data
 /// folder (headless hosts have no folder, so only the log hears it). The runtime still ends the
 /// program afterwards; this only makes sure the cause is kept.
 /// </summary>
@@ -68,7 +68,8 @@ public sealed class CrashReporter(Log log, string? dataFolder, IClock? clock = n
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(CrashLogPath)!);
-                File.AppendAllText(CrashLogPath, entry + Environment.NewLine);
+                // The build goes beside the stack, so a crash sent in names the release it came from.
+                File.AppendAllText(CrashLogPath, $"{entry}{Environment.NewLine}  in Brastovia {BuildVersion.Full}{Environment.NewLine}");
             }
             catch (Exception e)
             {

@@ -39,6 +39,9 @@ public sealed class CollectorSinkTests : IDisposable
         Assert.Equal("/v1/logs", request.Path);
         Assert.Equal("application/json", request.Header("Content-Type"));
         using var body = JsonDocument.Parse(request.Body);
+        var resource = body.RootElement.GetProperty("resourceLogs")[0].GetProperty("resource").GetProperty("attributes").EnumerateArray()
+            .ToDictionary(a => a.GetProperty("key").GetString()!, a => a.GetProperty("value").GetProperty("stringValue").GetString());
+        Assert.Equal(BuildVersion.Full, resource["service.version"]);
         foreach (var record in body.RootElement.GetProperty("resourceLogs")[0].GetProperty("scopeLogs")[0].GetProperty("logRecords").EnumerateArray())
         {
             var attributes = record.GetProperty("attributes").EnumerateArray().ToDictionary(a => a.GetProperty("key").GetString()!, a => a.GetProperty("value"));

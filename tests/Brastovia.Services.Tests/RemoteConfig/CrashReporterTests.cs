@@ -25,6 +25,7 @@ public sealed class CrashReporterTests : IDisposable
         var written = File.ReadAllText(Path.Combine(folder, CrashReporter.CrashLogName));
         Assert.StartsWith("2026-01-01 12:00:00.000 FATAL uncaught exception: System.InvalidOperationException: the frame loop stalled", written, StringComparison.Ordinal);
         Assert.Contains(" at " + typeof(CrashReporterTests).FullName + "." + nameof(Thrown), written, StringComparison.Ordinal);
+        Assert.Contains(Environment.NewLine + "  in Brastovia " + BuildVersion.Full + Environment.NewLine, written, StringComparison.Ordinal);
         Assert.Contains("2026-01-01 12:00:01.000 FATAL uncaught exception: System.InvalidOperationException: and again", written, StringComparison.Ordinal);
         Assert.Equal([LogLevel.Error, LogLevel.Error], capture.Lines.Select(l => l.Level));
         Assert.StartsWith("2026-01-01 12:00:00.000 FATAL uncaught exception: System.InvalidOperationException: the frame loop stalled", capture.Lines[0].Text, StringComparison.Ordinal);

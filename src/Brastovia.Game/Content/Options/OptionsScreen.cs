@@ -192,6 +192,7 @@ public static class OptionsScreen
             Ui.Caption(fps!).Value = SettingsStore.For(host).Current.ShowFrameRate ? "ON" : "OFF";
         });
         GhostRows(page, host, 330);
+        Ui.Label(page, "About", "Brastovia " + BuildVersion.ForPlayers, 20, Ui.TopLeft, new(900, 36), new(30, 410), TextAlign.Left, UiPalette.Muted);
     }
 
     /// <summary>Where the ghost of the best run drives: one switch for plain races, one for the time and checkpoint races.</summary>

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Brastovia.Engine;
 
 namespace Brastovia.Services;
 
@@ -8,13 +9,13 @@ namespace Brastovia.Services;
 /// Analytics records in the OpenTelemetry log protocol's JSON form. Each record is one log record:
 /// its time, the event name as the body, and as attributes <see cref="IdAttribute"/> (unique per
 /// event, so a collector that is sent a batch twice can drop the copies), the service, the name and
-/// the parameters. A batch wraps the records of one resource (this game) and one scope per call.
+/// the parameters. A batch wraps the records of one resource (this game, with its version) and one scope per call.
 /// </summary>
 internal static class OtlpLogJson
 {
     public const string IdAttribute = "event.id";
 
-    private static readonly byte[] BatchStart = """{"resourceLogs":[{"resource":{"attributes":[{"key":"service.name","value":{"stringValue":"brastovia"}}]},"scopeLogs":[{"scope":{"name":"brastovia.analytics"},"logRecords":["""u8.ToArray();
+    private static readonly byte[] BatchStart = System.Text.Encoding.UTF8.GetBytes($$$"""{"resourceLogs":[{"resource":{"attributes":[{"key":"service.name","value":{"stringValue":"brastovia"}},{"key":"service.version","value":{"stringValue":"{{{JsonEncodedText.Encode(BuildVersion.Full)}}}"}}]},"scopeLogs":[{"scope":{"name":"brastovia.analytics"},"logRecords":[""");
     private static readonly byte[] BatchEnd = "]}]}]}"u8.ToArray();
 
     /// <summary>One log record, on one line with no line break inside.</summary>
