@@ -8,7 +8,8 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// How the car handles, measured headless on a flat ground with the default car: the speed it keeps
 /// after running into a long barrier at 120 km/h at a shallow, a middling and a steep angle (throttle
-/// held), and how far sideways a 0.35 s tap of a steering key moves it at three speeds (one second
+/// held; the lowest speed in the second after contact, scaled to a contact at exactly 120 km/h, and the
+/// heading at the end of that second), and how far sideways a 0.35 s tap of a steering key moves it at three speeds (one second
 /// after the tap began, speed held by the throttle).
 /// </summary>
 internal static class HandlingBenchmark
@@ -25,7 +26,7 @@ internal static class HandlingBenchmark
         foreach (var angle in HitDegrees)
         {
             var (kept, heading) = BarrierHit(angle);
-            output.WriteLine(Invariant($"barrier hit at {angle:0} degrees, {HitKmh:0} km/h: {kept:0.0} km/h a second after contact ({100f * kept / HitKmh:0} %), heading {heading:0.0} degrees off the barrier"));
+            output.WriteLine(Invariant($"barrier hit at {angle:0} degrees, {HitKmh:0} km/h: kept {kept:0.0} km/h ({100f * kept / HitKmh:0} %), heading {heading:0.0} degrees off the barrier a second after contact"));
             summary.Add(Invariant($"kept_kmh_{angle:0}={kept:0.0}"));
         }
 
@@ -40,7 +41,7 @@ internal static class HandlingBenchmark
         return 0;
     }
 
-    /// <summary>The speed a second after first touching the barrier, and the heading's angle to it then.</summary>
+    /// <summary>The lowest speed in the second after first touching the barrier, and the heading's angle to it at its end.</summary>
     private static (float Kmh, float Degrees) BarrierHit(float degrees)
     {
         var driver = new Scripted(_ => new CarInput(0f, 1f, 0f, false, false));
@@ -55,17 +56,29 @@ internal static class HandlingBenchmark
         });
         car.SpeedKmh = HitKmh;
         var touched = -1;
+        var lowest = float.MaxValue;
+        var atContact = HitKmh;
         for (var frame = 0; frame < 600 && (touched < 0 || frame < touched + 60); frame++)
         {
+            if (touched < 0)
+            {
+                atContact = car.Velocity.Length() * CarTuning.KmhPerMs;
+            }
+
             host.Tick(Frame);
             if (touched < 0 && car.IsTouchingWall)
             {
                 touched = frame;
             }
+
+            if (touched >= 0)
+            {
+                lowest = MathF.Min(lowest, car.Velocity.Length() * CarTuning.KmhPerMs);
+            }
         }
 
         var off = MathF.Abs(MathF.Asin(Math.Clamp(car.Forward.Z, -1f, 1f))) / Rotations.DegreesToRadians;
-        return (car.Velocity.Length() * CarTuning.KmhPerMs, off);
+        return (lowest * HitKmh / atContact, off);
     }
 
     /// <summary>The sideways move and the turn a second after a tap of Right began, at a held speed.</summary>
