@@ -81,29 +81,31 @@ internal static class HandlingBenchmark
         return (lowest * HitKmh / atContact, off);
     }
 
-    /// <summary>The sideways move and the turn a second after a tap of Right began, at a held speed.</summary>
+    /// <summary>The sideways move and the turn a second after a tap of the Right key began, at a speed held with the Up key.</summary>
     private static (float Metres, float Degrees) SteerTap(float kmh)
     {
-        var driver = new Scripted(c =>
-        {
-            var t = (float)c.Host.Time.GameSeconds - Scripted.TapAt;
-            var steer = t >= 0f && t < TapSeconds ? 1f : 0f;
-            return new CarInput(steer, c.SpeedKmh < kmh ? 1f : 0f, 0f, false, false);
-        });
         CarController car = null!;
-        using var host = Ground(scene => car = Car(scene, Vector3.Zero, 0f, driver));
-        car.SpeedKmh = kmh;
-        while (host.Time.GameSeconds < Scripted.TapAt)
+        using var host = Ground(scene =>
         {
-            host.Tick(Frame);
+            car = Car(scene, Vector3.Zero, 0f, null);
+            car.Owner.AddBehaviour<PlayerDriver>();
+        });
+        car.SpeedKmh = kmh;
+        void Drive(float untilSeconds, bool right)
+        {
+            while (host.Time.GameSeconds < untilSeconds - 1e-6)
+            {
+                host.Input.SetKey(Key.Right, right);
+                host.Input.SetKey(Key.Up, car.SpeedKmh < kmh);
+                host.Tick(Frame);
+            }
         }
 
+        Drive(Scripted.TapAt, right: false);
         var start = car.Position;
         var startHeading = car.HeadingDegrees;
-        while (host.Time.GameSeconds < Scripted.TapAt + 1f)
-        {
-            host.Tick(Frame);
-        }
+        Drive(Scripted.TapAt + TapSeconds, right: true);
+        Drive(Scripted.TapAt + 1f, right: false);
 
         return (car.Position.X - start.X, startHeading - car.HeadingDegrees);
     }
@@ -117,7 +119,7 @@ internal static class HandlingBenchmark
         return host;
     }
 
-    private static CarController Car(Scene scene, Vector3 at, float heading, ICarDriver driver)
+    private static CarController Car(Scene scene, Vector3 at, float heading, ICarDriver? driver)
     {
         var obj = scene.Add("Car");
         obj.LocalPosition = at;
