@@ -123,6 +123,8 @@ public sealed class DesktopHost
                 InputFeed.Feed(host.Input, clicked);
             }
 
+            // Read before the frame, which ends with the press counted as seen.
+            var screenshotAsked = focused && host.Input.WasPressed(Key.F12);
             ApplyFrameRate();
             host.Advance(FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
@@ -142,7 +144,7 @@ public sealed class DesktopHost
             {
                 exitCode = ScreenCapture.SavePng(file, log) ? 0 : 1;
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            else if (screenshotAsked)
             {
                 var path = ScreenCapture.DatedPath(dataFolder);
                 host.Device.PostNotice(ScreenCapture.SavePng(path, log) ? $"Screenshot saved: {Path.GetFileName(path)}" : "The screenshot could not be saved");
