@@ -10,7 +10,8 @@ namespace Brastovia.Desktop;
 /// Timing runs behind --bench: each prints its details and, last, one summary line of key=value
 /// figures for scripts. "engine" times engine frames headless with many behaviours; "draw" times
 /// whole frames in the window, empty and with the start scene, with vsync off; "replay" times a
-/// recording's playback and the viewer's jumps headless.
+/// recording's playback and the viewer's jumps headless; "handling" drives a car into barriers and
+/// taps its steering headless.
 /// </summary>
 public static class Benchmarks
 {
@@ -25,6 +26,7 @@ public static class Benchmarks
         BenchKind.Race => RaceBenchmark.RunInWindow(options),
         BenchKind.Simulate => RaceBenchmark.Simulate(options),
         BenchKind.Replay => ReplayBenchmark.Run(options),
+        BenchKind.Handling => HandlingBenchmark.Run(Console.Out),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
 

@@ -27,11 +27,13 @@ public sealed class DesktopHost
     private readonly EngineHost host;
     private readonly Renderer renderer;
     private readonly TestHook? testHook;
+    private readonly ClickListener? clicks;
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(LaunchOptions options, string dataFolder, Log log, EngineHost host, Renderer renderer)
+    private DesktopHost(LaunchOptions options, string dataFolder, Log log, EngineHost host, Renderer renderer, ClickListener? clicks)
     {
+        this.clicks = clicks;
         this.options = options;
         this.dataFolder = dataFolder;
         this.log = log;
@@ -79,7 +81,8 @@ public sealed class DesktopHost
         // Each scene change is a line in the log, so a run can be followed through the game's screens.
         host.Scenes.Activated += s => log.Info($"scene '{s.Name}' (#{s.BuildIndex}) loaded");
         host.Scenes.Load(StartReplay(host, options, log) ? RaceScene.Name : options.Scene);
-        return new DesktopHost(options, dataFolder, log, host, renderer).Loop();
+        using var clicks = ClickListener.TryOpen(log);
+        return new DesktopHost(options, dataFolder, log, host, renderer, clicks).Loop();
     }
 
     // The recording asked for on the command line, read again now (it was checked when the line was parsed); whether one plays.
@@ -114,11 +117,14 @@ public sealed class DesktopHost
 
             var minimised = Raylib.IsWindowMinimized();
             ReadWindow(minimised);
+            var clicked = clicks?.TakePresses() ?? 0;
             if (focused)
             {
-                InputFeed.Feed(host.Input);
+                InputFeed.Feed(host.Input, clicked);
             }
 
+            // Read before the frame, which ends with the press counted as seen.
+            var screenshotAsked = focused && host.Input.WasPressed(Key.F12);
             ApplyFrameRate();
             host.Advance(FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
@@ -138,7 +144,7 @@ public sealed class DesktopHost
             {
                 exitCode = ScreenCapture.SavePng(file, log) ? 0 : 1;
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            else if (screenshotAsked)
             {
                 var path = ScreenCapture.DatedPath(dataFolder);
                 host.Device.PostNotice(ScreenCapture.SavePng(path, log) ? $"Screenshot saved: {Path.GetFileName(path)}" : "The screenshot could not be saved");

@@ -5,13 +5,16 @@ namespace Brastovia.Desktop;
 
 /// <summary>
 /// Copies the keyboard, the mouse (its left button is the pointer) and the first gamepad from
-/// raylib into the engine's input state, once per frame before the frame runs.
+/// raylib into the engine's input state, once per frame before the frame runs. Every key press the
+/// window queued since the last frame and every click the listener counted are passed on before the
+/// buttons' states, so a press released again before this frame still presses once.
 /// </summary>
 internal static class InputFeed
 {
     private const int Pad = 0;
 
     private static readonly (Key Key, KeyboardKey Main, KeyboardKey Alternate)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = BuildKeyLookup();
 
     private static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
     [
@@ -33,17 +36,38 @@ internal static class InputFeed
         (PadButton.RightStick, GamepadButton.RightThumb),
     ];
 
-    public static void Feed(InputState input)
+    public static void Feed(InputState input, int clicks)
     {
+        FeedKeyPresses(input);
         foreach (var (key, main, alternate) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(main) || (alternate != KeyboardKey.Null && Raylib.IsKeyDown(alternate)));
         }
 
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib.GetMousePosition();
+        if (pointer.X >= 0f && pointer.Y >= 0f && pointer.X < Raylib.GetScreenWidth() && pointer.Y < Raylib.GetScreenHeight())
+        {
+            for (var i = 0; i < clicks; i++)
+            {
+                input.PressPointer();
+            }
+        }
+
+        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetScroll(Raylib.GetMouseWheelMove());
         FeedTyped(input);
         FeedGamepad(input);
+    }
+
+    private static void FeedKeyPresses(InputState input)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue(key, out var mapped))
+            {
+                input.PressKey(mapped);
+            }
+        }
     }
 
     private static void FeedTyped(InputState input)
@@ -90,6 +114,21 @@ internal static class InputFeed
         // raylib reports triggers from -1 (released) to 1 (pulled); the engine wants 0 to 1.
         input.SetPadAxis(PadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         input.SetPadAxis(PadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, main, alternate) in Keys)
+        {
+            lookup[main] = key;
+            if (alternate != KeyboardKey.Null)
+            {
+                lookup[alternate] = key;
+            }
+        }
+
+        return lookup;
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyTable()

@@ -160,6 +160,18 @@ internal sealed class GameProcess : IDisposable
         Press(["mousemove", "--window", Window, Invariant(control.CentreX), Invariant(control.CentreY), "mousedown", "1"], ["mouseup", "1"]);
     }
 
+    /// <summary>Clicks the control named <paramref name="name"/> with a press and release sent at once, as a touchpad tap or a script does.</summary>
+    public void ClickInstantly(string name)
+    {
+        var control = Find(name);
+        Xdo.Run("windowfocus", "--sync", Window, "mousemove", "--window", Window, Invariant(control.CentreX), Invariant(control.CentreY));
+        AwaitFrames(2);
+        Xdo.Run("click", "1");
+    }
+
+    /// <summary>Presses and releases a key at once, without waiting for a frame in between.</summary>
+    public void KeyInstantly(string key) => Xdo.Run("windowfocus", "--sync", Window, "key", key);
+
     /// <summary>Presses a key (in xdotool's names) and lets it go once the game has run a frame with it down.</summary>
     public void Key(string key) => Press(["keydown", key], ["keyup", key]);
 

@@ -52,7 +52,7 @@ public class LaunchCommandTests
         { ["--screenshot", ProgramFolder, "--exit-after", "1"], $"--screenshot: '{ProgramFolder}' is a folder, not a file" },
         { ["--screenshot", "shot.png"], "--screenshot needs --exit-after SECONDS to know when to take it" },
         { ["--scene", "Nowhere"], "--scene needs one of " + string.Join(", ", GameScenes.Names) + ", not 'Nowhere'" },
-        { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, replay, not 'fast'" },
+        { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, replay, handling, not 'fast'" },
         { ["--consent-region", "EEA"], "--consent-region needs one of eea, other, not 'EEA'" },
     };
 

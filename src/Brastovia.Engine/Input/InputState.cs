@@ -12,25 +12,25 @@ public sealed class InputState
 {
     private const float StickDeadzone = 0.15f;
 
-    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly PressLatch[] keys = new PressLatch[Enum.GetValues<Key>().Length];
     private readonly bool[] previousKeys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] pad = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly PressLatch[] pad = new PressLatch[Enum.GetValues<PadButton>().Length];
     private readonly bool[] previousPad = new bool[Enum.GetValues<PadButton>().Length];
     private readonly float[] padAxes = new float[Enum.GetValues<PadAxis>().Length];
     private readonly StringBuilder typed = new();
     private Vector2 lastPointer;
-    private bool pointerDown;
+    private PressLatch pointer;
     private bool previousPointerDown;
 
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 PointerDelta => PointerPosition - lastPointer;
 
-    public bool IsPointerDown => pointerDown;
+    public bool IsPointerDown => pointer.Down;
 
-    public bool WasPointerPressed => pointerDown && !previousPointerDown;
+    public bool WasPointerPressed => pointer.Down && !previousPointerDown;
 
-    public bool WasPointerReleased => !pointerDown && previousPointerDown;
+    public bool WasPointerReleased => !pointer.Down && previousPointerDown;
 
     public float ScrollDelta { get; private set; }
 
@@ -40,7 +40,7 @@ public sealed class InputState
     public string TypedText => typed.ToString();
 
     /// <summary>1 while the pointer is held or on the frame it was released, else 0.</summary>
-    public int TouchCount => pointerDown || WasPointerReleased ? 1 : 0;
+    public int TouchCount => pointer.Down || WasPointerReleased ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
@@ -56,15 +56,15 @@ public sealed class InputState
         return new Touch(0, PointerPosition, WasPointerPressed ? Vector2.Zero : PointerDelta, phase);
     }
 
-    public bool IsDown(Key key) => keys[(int)key];
+    public bool IsDown(Key key) => keys[(int)key].Down;
 
-    public bool WasPressed(Key key) => keys[(int)key] && !previousKeys[(int)key];
+    public bool WasPressed(Key key) => keys[(int)key].Down && !previousKeys[(int)key];
 
-    public bool WasReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
+    public bool WasReleased(Key key) => !keys[(int)key].Down && previousKeys[(int)key];
 
-    public bool IsDown(PadButton button) => pad[(int)button];
+    public bool IsDown(PadButton button) => pad[(int)button].Down;
 
-    public bool WasPressed(PadButton button) => pad[(int)button] && !previousPad[(int)button];
+    public bool WasPressed(PadButton button) => pad[(int)button].Down && !previousPad[(int)button];
 
     /// <summary>A stick or trigger in [-1, 1] (triggers in [0, 1]), with a small deadzone.</summary>
     public float GetPadAxis(PadAxis axis)
@@ -90,13 +90,22 @@ public sealed class InputState
         return Math.Clamp(keysValue + stick, -1f, 1f);
     }
 
-    // Feeding, by the desktop program or a test, before the frame runs.
-    public void SetKey(Key key, bool down) => keys[(int)key] = down;
+    // Feeding, by the desktop program or a test, before the frame runs: first the presses the
+    // window reported since the last frame, then, once a frame, the state each button ended in.
+
+    /// <summary>One press of <paramref name="key"/> since the last frame, however short; seen even if it was released again.</summary>
+    public void PressKey(Key key) => keys[(int)key].Press();
+
+    /// <summary>The state <paramref name="key"/> ended in; a press owed from <see cref="PressKey"/> shows first.</summary>
+    public void SetKey(Key key, bool down) => keys[(int)key].Settle(down, previousKeys[(int)key]);
+
+    /// <summary>One press of the pointer's button since the last frame, however short.</summary>
+    public void PressPointer() => pointer.Press();
 
     public void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
-        pointerDown = down;
+        pointer.Settle(down, previousPointerDown);
     }
 
     public void SetScroll(float delta) => ScrollDelta = delta;
@@ -105,7 +114,7 @@ public sealed class InputState
 
     public void SetGamepad(bool connected) => HasGamepad = connected;
 
-    public void SetPadButton(PadButton button, bool down) => pad[(int)button] = down;
+    public void SetPadButton(PadButton button, bool down) => pad[(int)button].Settle(down, previousPad[(int)button]);
 
     public void SetPadAxis(PadAxis axis, float value) => padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
@@ -115,15 +124,23 @@ public sealed class InputState
         Array.Clear(keys);
         Array.Clear(pad);
         Array.Clear(padAxes);
-        pointerDown = false;
+        pointer.Clear();
     }
 
     /// <summary>Remembers this frame's state so the next frame can tell presses from holds.</summary>
     internal void EndFrame()
     {
-        Array.Copy(keys, previousKeys, keys.Length);
-        Array.Copy(pad, previousPad, pad.Length);
-        previousPointerDown = pointerDown;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            previousKeys[i] = keys[i].Down;
+        }
+
+        for (var i = 0; i < pad.Length; i++)
+        {
+            previousPad[i] = pad[i].Down;
+        }
+
+        previousPointerDown = pointer.Down;
         lastPointer = PointerPosition;
         ScrollDelta = 0f;
         typed.Clear();

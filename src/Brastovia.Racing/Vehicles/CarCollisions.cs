@@ -50,6 +50,16 @@ internal sealed class CarCollisions
         }
     }
 
+    /// <summary>Pushes the body out of anything it was turned into after the move (the barriers met in this step).</summary>
+    public void PushOut(CarController car, Collider body)
+    {
+        var pass = 0;
+        while (pass < Passes && ResolveAll(car, body))
+        {
+            pass++;
+        }
+    }
+
     private int SubSteps(float distance, Collider body)
     {
         var half = Vector3.Abs(body.WorldHalfExtents);
@@ -126,10 +136,15 @@ internal sealed class CarCollisions
             return;
         }
 
+        // Deflected along the barrier: the glancing part of the speed is kept, less the squarer the
+        // hit, so a shallow touch costs little and a square one stops the car.
+        var speed = velocity.Length();
         var along = velocity - (normal * into);
-        var squareness = -into / MathF.Max(velocity.Length(), 1e-3f);
+        var alongLength = along.Length();
+        var squareness = -into / MathF.Max(speed, 1e-3f);
+        var kept = alongLength < 1e-4f ? 0f : speed * MathF.Sqrt(alongLength / speed) * (1f - (WallScrapeLoss * squareness));
         var bounce = MathF.Min(-into * WallRestitution, MaxWallBounce);
-        car.Velocity = (along * (1f - (WallScrapeLoss * squareness))) + (normal * bounce);
+        car.Velocity = (alongLength < 1e-4f ? Vector3.Zero : along * (kept / alongLength)) + (normal * bounce);
     }
 
     private static void BumpCar(CarController car, CarController other, Vector3 normal, float distance)

@@ -194,9 +194,9 @@ public sealed class CarController : Behaviour
         if (Body is { IsActive: true } body)
         {
             collisions.Move(this, body, dt);
-            if (collisions.TouchedWall)
+            if (collisions.TouchedWall && TurnAlongWall(collisions.WallNormal, input.Throttle, dt))
             {
-                TurnAlongWall(collisions.WallNormal);
+                collisions.PushOut(this, body);
             }
         }
         else
@@ -340,20 +340,46 @@ public sealed class CarController : Behaviour
         yaw = Rotations.WrapRadians(yaw - (yawRate * dt));
     }
 
-    /// <summary>A car scraping a barrier swings a little along it instead of grinding its nose in.</summary>
-    private void TurnAlongWall(Vector3 normal)
+    /// <summary>
+    /// A car that meets a barrier at an angle swings along it, so it drives on along the barrier
+    /// instead of grinding its nose in; one pressed nose-in under throttle pivots slowly toward the
+    /// nearer way along, so it comes free by itself unless it stands square. Whether it turned.
+    /// </summary>
+    private bool TurnAlongWall(Vector3 normal, float throttle, float dt)
     {
         var forward = Forward;
         var into = Vector3.Dot(forward, normal);
-        if (into >= 0f || into < -WallAlignHeadOn || velocity.LengthSquared() < WallAlignMinSpeed * WallAlignMinSpeed)
+        if (into >= 0f)
         {
-            return;
+            return false;
         }
 
-        var along = Vector3.Normalize(forward - (normal * into));
+        var along = forward - (normal * into);
+        if (along.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        along = Vector3.Normalize(along);
         var angle = MathF.Atan2((forward.Z * along.X) - (forward.X * along.Z), Vector3.Dot(forward, along));
-        yaw = Rotations.WrapRadians(yaw + (angle * WallAlign));
+        float turn;
+        if (into >= -WallAlignHeadOn && velocity.LengthSquared() >= WallAlignMinSpeed * WallAlignMinSpeed)
+        {
+            turn = angle * WallAlign;
+        }
+        else if (throttle > 0f)
+        {
+            turn = Math.Clamp(angle, -WallPivotPerSecond * dt, WallPivotPerSecond * dt);
+        }
+        else
+        {
+            return false;
+        }
+
+        yaw = Rotations.WrapRadians(yaw + turn);
+        yawRate = 0f;
         Place(position);
+        return true;
     }
 
     private bool WasMovedElsewhere() =>

@@ -6,7 +6,8 @@ namespace Brastovia.Racing;
 /// <summary>
 /// Keeps a car from being trapped: a car that has been trying to drive and barely moving, or off the
 /// track, for <see cref="StuckSeconds"/> is put back on its route a little behind where it left it,
-/// facing the way the race goes. The player can ask for the same at once with the reset key.
+/// facing the way the race goes and rolling at the speed it had before its trouble began (no faster
+/// than the route's bends ahead allow). The player can ask for the same at once with the reset key.
 /// Near the start the car is put back where it stands, never behind the line it started from.
 /// </summary>
 public sealed class CarRescue : Behaviour
@@ -19,6 +20,11 @@ public sealed class CarRescue : Behaviour
     private const float StuckKmh = 4f;
     private const float PedalPressed = 0.1f;
 
+    // The share of its grip and brakes a rescued car is assumed to use for the bends ahead, and how far ahead it looks.
+    private const float CorneringShare = 0.8f;
+    private const float BrakingShare = 0.7f;
+    private const float LookAheadMetres = 200f;
+
     private CarController? car;
     private PlayerDriver? player;
     private RouteShape? shapeOf;
@@ -27,6 +33,7 @@ public sealed class CarRescue : Behaviour
     private float travelled = -1f;
     private float lastDistance;
     private bool resetAsked;
+    private float speedBeforeTrouble;
 
     /// <summary>The route the car is put back on: the rivals' racing line.</summary>
     public WaypointRoute? Route { get; set; }
@@ -75,6 +82,11 @@ public sealed class CarRescue : Behaviour
         var trying = input.Throttle > PedalPressed || input.Brake > PedalPressed;
         var inTrouble = (trying && MathF.Abs(car.SpeedKmh) < StuckKmh) || at.Offset > OffTrackMetres;
         troubleFor = inTrouble ? troubleFor + Time.Delta : 0f;
+        if (!inTrouble)
+        {
+            speedBeforeTrouble = MathF.Max(0f, car.SpeedKmh / CarTuning.KmhPerMs);
+        }
+
         if (troubleFor >= StuckSeconds)
         {
             PutBack(route, at.Distance);
@@ -120,10 +132,34 @@ public sealed class CarRescue : Behaviour
         // Moved in a frame step, so the car's own step reads the new pose and its drawn pose snaps to it.
         Owner.Position = new Vector3(point.X, car!.Position.Y, point.Y);
         Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        car.Velocity = Vector3.Zero;
+        var rolling = MathF.Min(speedBeforeTrouble, SpeedAllowed(route, spot, car));
+        car.Velocity = new Vector3(direction.X, 0f, direction.Y) * rolling;
         (troubleFor, travelled, lastDistance, hint) = (0f, Math.Max(travelled - back, 0f), spot, -1);
         Rescues++;
         Log.Info($"rescue: '{Owner.Name}' put back on the track");
+    }
+
+    /// <summary>The speed from which the car could still slow to every bend ahead of <paramref name="spot"/> in time.</summary>
+    private static float SpeedAllowed(RouteShape route, float spot, CarController car)
+    {
+        var cornering = car.Grip * CorneringShare;
+        var braking = car.BrakeDeceleration * BrakingShare;
+        var allowed = car.MaxSpeed;
+        var first = route.Project(route.PointAt(spot), -1).Segment;
+        for (var k = 1; k <= route.Count; k++)
+        {
+            var point = (first + k) % route.Count;
+            var ahead = route.Wrap(route.StartOf(point) - spot);
+            if (ahead > LookAheadMetres)
+            {
+                break;
+            }
+
+            var bend = MathF.Sqrt(cornering / MathF.Max(route.CurvatureAt(point), 1e-4f));
+            allowed = MathF.Min(allowed, MathF.Sqrt((bend * bend) + (2f * braking * ahead)));
+        }
+
+        return allowed;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -99,10 +99,13 @@ public static class CarTuning
     public const float MaxWallBounce = 4f;
 
     /// <summary>Speed along a wall lost in proportion to how square the hit was.</summary>
-    public const float WallScrapeLoss = 0.5f;
+    public const float WallScrapeLoss = 0.4f;
 
-    /// <summary>Share of the angle between heading and wall that a scraping car turns along the wall each step.</summary>
-    public const float WallAlign = 0.1f;
+    /// <summary>Share of the angle between heading and wall that a car hitting or scraping a wall turns along it each step.</summary>
+    public const float WallAlign = 0.35f;
+
+    /// <summary>How fast, in radians a second, a car pressed nose-in against a wall under throttle pivots along it.</summary>
+    public const float WallPivotPerSecond = 1.2f;
 
     /// <summary>A hit squarer than this (the cosine between heading and the wall's normal) is a crash, not a scrape: no swing along.</summary>
     public const float WallAlignHeadOn = 0.95f;

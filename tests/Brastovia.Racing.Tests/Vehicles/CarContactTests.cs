@@ -26,7 +26,8 @@ public class CarContactTests
         using var host = CarRig.Host(scene =>
         {
             car = CarRig.Car(scene, "Car", Vector3.Zero, driver: driver);
-            wall = CarRig.Barrier(scene, 0f, -40f, 200f, Thickness, wallAngle);
+            // Long enough that a glancing car deflected along it is still beside it when it drives on.
+            wall = CarRig.Barrier(scene, 0f, -40f, 2000f, Thickness, wallAngle);
         });
         car.SpeedKmh = kmh;
         var toCarSide = -wall.Forward;

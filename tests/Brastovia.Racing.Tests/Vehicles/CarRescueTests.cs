@@ -74,7 +74,7 @@ public class CarRescueTests
         Assert.Equal(1, rig.Rescue.Rescues);
         Assert.Equal(TestTrack.Spot(0f).Z, rig.Car.Position.Z, 1);
         Assert.True(rig.Car.Position.X >= start.X - 0.5f, $"put back at x={rig.Car.Position.X}, behind the start at {start.X}");
-        Assert.InRange(rig.Car.SpeedKmh, 0f, 2f); // from standstill; the throttle is still held
+        Assert.InRange(rig.Car.SpeedKmh, 0f, 20f); // rolling no faster than it met the wall; the throttle is still held
     }
 
     [Fact]
@@ -85,9 +85,34 @@ public class CarRescueTests
         rig.Host.RunFor(4f);
         var stopped = rig.Car.Position.X;
 
-        rig.Host.RunFor(CarRescue.StuckSeconds + 0.5f);
+        for (var frame = 0; frame < 60 * (CarRescue.StuckSeconds + 0.5f) && rig.Rescue.Rescues == 0; frame++)
+        {
+            rig.Host.Tick(CarRig.Frame);
+        }
 
         Assert.Equal(1, rig.Rescue.Rescues);
-        Assert.InRange(stopped - rig.Car.Position.X, 3f, 9f);
+        Assert.InRange(stopped - rig.Car.Owner.Position.X, 3f, 9f);
+    }
+
+    [Theory]
+    // Asked on the first straight at 90 km/h: put back rolling at that speed, along the route.
+    [InlineData(90f, 80f, 95f)]
+    // At 250 km/h the bend ahead caps the speed it is put back at.
+    [InlineData(250f, 120f, 200f)]
+    public void A_rescued_car_rolls_on_along_the_route_at_its_speed_before_capped_by_the_bends_ahead(float kmh, float atLeast, float atMost)
+    {
+        using var rig = OnTrack(TestTrack.Spot(30f));
+        rig.Car.MaxSpeedKmh = 300f;
+        rig.Car.SpeedKmh = kmh;
+        rig.Input.Input = new CarInput(0f, 1f, 0f, false, false);
+        rig.Host.Tick(CarRig.Frame);
+
+        rig.Rescue.AskReset();
+        rig.Host.Tick(CarRig.Frame);
+        rig.Host.Tick(CarRig.Frame);
+
+        Assert.Equal(1, rig.Rescue.Rescues);
+        Assert.InRange(rig.Car.SpeedKmh, atLeast, atMost);
+        Assert.True(Vector3.Dot(Vector3.Normalize(rig.Car.Velocity), Vector3.UnitX) > 0.99f, $"rolling along {rig.Car.Velocity}");
     }
 }

@@ -11,6 +11,19 @@ public class PlayerDriverTests
     {
         public CarInput Read() => Driver.Drive(Car);
 
+        /// <summary>The input once the steering keys have had the physics steps to reach full lock.</summary>
+        public CarInput ReadSettled()
+        {
+            for (var i = 0; i < Steps(PlayerDriver.KeySteerInSeconds); i++)
+            {
+                Read();
+            }
+
+            return Read();
+        }
+
+        public int Steps(float seconds) => (int)MathF.Ceiling(seconds / Host.Time.PhysicsStep);
+
         /// <summary>The middle of a control of the current layout, in window pixels (the test window is 1280 x 720).</summary>
         public Vector2 Middle(string name) =>
             View.LayoutOf(VehicleInput.Mode)!.Root.FindChild(name)!.Get<UiRect>()!.ScreenRect(Host.Device.ScreenSize).Center;
@@ -65,7 +78,33 @@ public class PlayerDriverTests
             rig.Host.Input.SetKey(key, true);
         }
 
-        Assert.Equal(new CarInput(steer, throttle, brake, handbrake, nitro), rig.Read());
+        Assert.Equal(new CarInput(steer, throttle, brake, handbrake, nitro), rig.ReadSettled());
+    }
+
+    [Theory]
+    // A standing car gets full lock; the faster it goes, the less of it the keys give.
+    [InlineData(0f, 1f)]
+    [InlineData(40f, 1f)]
+    [InlineData(95f, 0.65f)]
+    [InlineData(150f, 0.3f)]
+    [InlineData(200f, 0.3f)]
+    public void A_steering_key_ramps_in_and_out_and_gives_less_lock_at_speed(float kmh, float fullLock)
+    {
+        using var rig = Build();
+        rig.Car.SpeedKmh = kmh;
+        rig.Host.Input.SetKey(Key.Right, true);
+        var first = rig.Read().Steer;
+        Assert.InRange(first, 0.01f, 0.2f * fullLock);
+        Assert.Equal(fullLock, rig.ReadSettled().Steer, 3);
+
+        rig.Host.Input.SetKey(Key.Right, false);
+        Assert.InRange(rig.Read().Steer, 0.5f * fullLock, fullLock);
+        for (var i = 0; i < rig.Steps(PlayerDriver.KeySteerOutSeconds); i++)
+        {
+            rig.Read();
+        }
+
+        Assert.Equal(0f, rig.Read().Steer);
     }
 
     [Fact]
