@@ -161,7 +161,7 @@ public class SpinCooldownTests
 
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             prefs.SaveDate(date, ProfileKeys.SpinNext);
-            Assert.Equal("25.12.2026 18:30:15", prefs.GetString(ProfileKeys.SpinNext));
+            Assert.Equal("2026-12-25T18:30:15.0000000", prefs.GetString(ProfileKeys.SpinNext));
             Assert.Equal(date.AddMilliseconds(-900), prefs.GetSavedDate(clock, Log.Quiet()));
 
             CultureInfo.CurrentCulture = new CultureInfo("en-US");
