@@ -33,13 +33,42 @@ public static class DateTimeExtension_New
         }
 
         var text = prefs.GetString(key);
-        if (SavedDateText.TryRead(text, clock.Now + LongestWait, out var date))
+        var latest = clock.Now + LongestWait;
+        if (SavedDateText.TryRead(text, latest, out var date))
         {
-            return date;
+            return date <= latest ? date : HoldToLongestWait(prefs, key, text, latest, log);
         }
 
         log.Warning($"saved date \"{text}\" under \"{key}\" cannot be read; treating it as absent");
         return clock.Now;
+    }
+
+    /// <summary>
+    /// A moment further ahead than any wait was saved while the clock was set forward; kept as it is,
+    /// it would lock the reward for as long once the clock is right again. It becomes a full wait from
+    /// now, saved, so that restarts do not stretch it.
+    /// </summary>
+    private static DateTime HoldToLongestWait(PrefsStore prefs, string key, string text, DateTime latest, Log log)
+    {
+        log.Warning($"saved date \"{text}\" under \"{key}\" is more than 24 hours ahead; waiting 24 hours from now instead");
+        var whole = latest.AddTicks(-(latest.Ticks % TimeSpan.TicksPerSecond));
+        prefs.SaveDate_New(whole, key);
+        return whole;
+    }
+
+    /// <summary>"Wait For Reward \n" and the time left: hours, minutes and seconds without leading zeros, after the days when there are any.</summary>
+    public static string WaitText(TimeSpan remaining)
+    {
+        // The last check before the wait ends can land just past the moment; it reads 0:0:0, not a negative time.
+        if (remaining < TimeSpan.Zero)
+        {
+            remaining = TimeSpan.Zero;
+        }
+
+        var culture = CultureInfo.InvariantCulture;
+        var days = remaining.Days > 0 ? remaining.Days.ToString(culture) + "d " : "";
+        return "Wait For Reward \n" + days + remaining.Hours.ToString(culture) + ":" + remaining.Minutes.ToString(culture) + ":"
+            + remaining.Seconds.ToString(culture);
     }
 
     /// <summary>The saved-date text of <paramref name="date"/>: ISO 8601 round trip, fractions of a second dropped.</summary>
