@@ -49,7 +49,7 @@ public sealed class ActivatedValuesCache
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(path, HttpValuesSource.MaxAnswerBytes * 2));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException($"the cache holds a JSON {document.RootElement.ValueKind}, not an object");
