@@ -79,4 +79,15 @@ public sealed class ActivatedValuesCacheTests : IDisposable
         Assert.False(service.GetValue("small_banner_rc").Exists);
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("larger than", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_cache_that_is_a_folder_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(CacheFile);
+        server.Serve("""{ "small_banner_rc": true }""");
+
+        await FetchAndActivate(Launch());
+
+        Assert.False(File.Exists(CacheFile + ".tmp"));
+    }
 }
