@@ -12,6 +12,9 @@
 #    say once that it cannot write its log; then the writer fills the disk while writing the
 #    profile, the log, the analytics and the ad event log, space is freed, and every file must be
 #    written again, with no torn line in any of them.
+# 3. Culture swaps: the daily reward is claimed, then the game launched and a claim tried again
+#    under another system language, round a list of cultures whose date texts differ; no claim may
+#    be paid twice within the wait, and no wait may exceed 24 hours.
 #
 # Prints the figures last, as "soak: kills=N lost=0 ...". Set SOAK_KILLS and SOAK_LAUNCH_EVERY to change the run.
 set -euo pipefail
@@ -122,6 +125,24 @@ print(n)' "$mnt/data/analytics.jsonl")
 else
   echo "soak: the full-disk test needs root to mount a 1 MB tmpfs; skipped"
 fi
+
+cultures=(en-US ar-SA fa-IR th-TH tr-TR de-DE ja-JP ko-KR en-GB he-IL hi-IN zh-CN)
+culture_swaps=0 double_claims=0 locked=0
+data="$work/culture"
+mkdir -p "$data"
+"${soak[@]}" claim "$data" en-US >/dev/null
+for ((i = 0; i < ${#cultures[@]} * 2; i++)); do
+  culture=${cultures[$((i % ${#cultures[@]}))]}
+  if (( i % 4 == 0 )); then LC_ALL=${culture/-/_}.UTF-8 launch_game "$data" 1 >/dev/null || true; fi
+  answer=$("${soak[@]}" claim "$data" "$culture")
+  culture_swaps=$((culture_swaps + 1))
+  case "$answer" in
+    claimed) double_claims=$((double_claims + 1)); echo "culture swap $i ($culture): paid again within the wait" ;;
+    waiting\ *) if [ "${answer#waiting }" -gt 86400 ]; then locked=$((locked + 1)); echo "culture swap $i ($culture): $answer"; fi ;;
+    *) locked=$((locked + 1)); echo "culture swap $i ($culture): $answer" ;;
+  esac
+done
+echo "culture_swaps=$culture_swaps double_claims=$double_claims locked=$locked"
 
 echo "soak: kills=$kills lost=$lost saves=$highest kills_mid_save=$mid_save torn=$torn damaged=$damaged launches=$launches blocked=$blocked stale_tmp=$stale_tmp full_disk=$full_disk game_on_full_disk=$game_on_full_disk torn_lines=$torn_lines"
 [ "$lost" = 0 ] && [ "$torn" = 0 ] && [ "$damaged" = 0 ] && [ "$blocked" = 0 ] && [ "$stale_tmp" = 0 ]

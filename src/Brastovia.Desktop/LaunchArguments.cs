@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Brastovia.Engine;
 using Brastovia.Services;
 
 namespace Brastovia.Desktop;
@@ -120,9 +121,9 @@ internal static class LaunchArguments
 
     private static string? CannotRead(string path)
     {
-        if (Directory.Exists(path))
+        if (FileKind.NotAFile(path) is { } reason)
         {
-            return "is a folder, not a file";
+            return reason;
         }
 
         try

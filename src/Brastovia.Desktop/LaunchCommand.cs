@@ -80,16 +80,12 @@ public static class LaunchCommand
             {
                 result.AddError("--screenshot needs --exit-after SECONDS to know when to take it");
             }
-
-            if (result.GetValue(replay) is { } file && ReplayStore.Load(file, out var refusal) is null)
-            {
-                result.AddError("--replay: " + refusal);
-            }
         });
 
         var parsed = root.Parse(args);
+        // A recording is loaded only once its path is known good: a refused option has no value to give.
         var problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message
-            : parsed.Action is null ? DataFolderProblem(parsed.GetValue(dataDir))
+            : parsed.Action is null ? DataFolderProblem(parsed.GetValue(dataDir)) ?? ReplayProblem(parsed.GetValue(replay))
             : null;
         if (problem is not null)
         {
@@ -159,6 +155,10 @@ public static class LaunchCommand
             return $"{e.Message}; name a folder with --data-dir DIR or {DataPaths.EnvironmentVariable}";
         }
     }
+
+    /// <summary>Why the recording given with --replay cannot be played; null when none is given or it can.</summary>
+    private static string? ReplayProblem(string? file) =>
+        file is not null && ReplayStore.Load(file, out var refusal) is null ? "--replay: " + refusal : null;
 
     private static string OneLine(string message) =>
         string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

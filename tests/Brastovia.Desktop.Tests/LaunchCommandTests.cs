@@ -8,6 +8,8 @@ public class LaunchCommandTests
     private static readonly string ProgramFolder = AppContext.BaseDirectory;
     private static readonly string ProgramFile = Path.Combine(AppContext.BaseDirectory, "Brastovia.dll");
     private static readonly string MissingFile = Path.Combine(AppContext.BaseDirectory, "no-such-folder", "ads.json");
+    private static readonly string Pipe = MakePipe();
+    private const string NotRegular = "is not a regular file (a pipe, a device or a socket)";
 
     public static TheoryData<string[], string, object?> Accepted => new()
     {
@@ -54,7 +56,23 @@ public class LaunchCommandTests
         { ["--scene", "Nowhere"], "--scene needs one of " + string.Join(", ", GameScenes.Names) + ", not 'Nowhere'" },
         { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, replay, handling, not 'fast'" },
         { ["--consent-region", "EEA"], "--consent-region needs one of eea, other, not 'EEA'" },
+        { ["--replay", ""], "--replay needs a FILE, not an empty value" },
+        { ["--replay", ProgramFolder], $"--replay: '{ProgramFolder}' is a folder, not a file" },
+        { ["--replay", MissingFile], $"--replay: '{MissingFile}' cannot be read: " },
+        { ["--replay", Pipe], $"--replay: '{Pipe}' {NotRegular}" },
+        { ["--replay", "/dev/zero"], $"--replay: '/dev/zero' {NotRegular}" },
+        { ["--remote-config", Pipe], $"--remote-config: '{Pipe}' {NotRegular}" },
+        { ["--ads-config", Pipe], $"--ads-config: '{Pipe}' {NotRegular}" },
     };
+
+    // A named pipe nothing writes to: opening it to read would wait for ever.
+    private static string MakePipe()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("brastovia-pipe-").FullName, "pipe");
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        return path;
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]

@@ -1,14 +1,21 @@
 using System.Globalization;
 using Brastovia.Engine;
+using Brastovia.Game;
 using Brastovia.Services;
 
 // The writer that tools/soak.sh kills and starves. "save" claims the data folder as the game does
 // and saves the click count and its mirror in one batch as fast as it can, printing each value once
 // the save returned; "read" prints what a new run loads (count, mirror, damaged files); "disk" writes the profile, the log, the
-// analytics and the ad event log until the disk refuses, then until it takes writes again.
+// analytics and the ad event log until the disk refuses, then until it takes writes again; "claim"
+// claims the daily reward under the culture CULTURE names, as the calendar does, if it is due.
+if (args.Length == 3 && args[0] == "claim")
+{
+    return Claim(args[1], args[2]);
+}
+
 if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: Soak save|read|disk DATA_DIR");
+    Console.Error.WriteLine("usage: Soak save|read|disk DATA_DIR, or Soak claim DATA_DIR CULTURE");
     return 2;
 }
 
@@ -20,6 +27,29 @@ return args[0] switch
     "disk" => Disk(folder),
     _ => 2,
 };
+
+// Prints "claimed" or "waiting SECONDS" (the time left before the next claim is allowed).
+static int Claim(string folder, string culture)
+{
+    CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+    var clock = new SystemClock();
+    var prefs = new PrefsStore(folder, Log.Quiet());
+    var left = prefs.GetSavedDate_New(clock, Log.Quiet()) - clock.Now;
+    if (left > TimeSpan.Zero)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"waiting {(long)left.TotalSeconds}"));
+        return 0;
+    }
+
+    using (prefs.Batch())
+    {
+        prefs.SaveDate_New(clock.Now.AddMinutes(1440), ProfileKeys.DailyRewardNext);
+        prefs.SetInt(ProfileKeys.RewardDay, prefs.GetInt(ProfileKeys.RewardDay) + 1);
+    }
+
+    Console.WriteLine("claimed");
+    return 0;
+}
 
 static int Save(string folder)
 {

@@ -12,10 +12,15 @@ public static class BoundedFile
 {
     private const int ChunkBytes = 16 * 1024;
 
-    /// <summary>The bytes of <paramref name="path"/>; throws <see cref="FileTooLargeException"/> past <paramref name="limitBytes"/>, else what the file system throws.</summary>
+    /// <summary>
+    /// The bytes of <paramref name="path"/>; throws <see cref="FileTooLargeException"/> past
+    /// <paramref name="limitBytes"/>, <see cref="NotAFileException"/> for anything but a regular file
+    /// (which is not opened), else what the file system throws.
+    /// </summary>
     public static byte[] ReadAllBytes(string path, int limitBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(limitBytes);
+        FileKind.ThrowIfNotAFile(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
         if (stream.CanSeek && stream.Length > limitBytes)
         {

@@ -67,13 +67,19 @@ public sealed partial class GameManager
         ShowFail();
     }
 
-    // Pays, opens the next level, offers the personal best and shows the result panel; the coins and progress keys are one save.
+    // Writes the race's recording, then pays, opens the next level, offers the personal best and shows
+    // the result panel; the coins and progress keys are one save, after the recording.
     private void ShowWin()
     {
         if (RaceReplays.IsPlaying)
         {
             ShowReplayResult();
             return;
+        }
+
+        if (Session.Result is { } result)
+        {
+            RaceRecorder.instance?.SaveDecidedWin(result);
         }
 
         using var progress = Host.Prefs.Batch();

@@ -6,9 +6,10 @@ namespace Brastovia.Game;
 /// <summary>
 /// Records the race of its scene: every frame's real step, every input the player's car drives
 /// with (whoever drives it) and the race-changing button presses, until a while after the race is
-/// decided, and from the start to the decision where the car went and when it passed each gate;
-/// then the recording is saved as the last race and, if it is a faster win, the best run. A race
-/// left early is saved as the last race when its scene goes.
+/// decided, and from the start to the decision where the car went and when it passed each gate.
+/// A won race is written at its decision, before the profile takes the win, and again with its run
+/// on once that ends; a lost one once its run on ends. A race left early is saved as the last race
+/// when its scene goes.
 /// </summary>
 public sealed class RaceRecorder : Behaviour
 {
@@ -35,6 +36,8 @@ public sealed class RaceRecorder : Behaviour
     private ReplayOutcome outcome;
     private int finishMilliseconds;
     private bool saved;
+    private bool writtenAtDecision;
+    private bool keptAsBest;
 
     public RaceRecorder() => sampler = new PoseSampler(track);
 
@@ -51,6 +54,22 @@ public sealed class RaceRecorder : Behaviour
         {
             instance.events.Add(new ReplayEvent(instance.FrameIndex, kind));
         }
+    }
+
+    /// <summary>
+    /// Writes the won race as it stands, now; the race manager calls it at the decision before it saves
+    /// the profile, so the best time on disk never goes with an older run's recording.
+    /// </summary>
+    public void SaveDecidedWin(RaceResult result)
+    {
+        if (saved || writtenAtDecision || !result.Won)
+        {
+            return;
+        }
+
+        OnResultDecided(result);
+        writtenAtDecision = true;
+        keptAsBest = ReplayStore.SaveDecided(Host, Recording());
     }
 
     /// <summary>The race time of each gate passed so far in this race.</summary>
@@ -185,6 +204,6 @@ public sealed class RaceRecorder : Behaviour
     private void Save()
     {
         saved = true;
-        Saving = ReplayStore.Save(Host, Recording());
+        Saving = ReplayStore.Save(Host, Recording(), extendsBest: keptAsBest);
     }
 }

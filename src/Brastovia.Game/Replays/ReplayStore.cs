@@ -16,39 +16,77 @@ public static class ReplayStore
     public static string BestFile(RaceType type, int level, int car) =>
         string.Create(CultureInfo.InvariantCulture, $"best-{type}-level{level}-car{car}.replay");
 
-    /// <summary>Writes the last race, and the best run too when this one beats the kept one.</summary>
-    public static Task Save(EngineHost host, RaceRecording recording)
+    /// <summary>
+    /// Writes the last race on a worker, and the best run too when this one beats the kept one or
+    /// <paramref name="extendsBest"/> says it is the run on of the best run written at its decision.
+    /// </summary>
+    public static Task Save(EngineHost host, RaceRecording recording, bool extendsBest = false)
     {
         if (host.DataFolder is not { } data)
         {
             return Task.CompletedTask;
         }
 
-        var folder = Path.Combine(data, Folder);
         var bytes = ReplayFormat.Encode(recording);
-        var h = recording.Header;
-        var best = Path.Combine(folder, BestFile(h.RaceType, h.Level, h.Car));
         var log = host.Log;
         var main = host.MainThread;
         return Task.Run(() =>
         {
-            try
+            if (Write(data, recording, bytes, extendsBest, out var failure) is null)
             {
-                lock (Writing)
-                {
-                    Directory.CreateDirectory(folder);
-                    AtomicFile.Replace(Path.Combine(folder, LastRaceFile), bytes);
-                    if (recording.Beats(ReadKept(best)))
-                    {
-                        AtomicFile.Replace(best, bytes);
-                    }
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
-            {
-                main.Post(() => log.Warning($"Replays: the race recording could not be saved in {folder}: {e.Message}"));
+                main.Post(() => log.Warning(failure));
             }
         });
+    }
+
+    /// <summary>
+    /// Writes a won race as it stands at its decision, here and now, before the profile takes the
+    /// win: a game ended in the run on after it keeps the recording that goes with the best time.
+    /// True when it became the best run.
+    /// </summary>
+    public static bool SaveDecided(EngineHost host, RaceRecording recording)
+    {
+        if (host.DataFolder is not { } data)
+        {
+            return false;
+        }
+
+        var kept = Write(data, recording, ReplayFormat.Encode(recording), extendsBest: false, out var failure);
+        if (kept is null)
+        {
+            host.Log.Warning(failure);
+        }
+
+        return kept == true;
+    }
+
+    // True when the best run was written, false when only the last race was; null when the writing failed.
+    private static bool? Write(string data, RaceRecording recording, byte[] bytes, bool extendsBest, out string failure)
+    {
+        var folder = Path.Combine(data, Folder);
+        var h = recording.Header;
+        var best = Path.Combine(folder, BestFile(h.RaceType, h.Level, h.Car));
+        failure = "";
+        try
+        {
+            lock (Writing)
+            {
+                Directory.CreateDirectory(folder);
+                AtomicFile.Replace(Path.Combine(folder, LastRaceFile), bytes);
+                if (!extendsBest && !recording.Beats(ReadKept(best)))
+                {
+                    return false;
+                }
+
+                AtomicFile.Replace(best, bytes);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
+        {
+            failure = $"Replays: the race recording could not be saved in {folder}: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>The recording in <paramref name="path"/>, checked against this game; null with one line saying why it is refused.</summary>

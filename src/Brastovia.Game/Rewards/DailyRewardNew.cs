@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -158,19 +157,8 @@ public sealed class DailyRewardNew : Behaviour
         ShowClaimable();
     }
 
-    /// <summary>"Wait For Reward \n" and the hours (0 to 23), minutes and seconds left, without leading zeros.</summary>
-    public static string WaitText(TimeSpan remaining)
-    {
-        // The last check before the wait ends can land just past the moment; it reads 0:0:0, not a negative time.
-        if (remaining < TimeSpan.Zero)
-        {
-            remaining = TimeSpan.Zero;
-        }
-
-        var culture = CultureInfo.InvariantCulture;
-        return "Wait For Reward \n" + remaining.Hours.ToString(culture) + ":" + remaining.Minutes.ToString(culture) + ":"
-            + remaining.Seconds.ToString(culture);
-    }
+    /// <summary>"Wait For Reward \n" and the time left, without leading zeros.</summary>
+    public static string WaitText(TimeSpan remaining) => DateTimeExtension_New.WaitText(remaining);
 
     private void ShowCards(int day)
     {

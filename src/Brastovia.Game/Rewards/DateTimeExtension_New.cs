@@ -4,12 +4,15 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The saved-date text of the reward cooldowns: a local wall-clock moment in the device culture's
-/// general date and time pattern (short date, a space, long time), no time zone, whole seconds; or,
-/// where that text would not read back, the round-trip form.
+/// The saved-date text of the reward cooldowns. Written in one culture-free form (ISO 8601 round
+/// trip, whole seconds), so a change of the system language between two launches cannot move a
+/// cooldown. Texts written by earlier versions in the device culture's general pattern still read.
 /// </summary>
 public static class DateTimeExtension_New
 {
+    /// <summary>No cooldown lasts longer; a stored moment further ahead comes from a clock that was set forward.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromHours(24);
+
     /// <summary>Writes <paramref name="_date"/> under <paramref name="Key"/> in the saved-date form.</summary>
     public static void SaveDate_New(this PrefsStore prefs, DateTime _date, string Key) => prefs.SetString(Key, Format(_date));
 
@@ -19,8 +22,8 @@ public static class DateTimeExtension_New
 
     /// <summary>
     /// The moment stored under <paramref name="key"/>, or the present moment when the key is absent. A
-    /// text that no known form reads (say the device's culture changed since it was written) counts as
-    /// absent, with a warning, so the reward it guards becomes claimable rather than the screen failing.
+    /// text that no known form reads counts as absent, with a warning, so the reward it guards becomes
+    /// claimable rather than the screen failing.
     /// </summary>
     public static DateTime GetSavedDate(PrefsStore prefs, string key, IClock clock, Log log)
     {
@@ -30,9 +33,10 @@ public static class DateTimeExtension_New
         }
 
         var text = prefs.GetString(key);
-        if (TryRead(text, out var date))
+        var latest = clock.Now + LongestWait;
+        if (SavedDateText.TryRead(text, latest, out var date))
         {
-            return date;
+            return date <= latest ? date : HoldToLongestWait(prefs, key, text, latest, log);
         }
 
         log.Warning($"saved date \"{text}\" under \"{key}\" cannot be read; treating it as absent");
@@ -40,24 +44,34 @@ public static class DateTimeExtension_New
     }
 
     /// <summary>
-    /// The saved-date text of <paramref name="date"/> in the current culture, fractions of a second
-    /// dropped. Where that culture's text does not read back as the same moment (some cultures'
-    /// general pattern cannot be parsed again), the round-trip form is written instead, so a
-    /// cooldown is never lost to the culture it was saved in.
+    /// A moment further ahead than any wait was saved while the clock was set forward; kept as it is,
+    /// it would lock the reward for as long once the clock is right again. It becomes a full wait from
+    /// now, saved, so that restarts do not stretch it.
     /// </summary>
-    public static string Format(DateTime date)
+    private static DateTime HoldToLongestWait(PrefsStore prefs, string key, string text, DateTime latest, Log log)
     {
-        var whole = date.AddTicks(-(date.Ticks % TimeSpan.TicksPerSecond));
-        var text = whole.ToString("G", CultureInfo.CurrentCulture);
-        return TryRead(text, out var back) && back == whole ? text : whole.ToString("o", CultureInfo.InvariantCulture);
+        log.Warning($"saved date \"{text}\" under \"{key}\" is more than 24 hours ahead; waiting 24 hours from now instead");
+        var whole = latest.AddTicks(-(latest.Ticks % TimeSpan.TicksPerSecond));
+        prefs.SaveDate_New(whole, key);
+        return whole;
     }
 
-    /// <summary>
-    /// Reads a saved date: in the current culture first (the culture it was written in, as a rule),
-    /// then the invariant culture, then the round-trip form.
-    /// </summary>
-    public static bool TryRead(string text, out DateTime date) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date)
-        || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
-        || DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out date);
+    /// <summary>"Wait For Reward \n" and the time left: hours, minutes and seconds without leading zeros, after the days when there are any.</summary>
+    public static string WaitText(TimeSpan remaining)
+    {
+        // The last check before the wait ends can land just past the moment; it reads 0:0:0, not a negative time.
+        if (remaining < TimeSpan.Zero)
+        {
+            remaining = TimeSpan.Zero;
+        }
+
+        var culture = CultureInfo.InvariantCulture;
+        var days = remaining.Days > 0 ? remaining.Days.ToString(culture) + "d " : "";
+        return "Wait For Reward \n" + days + remaining.Hours.ToString(culture) + ":" + remaining.Minutes.ToString(culture) + ":"
+            + remaining.Seconds.ToString(culture);
+    }
+
+    /// <summary>The saved-date text of <paramref name="date"/>: ISO 8601 round trip, fractions of a second dropped.</summary>
+    public static string Format(DateTime date) =>
+        date.AddTicks(-(date.Ticks % TimeSpan.TicksPerSecond)).ToString("o", CultureInfo.InvariantCulture);
 }

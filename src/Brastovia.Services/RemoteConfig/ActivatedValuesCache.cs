@@ -49,7 +49,7 @@ public sealed class ActivatedValuesCache
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(path, HttpValuesSource.MaxAnswerBytes * 2));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException($"the cache holds a JSON {document.RootElement.ValueKind}, not an object");
@@ -117,7 +117,21 @@ public sealed class ActivatedValuesCache
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 log.Warning($"remote values: cannot keep the activated values in {path}: {e.Message}");
+                DeleteTemp(temp);
             }
+        }
+    }
+
+    // A write that could not be finished (the cache's place is a folder, the disk is full) leaves no half file behind.
+    private static void DeleteTemp(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next write replaces it.
         }
     }
 }

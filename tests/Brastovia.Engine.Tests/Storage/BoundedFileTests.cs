@@ -36,15 +36,32 @@ public class BoundedFileTests
         Assert.Contains(named, e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_device_that_never_ends_is_refused_at_the_limit()
+    [Theory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("pipe", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("/dev/zero", "is not a regular file (a pipe, a device or a socket)")]
+    [InlineData("/dev/null", "is not a regular file (a pipe, a device or a socket)")]
+    public void Anything_but_a_regular_file_is_refused_without_being_opened(string kind, string reason)
     {
-        if (!File.Exists("/dev/zero"))
+        using var folder = new TempFolder();
+        var path = kind switch
         {
-            return;
-        }
+            "folder" => Directory.CreateDirectory(folder.File("folder")).FullName,
+            "pipe" => Pipe(folder.File("pipe")),
+            _ => kind,
+        };
 
-        Assert.Throws<FileTooLargeException>(() => BoundedFile.ReadAllText("/dev/zero", 1 << 20));
+        // A pipe nothing writes to would hold this read for ever if it were opened.
+        var e = Assert.Throws<NotAFileException>(() => BoundedFile.ReadAllText(path, 1 << 20));
+
+        Assert.Equal($"{path} {reason}", e.Message);
+    }
+
+    private static string Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        return path;
     }
 
     [Fact]

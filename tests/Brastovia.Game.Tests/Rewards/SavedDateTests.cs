@@ -36,19 +36,60 @@ public sealed class SavedDateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "03/10/2026 21:05:03")]
-    [InlineData("de-DE", "10.03.2026 21:05:03")]
-    [InlineData("en-US", "3/10/2026 9:05:03 PM")]
-    public void The_text_is_the_culture_s_short_date_and_long_time(string name, string text)
+    [InlineData("")]
+    [InlineData("en-US")]
+    [InlineData("ar-SA")]
+    [InlineData("th-TH")]
+    public void The_text_is_iso_8601_whatever_the_culture(string name)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
-        Assert.Equal(text, DateTimeExtension_New.Format(Moment).Replace('\u202F', ' '));
+        var expected = Moment.AddMilliseconds(-750).ToString("o", CultureInfo.InvariantCulture);
+        Assert.Equal(expected, DateTimeExtension_New.Format(Moment));
+    }
+
+    public static TheoryData<string, string> CulturePairs => new()
+    {
+        { "ar-SA", "en-US" },
+        { "fa-IR", "en-US" },
+        { "th-TH", "en-US" },
+        { "tr-TR", "en-US" },
+        { "en-GB", "en-US" },
+        { "en-US", "de-DE" },
+        { "de-DE", "ja-JP" },
+        { "ko-KR", "en-US" },
+        { "ja-JP", "th-TH" },
+        { "en-US", "fa-IR" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CulturePairs))]
+    public void A_date_saved_under_one_culture_reads_the_same_under_another(string writer, string reader)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(writer);
+        prefs.SaveDate_New(Moment, ProfileKeys.DailyRewardNext);
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
+
+        Assert.Equal(Moment.AddMilliseconds(-750), prefs.GetSavedDate_New(clock, log));
+    }
+
+    [Theory]
+    [MemberData(nameof(CulturePairs))]
+    public void A_date_an_earlier_version_wrote_in_its_culture_reads_the_same_under_another(string writer, string reader)
+    {
+        // Day 10 of month 3 soon after the clock's start: with day and month swapped it would lie months
+        // ahead, so only the writer's reading is likely.
+        var written = new DateTime(2026, 3, 10, 21, 5, 3, DateTimeKind.Local);
+        prefs.SetString(ProfileKeys.DailyRewardNext, written.ToString("G", CultureInfo.GetCultureInfo(writer)));
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(reader);
+
+        Assert.Equal(written, prefs.GetSavedDate_New(clock, log));
     }
 
     [Theory]
     [InlineData("03/10/2026 21:05:03")]
     [InlineData("2026-03-10T21:05:03.0000000+01:00")]
-    public void A_text_the_current_culture_cannot_read_is_tried_as_invariant_and_round_trip(string text)
+    [InlineData("2026-03-10T21:05:03")]
+    public void A_text_the_current_culture_cannot_read_is_tried_as_iso_and_invariant(string text)
     {
         // The Umm al-Qura calendar of this culture has no year 2026, so its own parser rejects both.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ar-SA");
@@ -66,12 +107,10 @@ public sealed class SavedDateTests : IDisposable
     }
 
     [Fact]
-    public void A_date_from_another_culture_that_cannot_be_read_counts_as_absent_with_a_warning()
+    public void A_date_no_culture_can_read_counts_as_absent_with_a_warning()
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ko-KR");
-        prefs.SaveDate_New(Moment, ProfileKeys.DailyRewardNext);
-        var written = prefs.GetString(ProfileKeys.DailyRewardNext);
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        const string written = "the tenth of March";
+        prefs.SetString(ProfileKeys.DailyRewardNext, written);
         using var capture = log.Capture();
 
         Assert.Equal(clock.Now, prefs.GetSavedDate_New(clock, log));
@@ -84,7 +123,7 @@ public sealed class SavedDateTests : IDisposable
         using var rig = new RewardsRig(p =>
         {
             p.SetInt(ProfileKeys.RewardDay, 3);
-            p.SetString(ProfileKeys.DailyRewardNext, "2026. 3. 11. 오후 9:05:03");
+            p.SetString(ProfileKeys.DailyRewardNext, "11 marzo 2026, mañana");
         }, cultureName: "en-US");
 
         Assert.True(rig.Calendar.claim.IsShown);

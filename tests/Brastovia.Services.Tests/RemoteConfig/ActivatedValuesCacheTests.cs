@@ -67,4 +67,27 @@ public sealed class ActivatedValuesCacheTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(CacheFile + ActivatedValuesCache.DamagedSuffix));
         Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("set aside", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_cache_past_its_bound_is_not_read()
+    {
+        File.WriteAllText(CacheFile, "{ \"small_banner_rc\": true, \"pad\": \"" + new string('x', 8 << 20) + "\" }");
+        using var capture = log.Capture();
+
+        var service = Launch();
+
+        Assert.False(service.GetValue("small_banner_rc").Exists);
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("larger than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_cache_that_is_a_folder_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(CacheFile);
+        server.Serve("""{ "small_banner_rc": true }""");
+
+        await FetchAndActivate(Launch());
+
+        Assert.False(File.Exists(CacheFile + ".tmp"));
+    }
 }

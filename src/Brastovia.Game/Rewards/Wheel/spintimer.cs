@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -178,8 +177,6 @@ public sealed class spintimer : Behaviour
         }
 
         shownSeconds = seconds;
-        timeText.Value = WaitText + Number(remaining.Hours) + ":" + Number(remaining.Minutes) + ":" + Number(remaining.Seconds);
+        timeText.Value = DateTimeExtension_New.WaitText(remaining);
     }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brastovia.Engine;
 
 namespace Brastovia.Services;
 
@@ -117,13 +118,15 @@ internal sealed class CollectorOutbox
     {
         try
         {
-            return File.Exists(ackPath) && long.TryParse(File.ReadAllText(ackPath), NumberStyles.None, CultureInfo.InvariantCulture, out var offset) ? offset : 0;
+            return File.Exists(ackPath) && long.TryParse(BoundedFile.ReadAllText(ackPath, 64), NumberStyles.None, CultureInfo.InvariantCulture, out var offset) ? offset : 0;
         }
         catch (IOException)
         {
             return 0;
         }
     }
+
+    private const int TailBlockBytes = 64 * 1024;
 
     private void CutTornLine()
     {
@@ -133,21 +136,31 @@ internal sealed class CollectorOutbox
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
-        var keep = stream.Length;
-        var one = new byte[1];
-        while (keep > 0)
-        {
-            stream.Position = keep - 1;
-            stream.ReadExactly(one);
-            if (one[0] == (byte)'\n')
-            {
-                break;
-            }
-
-            keep--;
-        }
-
+        var keep = LastLineEnd(stream);
         stream.SetLength(keep);
         acknowledged = Math.Min(acknowledged, keep);
+    }
+
+    // The length up to and with the last line break, read back from the end a block at a time.
+    private static long LastLineEnd(FileStream stream)
+    {
+        var block = new byte[TailBlockBytes];
+        var end = stream.Length;
+        while (end > 0)
+        {
+            var start = Math.Max(0, end - block.Length);
+            var span = block.AsSpan(0, (int)(end - start));
+            stream.Position = start;
+            stream.ReadExactly(span);
+            var at = span.LastIndexOf((byte)'\n');
+            if (at >= 0)
+            {
+                return start + at + 1;
+            }
+
+            end = start;
+        }
+
+        return 0;
     }
 }

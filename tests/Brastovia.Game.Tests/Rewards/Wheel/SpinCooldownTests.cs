@@ -156,11 +156,11 @@ public class SpinCooldownTests
         {
             var prefs = new PrefsStore(null, Log.Quiet());
             var clock = new ManualClock(WholeSecond);
-            var date = new DateTime(2026, 12, 25, 18, 30, 15, 900);
+            var date = new DateTime(2026, 3, 11, 8, 30, 15, 900);
 
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             prefs.SaveDate(date, ProfileKeys.SpinNext);
-            Assert.Equal("25.12.2026 18:30:15", prefs.GetString(ProfileKeys.SpinNext));
+            Assert.Equal("2026-03-11T08:30:15.0000000", prefs.GetString(ProfileKeys.SpinNext));
             Assert.Equal(date.AddMilliseconds(-900), prefs.GetSavedDate(clock, Log.Quiet()));
 
             CultureInfo.CurrentCulture = new CultureInfo("en-US");
