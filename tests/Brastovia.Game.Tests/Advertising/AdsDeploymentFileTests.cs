@@ -10,13 +10,15 @@ public sealed class AdsDeploymentFileTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
-    public void An_ad_settings_file_past_its_limit_gives_the_defaults_with_a_line_naming_the_limit()
+    public void An_ad_settings_file_past_its_limit_or_not_a_file_gives_the_defaults_with_a_line_saying_why()
     {
         var oversized = Path.Combine(folder.FullName, "ads.json");
         File.WriteAllText(oversized, "{\"consentRegion\": \"other\"}" + new string(' ', 1 << 20));
-        string[] files = File.Exists("/dev/zero") ? [oversized, "/dev/zero"] : [oversized];
+        (string File, string Why)[] cases = File.Exists("/dev/zero")
+            ? [(oversized, "is larger than 1 MB"), ("/dev/zero", "is not a regular file")]
+            : [(oversized, "is larger than 1 MB")];
 
-        foreach (var file in files)
+        foreach (var (file, why) in cases)
         {
             var log = Log.Quiet();
             using var capture = log.Capture();
@@ -24,7 +26,7 @@ public sealed class AdsDeploymentFileTests : IDisposable
             var deployment = AdsDeployment.Load(file, log);
 
             Assert.Equal("eea", deployment.ConsentRegion);
-            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(file + " is larger than 1 MB", StringComparison.Ordinal));
+            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(file + " " + why, StringComparison.Ordinal));
         }
     }
 }

@@ -5,7 +5,6 @@ using Brastovia.Racing;
 namespace Brastovia.Game.Tests.Replays;
 
 /// <summary>A won race's recording is on disk when the profile takes the win, and its run on is added to it later.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class WinRecordingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brastovia-win-recording-").FullName;

@@ -2,7 +2,6 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game.Tests;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ClockJumpTests
 {
     [Fact]
