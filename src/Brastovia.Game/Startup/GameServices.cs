@@ -32,7 +32,7 @@ public sealed class GameServices : IDisposable
         var remote = RegisterRemoteValues(host, options, deployment);
         var collector = options.AnalyticsCollector ?? deployment.AnalyticsCollector;
         var analytics = options.AnalyticsSink is null && options.DataFolder is { } folder
-            ? AnalyticsServices.ForDataFolder(folder, host.Log, collector: collector is null ? null : new CollectorOptions(collector))
+            ? AnalyticsServices.ForDataFolder(folder, host.Log, collector: collector is null ? null : CollectorFor(collector, deployment))
             : new AnalyticsServices(options.AnalyticsSink ?? new AnalyticsRecorder(), host.Clock);
         analytics.RegisterInto(host.Services);
 
@@ -56,6 +56,13 @@ public sealed class GameServices : IDisposable
         analytics.Dispose();
         CrashReporter.Dispose();
     }
+
+    private static CollectorOptions CollectorFor(Uri address, ServiceDeployment deployment) => new(address)
+    {
+        ServiceVersion = GameVersion.Current,
+        Encoding = deployment.AnalyticsEncoding,
+        Gzip = deployment.AnalyticsGzip,
+    };
 
     /// <summary>
     /// The remote values' server is the one given, else the one the deployment's service settings

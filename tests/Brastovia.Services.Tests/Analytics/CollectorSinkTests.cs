@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using Brastovia.Engine;
 using Brastovia.Services;
 using Brastovia.TestKit;
@@ -37,15 +36,12 @@ public sealed class CollectorSinkTests : IDisposable
     private LoopbackResponse Take(LoopbackRequest request)
     {
         Assert.Equal("/v1/logs", request.Path);
-        Assert.Equal("application/json", request.Header("Content-Type"));
-        using var body = JsonDocument.Parse(request.Body);
-        foreach (var record in body.RootElement.GetProperty("resourceLogs")[0].GetProperty("scopeLogs")[0].GetProperty("logRecords").EnumerateArray())
+        foreach (var record in OtlpRequests.Decode(request).ResourceLogs[0].ScopeLogs[0].LogRecords)
         {
-            var attributes = record.GetProperty("attributes").EnumerateArray().ToDictionary(a => a.GetProperty("key").GetString()!, a => a.GetProperty("value"));
-            taken.TryAdd(attributes["event.id"].GetProperty("stringValue").GetString()!, record.GetProperty("body").GetProperty("stringValue").GetString()!);
+            taken.TryAdd(record.Attributes.Text("event.id"), record.EventName);
         }
 
-        return new LoopbackResponse(200, "application/json", "{}"u8.ToArray());
+        return new LoopbackResponse(200);
     }
 
     private static void Send(CollectorSink sink, int from, int count)
