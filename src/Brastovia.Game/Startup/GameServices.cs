@@ -77,6 +77,7 @@ public sealed class GameServices : IDisposable
         var settings = options.RemoteConfig
             ?? (RemoteConfigService.IsWebAddress(server, out _) ? new RemoteConfigOptions { Latency = TimeSpan.Zero } : new RemoteConfigOptions());
         var remote = RemoteConfigService.FromAddress(server, options.DataFolder, host.Log, settings);
+        host.Log.Info("remote values in force at start: " + ActivatedValuesCache.InForceAtStart(options.DataFolder, remote.ServerAddress, host.Log));
         host.Services.Add(remote);
         return remote;
     }
