@@ -208,7 +208,10 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         if (failing)
         {
             failing = false;
-            log.Info($"analytics collector: {options.LogsAddress} answers again");
+            if (outcome.Result == ExportResult.Taken)
+            {
+                log.Info($"analytics collector: {options.LogsAddress} takes records again");
+            }
         }
 
         if (outcome.Result == ExportResult.Refused)
