@@ -132,6 +132,28 @@ public sealed class CollectorSinkTests : IDisposable
     }
 
     [Fact]
+    public async Task An_outbox_left_by_the_build_before_is_still_sent_and_a_damaged_line_is_dropped_and_counted()
+    {
+        // The earlier build wrote each record in the protocol's JSON form by hand, with its name in an attribute.
+        File.WriteAllLines(Path.Combine(dataFolder, "analytics-outbox.jsonl"),
+        [
+            """{"timeUnixNano":"1798900000000000000","severityText":"INFO","severityNumber":9,"body":{"stringValue":"event_0"},"attributes":[{"key":"event.id","value":{"stringValue":"0123456789abcdef0123456789abcdef"}},{"key":"event.service","value":{"stringValue":"EventAnalytics"}},{"key":"event.name","value":{"stringValue":"event_0"}},{"key":"level","value":{"intValue":"3"}}]}""",
+            """{"timeUnixNano": tor""",
+        ]);
+        var names = new ConcurrentQueue<string>();
+        using var collector = new LoopbackHttpServer(request =>
+        {
+            var record = OtlpRequests.Decode(request).ResourceLogs[0].ScopeLogs[0].LogRecords.Single();
+            names.Enqueue(record.Body.StringValue + " level " + record.Attributes.Single(a => a.Key == "level").Value.IntValue);
+            return new LoopbackResponse(200);
+        });
+        using var sink = Sink(collector.Address);
+        await Until(() => sink.PendingBytes == 0 && sink.Dropped == 1);
+
+        Assert.Equal(["event_0 level 3"], names);
+    }
+
+    [Fact]
     public void Records_beyond_the_queue_are_dropped_and_counted_never_held()
     {
         using var sink = new CollectorSink(dataFolder, new CollectorOptions(ClosedPort()) { QueueCapacity = 1, RetryDelay = TimeSpan.FromMinutes(1) }, log);

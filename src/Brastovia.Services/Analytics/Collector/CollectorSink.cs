@@ -192,7 +192,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
             {
                 records.Add(OtlpLogRecords.ParseLine(line.Span));
             }
-            catch (InvalidProtocolBufferException e)
+            catch (IOException e) when (e is InvalidProtocolBufferException or InvalidJsonException)
             {
                 Interlocked.Increment(ref dropped);
                 log.Warning($"analytics collector: an outbox line is not a log record and is dropped: {e.Message}");

@@ -49,7 +49,7 @@ internal static class OtlpLogRecords
     /// <summary>The record as one outbox line, with no line break inside (JSON escapes those in strings).</summary>
     public static byte[] Line(LogRecord record) => Encoding.UTF8.GetBytes(Json.Format(record));
 
-    /// <summary>A record from an outbox line; throws <see cref="InvalidProtocolBufferException"/> for a line that is not one.</summary>
+    /// <summary>A record from an outbox line; throws <see cref="InvalidJsonException"/> or <see cref="InvalidProtocolBufferException"/> for a line that is not one.</summary>
     public static LogRecord ParseLine(ReadOnlySpan<byte> line) => Parser.Parse<LogRecord>(Encoding.UTF8.GetString(line));
 
     public static KeyValue Text(string key, string value) => new() { Key = key, Value = new AnyValue { StringValue = value } };
