@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of Brastovia. On a Debian machine it first installs, with apt-get, what the window
 # tests need and the machine lacks (a virtual display with xauth, xdotool to move the mouse and press
-# keys in it, software OpenGL, a sound server and its recorder), then runs the whole suite on a
+# keys in it, software OpenGL, a sound server and its recorder, the protobuf compiler and nginx), then runs the whole suite on a
 # virtual display so the real window can open. Extra arguments go to `dotnet test`.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -14,6 +14,10 @@ command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libgl1-mesa-dri)
 command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
+# The outside checks of the services: the protobuf compiler decodes every analytics request with
+# the protocol's own definitions, and nginx serves remote values with entity tags, plain and gzip.
+command -v protoc >/dev/null 2>&1 || missing+=(protobuf-compiler)
+[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || missing+=(nginx-light)
 
 if [ ${#missing[@]} -gt 0 ]; then
   echo "test.sh: installing ${missing[*]}"

@@ -118,7 +118,6 @@ public sealed class RemoteConfigInitializer : Behaviour
         else if (fetch.IsFaulted)
         {
             log.Info("Fetch encountered an error.");
-            log.Warning("remote values not fetched: " + FailureReason(fetch));
         }
         else
         {
@@ -149,6 +148,13 @@ public sealed class RemoteConfigInitializer : Behaviour
             case FetchOutcome.Pending:
                 log.Info("Latest Fetch call still pending.");
                 break;
+        }
+
+        // The reason comes last, after the fixed status lines, so the line that explains the
+        // failure is the one a reader of the log meets last.
+        if (fetch.IsFaulted)
+        {
+            log.Warning($"remote values not fetched: {FailureReason(fetch)}; in force: {service.ValuesInForce}");
         }
     }
 

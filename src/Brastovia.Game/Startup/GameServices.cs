@@ -32,7 +32,7 @@ public sealed class GameServices : IDisposable
         var remote = RegisterRemoteValues(host, options, deployment);
         var collector = options.AnalyticsCollector ?? deployment.AnalyticsCollector;
         var analytics = options.AnalyticsSink is null && options.DataFolder is { } folder
-            ? AnalyticsServices.ForDataFolder(folder, host.Log, collector: collector is null ? null : new CollectorOptions(collector))
+            ? AnalyticsServices.ForDataFolder(folder, host.Log, collector: collector is null ? null : CollectorFor(collector, deployment))
             : new AnalyticsServices(options.AnalyticsSink ?? new AnalyticsRecorder(), host.Clock);
         analytics.RegisterInto(host.Services);
 
@@ -57,6 +57,13 @@ public sealed class GameServices : IDisposable
         CrashReporter.Dispose();
     }
 
+    private static CollectorOptions CollectorFor(Uri address, ServiceDeployment deployment) => new(address)
+    {
+        ServiceVersion = GameVersion.Current,
+        Encoding = deployment.AnalyticsEncoding,
+        Gzip = deployment.AnalyticsGzip,
+    };
+
     /// <summary>
     /// The remote values' server is the one given, else the one the deployment's service settings
     /// name. A web server answers as it can, so no stand-in delay is added to its answers.
@@ -70,6 +77,7 @@ public sealed class GameServices : IDisposable
         var settings = options.RemoteConfig
             ?? (RemoteConfigService.IsWebAddress(server, out _) ? new RemoteConfigOptions { Latency = TimeSpan.Zero } : new RemoteConfigOptions());
         var remote = RemoteConfigService.FromAddress(server, options.DataFolder, host.Log, settings);
+        host.Log.Info("remote values in force at start: " + ActivatedValuesCache.InForceAtStart(options.DataFolder, remote.ServerAddress, host.Log));
         host.Services.Add(remote);
         return remote;
     }

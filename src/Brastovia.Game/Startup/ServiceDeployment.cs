@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brastovia.Engine;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 
@@ -21,6 +22,12 @@ public sealed record ServiceDeployment
     /// <summary>The analytics collector's address (its base, or its full logs path); null keeps analytics in the local file only.</summary>
     public Uri? AnalyticsCollector { get; init; }
 
+    /// <summary>How records travel to the collector: "protobuf" (the protocol's default) or "json".</summary>
+    public CollectorEncoding AnalyticsEncoding { get; init; } = CollectorEncoding.Protobuf;
+
+    /// <summary>Whether request bodies to the collector are gzip-compressed ("gzip", the default) or sent as they are ("none").</summary>
+    public bool AnalyticsGzip { get; init; } = true;
+
     public static ServiceDeployment Load(string path, Log log)
     {
         if (!File.Exists(path))
@@ -36,6 +43,8 @@ public sealed record ServiceDeployment
             {
                 RemoteConfig = string.IsNullOrWhiteSpace(record.RemoteConfig) ? GameServiceOptions.DeploymentRemoteConfig : record.RemoteConfig,
                 AnalyticsCollector = Collector(record.AnalyticsCollector, path, log),
+                AnalyticsEncoding = Choice(record.AnalyticsEncoding, "analyticsEncoding", "json", "protobuf", path, log) ? CollectorEncoding.Json : CollectorEncoding.Protobuf,
+                AnalyticsGzip = !Choice(record.AnalyticsCompression, "analyticsCompression", "none", "gzip", path, log),
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -52,7 +61,7 @@ public sealed record ServiceDeployment
             return null;
         }
 
-        if (Services.RemoteConfigService.IsWebAddress(text, out var address))
+        if (RemoteConfigService.IsWebAddress(text, out var address))
         {
             return address;
         }
@@ -61,9 +70,26 @@ public sealed record ServiceDeployment
         return null;
     }
 
+    /// <summary>Whether <paramref name="text"/> names <paramref name="other"/> rather than the default; anything else is warned about and gives the default.</summary>
+    private static bool Choice(string? text, string key, string other, string usual, string path, Log log)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Equals(usual, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        if (text.Equals(other, StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        log.Warning($"service settings in {path}: {key} '{text}' is neither '{usual}' nor '{other}'; using '{usual}'");
+        return false;
+    }
+
     /// <summary>The remote values' server as a web address or a full path, a relative path being taken from <paramref name="programFolder"/>.</summary>
     public string RemoteConfigAddress(string programFolder) =>
-        Services.RemoteConfigService.IsWebAddress(RemoteConfig, out var address) ? address.AbsoluteUri : Path.GetFullPath(RemoteConfig, programFolder);
+        RemoteConfigService.IsWebAddress(RemoteConfig, out var address) ? address.AbsoluteUri : Path.GetFullPath(RemoteConfig, programFolder);
 }
 
 /// <summary>The service settings file as written; every entry may be missing.</summary>
@@ -72,4 +98,8 @@ internal sealed record ServiceDeploymentRecord
     public string? RemoteConfig { get; init; }
 
     public string? AnalyticsCollector { get; init; }
+
+    public string? AnalyticsEncoding { get; init; }
+
+    public string? AnalyticsCompression { get; init; }
 }

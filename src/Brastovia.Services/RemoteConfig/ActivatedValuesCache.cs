@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brastovia.Engine;
 
@@ -7,19 +8,26 @@ namespace Brastovia.Services;
 /// Keeps the remote values last activated in <see cref="FileName"/> in the data folder, as a
 /// remote-config client caches them, so they are active from the next launch on, before any fetch.
 /// A damaged file is set aside with a warning and the in-app defaults are used until a fetch.
+/// Beside it <see cref="SourceFileName"/> says where and when those values were activated, so the
+/// log can say which values are in force.
 /// </summary>
 public sealed class ActivatedValuesCache
 {
     public const string FileName = "remote-config-cache.json";
     public const string DamagedSuffix = ".damaged";
+    public const string SourceFileName = "remote-config-cache.source";
 
     private readonly Lock gate = new();
     private readonly string path;
+    private readonly string sourcePath;
+    private readonly string address;
     private readonly Log log;
 
-    private ActivatedValuesCache(string folder, Log log)
+    private ActivatedValuesCache(string folder, string address, Log log)
     {
         path = Path.Combine(folder, FileName);
+        sourcePath = Path.Combine(folder, SourceFileName);
+        this.address = address;
         this.log = log;
     }
 
@@ -31,16 +39,46 @@ public sealed class ActivatedValuesCache
             return;
         }
 
-        var cache = new ActivatedValuesCache(folder, log);
-        if (cache.Read() is { } kept)
+        var cache = new ActivatedValuesCache(folder, service.ServerAddress, log);
+        if (cache.Read(setAsideDamaged: true) is { } kept)
         {
-            service.RestoreActivated(kept);
+            service.RestoreActivated(kept, "cached " + cache.ReadSource());
         }
 
         service.ValuesActivated += cache.Write;
     }
 
-    private Dictionary<string, JsonElement>? Read()
+    /// <summary>Which values a launch over <paramref name="folder"/> starts with, for the start-up line; reads without setting anything aside.</summary>
+    public static string InForceAtStart(string? folder, string address, Log log)
+    {
+        if (folder is null)
+        {
+            return RemoteConfigService.DefaultsInForce;
+        }
+
+        var cache = new ActivatedValuesCache(folder, address, log);
+        return cache.Read(setAsideDamaged: false) is { } kept ? $"{kept.Count} cached {cache.ReadSource()}" : RemoteConfigService.DefaultsInForce;
+    }
+
+    private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>"from ADDRESS at TIME" as the source file says, else the cache file's own time.</summary>
+    private string ReadSource()
+    {
+        try
+        {
+            var lines = File.Exists(sourcePath) ? File.ReadAllLines(sourcePath) : [];
+            return lines.Length >= 2
+                ? $"from {lines[0]} at {lines[1]}"
+                : $"at {Stamp(File.GetLastWriteTimeUtc(path))} from an unrecorded address";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"from an unreadable record ({e.Message})";
+        }
+    }
+
+    private Dictionary<string, JsonElement>? Read(bool setAsideDamaged)
     {
         if (!File.Exists(path))
         {
@@ -65,11 +103,20 @@ public sealed class ActivatedValuesCache
         }
         catch (JsonException e)
         {
-            SetAside(e.Message);
+            if (setAsideDamaged)
+            {
+                SetAside(e.Message);
+            }
+
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (!setAsideDamaged)
+            {
+                return null;
+            }
+
             log.Warning($"remote values: cannot read the cache {path}, using the in-app defaults: {e.Message}");
             return null;
         }
@@ -113,6 +160,7 @@ public sealed class ActivatedValuesCache
                 }
 
                 File.Move(temp, path, overwrite: true);
+                File.WriteAllLines(sourcePath, [address, Stamp(DateTime.UtcNow)]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

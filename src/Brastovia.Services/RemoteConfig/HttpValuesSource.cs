@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
+using Brastovia.Engine;
 
 namespace Brastovia.Services;
 
@@ -10,7 +11,8 @@ namespace Brastovia.Services;
 /// Remote values served from a web address. Each read is one GET with a time limit, sent with the
 /// entity tag of the last good answer so an unchanged server answers "not modified" with no body;
 /// that answer and its tag are kept on disk (<see cref="FetchedAnswerFile"/>), so the first fetch of
-/// a launch can be answered that way too. A slow, failing, non-JSON or oversized answer throws a
+/// a launch can be answered that way too, but only by the address that gave it: after a change of
+/// address the first fetch asks for everything. A slow, failing, non-JSON or oversized answer throws a
 /// <see cref="RemoteFetchException"/> saying which it was.
 /// </summary>
 internal sealed class HttpValuesSource : IRemoteValuesSource
@@ -25,11 +27,17 @@ internal sealed class HttpValuesSource : IRemoteValuesSource
     private readonly TimeSpan timeout;
     private FetchedAnswer? lastGood;
 
-    public HttpValuesSource(Uri address, TimeSpan timeout, FetchedAnswerFile? answerFile)
+    public HttpValuesSource(Uri address, TimeSpan timeout, FetchedAnswerFile? answerFile, Log log)
     {
         this.address = address;
         this.answerFile = answerFile;
         lastGood = answerFile?.Read();
+        if (lastGood is not null && lastGood.Address != address.AbsoluteUri)
+        {
+            log.Info($"remote values: the kept answer came from {lastGood.Address ?? "an unrecorded address"}, not {address.AbsoluteUri}; the first fetch asks for all values");
+            lastGood = null;
+        }
+
         this.timeout = timeout;
 
         // The time limit is this source's own, over the headers and the body together.
@@ -89,7 +97,7 @@ internal sealed class HttpValuesSource : IRemoteValuesSource
             throw Failure("the answer is not a JSON object of key/value pairs: " + e.Message, e);
         }
 
-        var answer = new FetchedAnswer(response.Headers.ETag?.ToString(), values);
+        var answer = new FetchedAnswer(Address, response.Headers.ETag?.ToString(), values);
         lock (gate)
         {
             lastGood = answer;
@@ -111,8 +119,23 @@ internal sealed class HttpValuesSource : IRemoteValuesSource
         }
         catch (HttpRequestException e)
         {
-            throw Failure(e.Message, e);
+            throw Failure(WithCauses(e), e);
         }
+    }
+
+    /// <summary>
+    /// The message and those of its causes, since the outer one often only says to look inside
+    /// ("The SSL connection could not be established, see inner exception.").
+    /// </summary>
+    private static string WithCauses(Exception e)
+    {
+        var text = e.Message.Replace(", see inner exception.", "", StringComparison.Ordinal);
+        for (var inner = e.InnerException; inner is not null; inner = inner.InnerException)
+        {
+            text += ": " + inner.Message;
+        }
+
+        return text;
     }
 
     /// <summary>The body, read as it arrives and refused once it passes the limit, so a huge or endless answer never fills memory.</summary>
@@ -144,7 +167,7 @@ internal sealed class HttpValuesSource : IRemoteValuesSource
         }
         catch (Exception e) when (e is IOException or HttpRequestException)
         {
-            throw Failure("the answer broke off: " + e.Message, e);
+            throw Failure("the answer broke off: " + WithCauses(e), e);
         }
     }
 

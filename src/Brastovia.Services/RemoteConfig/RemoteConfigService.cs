@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brastovia.Engine;
 
@@ -25,6 +26,7 @@ public sealed class RemoteConfigService
     private long newestFetchCall;
     private long newestStoredRead;
     private RemoteFetchInfo info = new(FetchOutcome.Pending, FetchFailure.None, DateTime.MinValue, DateTime.MinValue);
+    private string inForce = DefaultsInForce;
 
     private RemoteConfigService(IRemoteValuesSource source, RemoteConfigOptions options)
     {
@@ -50,7 +52,7 @@ public sealed class RemoteConfigService
         }
 
         var answerFile = dataFolder is null ? null : new FetchedAnswerFile(dataFolder, log);
-        return new(new HttpValuesSource(address, options.FetchTimeout, answerFile), options);
+        return new(new HttpValuesSource(address, options.FetchTimeout, answerFile, log), options);
     }
 
     /// <summary>Whether <paramref name="text"/> is an absolute <c>http://</c> or <c>https://</c> address.</summary>
@@ -62,6 +64,21 @@ public sealed class RemoteConfigService
 
     /// <summary>Raised on the worker thread each time newly fetched values have become the active ones, with those values.</summary>
     public event Action<IReadOnlyDictionary<string, JsonElement>>? ValuesActivated;
+
+    /// <summary>What <see cref="ValuesInForce"/> says before any values are restored or activated.</summary>
+    public const string DefaultsInForce = "the deployed defaults";
+
+    /// <summary>Which values the game reads now: the deployed defaults, "N cached from ADDRESS at TIME", or "N fresh from ADDRESS at TIME".</summary>
+    public string ValuesInForce
+    {
+        get
+        {
+            lock (gate)
+            {
+                return inForce;
+            }
+        }
+    }
 
     /// <summary>Whether the game has registered its in-app defaults (even an empty set).</summary>
     public bool DefaultsRegistered { get; private set; }
@@ -138,14 +155,19 @@ public sealed class RemoteConfigService
         return done.Task;
     }
 
-    /// <summary>Makes values kept from an earlier run the active ones, as a client does with its cache at start; once values are active it changes nothing.</summary>
-    public void RestoreActivated(IReadOnlyDictionary<string, JsonElement> values)
+    /// <summary>
+    /// Makes values kept from an earlier run the active ones, as a client does with its cache at
+    /// start; once values are active it changes nothing. <paramref name="source"/> says where they
+    /// came from, for <see cref="ValuesInForce"/>.
+    /// </summary>
+    public void RestoreActivated(IReadOnlyDictionary<string, JsonElement> values, string source = "cached")
     {
         lock (gate)
         {
             if (active.Count == 0)
             {
                 active = new Dictionary<string, JsonElement>(values, StringComparer.Ordinal);
+                inForce = $"{active.Count} {source}";
             }
         }
     }
@@ -260,6 +282,7 @@ public sealed class RemoteConfigService
             }
 
             active = fetched;
+            inForce = string.Create(CultureInfo.InvariantCulture, $"{active.Count} fresh from {source.Address} at {info.FetchTime:yyyy-MM-dd HH:mm:ss}");
             return active;
         }
     }

@@ -40,8 +40,9 @@ public sealed class RemoteConfigInitializerTests
         rig.Settle();
 
         var texts = rig.Texts.Skip(1).ToArray();
-        Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"], texts[..2].Append(texts[3]));
-        Assert.StartsWith("remote values not fetched: could not read the server file " + rig.Service.ServerAddress, texts[2], StringComparison.Ordinal);
+        Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"], texts[..3]);
+        Assert.StartsWith("remote values not fetched: could not read the server file " + rig.Service.ServerAddress, texts[3], StringComparison.Ordinal);
+        Assert.EndsWith("; in force: the deployed defaults", texts[3], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -105,9 +106,11 @@ public sealed class RemoteConfigInitializerTests
         rig.Settle();
 
         var written = lines();
-        Assert.Equal(["Fetching data...", "Fetch encountered an error.", reasonLine], written[..2].Append(written[3]));
-        Assert.StartsWith("remote values not fetched: ", written[2], StringComparison.Ordinal);
-        Assert.Contains(realReason, written[2], StringComparison.Ordinal);
+        // The reason comes last, so no line of unknown reason follows it; it names the values that stay in force.
+        Assert.Equal(["Fetching data...", "Fetch encountered an error.", reasonLine], written[..3]);
+        Assert.StartsWith("remote values not fetched: ", written[3], StringComparison.Ordinal);
+        Assert.Contains(realReason, written[3], StringComparison.Ordinal);
+        Assert.EndsWith($"; in force: 1 fresh from {rig.Service.ServerAddress} at {FetchedAt}", written[3], StringComparison.Ordinal);
         Assert.Equal(120, initializer.forceAdValue);
         Assert.Equal(0, rig.Worker.Count);
     }

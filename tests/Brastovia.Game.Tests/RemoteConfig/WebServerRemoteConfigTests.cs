@@ -33,8 +33,8 @@ public sealed class WebServerRemoteConfigTests
             [
                 "Fetching data...",
                 "Fetch encountered an error.",
-                $"remote values not fetched: could not fetch the remote values from {web.Address.AbsoluteUri}: the server answered 500 Internal Server Error",
                 "Fetch failed for unknown reason",
+                $"remote values not fetched: could not fetch the remote values from {web.Address.AbsoluteUri}: the server answered 500 Internal Server Error; in force: 1 fresh from {web.Address.AbsoluteUri} at {FetchedAt}",
             ],
             fromNow());
         Assert.Equal(180, initializer.forceAdValue);

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using Brastovia.Engine;
 using Brastovia.Services;
 using Brastovia.TestKit;
@@ -37,18 +36,12 @@ public sealed class CollectorSinkTests : IDisposable
     private LoopbackResponse Take(LoopbackRequest request)
     {
         Assert.Equal("/v1/logs", request.Path);
-        Assert.Equal("application/json", request.Header("Content-Type"));
-        using var body = JsonDocument.Parse(request.Body);
-        var resource = body.RootElement.GetProperty("resourceLogs")[0].GetProperty("resource").GetProperty("attributes").EnumerateArray()
-            .ToDictionary(a => a.GetProperty("key").GetString()!, a => a.GetProperty("value").GetProperty("stringValue").GetString());
-        Assert.Equal(BuildVersion.Full, resource["service.version"]);
-        foreach (var record in body.RootElement.GetProperty("resourceLogs")[0].GetProperty("scopeLogs")[0].GetProperty("logRecords").EnumerateArray())
+        foreach (var record in OtlpRequests.Decode(request).ResourceLogs[0].ScopeLogs[0].LogRecords)
         {
-            var attributes = record.GetProperty("attributes").EnumerateArray().ToDictionary(a => a.GetProperty("key").GetString()!, a => a.GetProperty("value"));
-            taken.TryAdd(attributes["event.id"].GetProperty("stringValue").GetString()!, record.GetProperty("body").GetProperty("stringValue").GetString()!);
+            taken.TryAdd(record.Attributes.Text("event.id"), record.EventName);
         }
 
-        return new LoopbackResponse(200, "application/json", "{}"u8.ToArray());
+        return new LoopbackResponse(200);
     }
 
     private static void Send(CollectorSink sink, int from, int count)
@@ -136,6 +129,28 @@ public sealed class CollectorSinkTests : IDisposable
         using var next = Sink(collector.Address);
         await Until(() => collector.Requests.Count > seenBefore && next.PendingBytes == 0);
         Assert.Equal(Expected(3), TakenNames());
+    }
+
+    [Fact]
+    public async Task An_outbox_left_by_the_build_before_is_still_sent_and_a_damaged_line_is_dropped_and_counted()
+    {
+        // The earlier build wrote each record in the protocol's JSON form by hand, with its name in an attribute.
+        File.WriteAllLines(Path.Combine(dataFolder, "analytics-outbox.jsonl"),
+        [
+            """{"timeUnixNano":"1798900000000000000","severityText":"INFO","severityNumber":9,"body":{"stringValue":"event_0"},"attributes":[{"key":"event.id","value":{"stringValue":"0123456789abcdef0123456789abcdef"}},{"key":"event.service","value":{"stringValue":"EventAnalytics"}},{"key":"event.name","value":{"stringValue":"event_0"}},{"key":"level","value":{"intValue":"3"}}]}""",
+            """{"timeUnixNano": tor""",
+        ]);
+        var names = new ConcurrentQueue<string>();
+        using var collector = new LoopbackHttpServer(request =>
+        {
+            var record = OtlpRequests.Decode(request).ResourceLogs[0].ScopeLogs[0].LogRecords.Single();
+            names.Enqueue(record.Body.StringValue + " level " + record.Attributes.Single(a => a.Key == "level").Value.IntValue);
+            return new LoopbackResponse(200);
+        });
+        using var sink = Sink(collector.Address);
+        await Until(() => sink.PendingBytes == 0 && sink.Dropped == 1);
+
+        Assert.Equal(["event_0 level 3"], names);
     }
 
     [Fact]

@@ -1,31 +1,43 @@
 using System.Buffers;
-using System.Net.Http.Headers;
 using System.Threading.Channels;
 using Brastovia.Engine;
+using Google.Protobuf;
+using OpenTelemetry.Proto.Common.V1;
+using OpenTelemetry.Proto.Logs.V1;
+using OpenTelemetry.Proto.Resource.V1;
 
 namespace Brastovia.Services;
 
 /// <summary>
 /// Sends the analytics records to a collector. The frame thread only queues a record (a bounded
 /// queue: when the disk falls that far behind, records are dropped and counted, never held without
-/// end; so are records past <see cref="CollectorOptions.MaxOutboxBytes"/> of untaken ones on disk). One worker gives each record a unique id and puts it in the on-disk outbox; another sends
-/// the outbox in batches and marks a batch taken only when the collector answers 2xx, waiting
-/// longer after each failure. What is not taken when the game stops, crashes or loses the network
-/// is sent on the next launch; a batch the collector took but could not acknowledge is sent again
-/// with the same ids.
+/// end; so are records past <see cref="CollectorOptions.MaxOutboxBytes"/> of untaken ones on disk).
+/// One worker turns each record into a log record with a unique id and puts it in the on-disk
+/// outbox; another sends the outbox in batches and marks a batch taken when the collector answers
+/// 2xx. An answer the protocol calls retryable, a lost connection or no answer is tried again after
+/// a wait (<see cref="CollectorRetry"/>); any other answer sets the batch aside in the dead-letter
+/// file with one warning, and the records after it go on. What is not taken when the game stops,
+/// crashes or loses the network is sent on the next launch; a batch the collector took but could
+/// not acknowledge is sent again with the same ids.
 /// </summary>
 public sealed class CollectorSink : IAnalyticsSink, IDisposable
 {
     private readonly CollectorOptions options;
     private readonly Log log;
     private readonly CollectorOutbox outbox;
+    private readonly DeadLetterFile deadLetters;
+    private readonly CollectorSender sender;
+    private readonly Resource resource;
+    private readonly InstrumentationScope scope;
+    private readonly string sessionId = Guid.NewGuid().ToString("N");
     private readonly Channel<AnalyticsRecord> queue;
-    private readonly HttpClient client;
     private readonly CancellationTokenSource stop = new();
     private readonly SemaphoreSlim appended = new(0);
     private readonly Task appending;
     private readonly Task sending;
     private long dropped;
+    private long rejected;
+    private long setAside;
     private bool failing;
     private bool outboxFull;
 
@@ -34,14 +46,23 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         this.options = options;
         this.log = log;
         outbox = new CollectorOutbox(dataFolder);
+        deadLetters = new DeadLetterFile(dataFolder, options.MaxOutboxBytes);
+        sender = new CollectorSender(options);
+        resource = CollectorResource.For(options.ServiceVersion, ServiceInstanceId.LoadOrCreate(dataFolder, log));
+        scope = CollectorResource.Scope(options.ServiceVersion);
         queue = Channel.CreateBounded<AnalyticsRecord>(new BoundedChannelOptions(options.QueueCapacity) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
-        client = new HttpClient { Timeout = options.Timeout };
         appending = Task.Run(AppendLoop);
         sending = Task.Run(SendLoop);
     }
 
-    /// <summary>Records dropped because the queue to the disk or the outbox was full.</summary>
+    /// <summary>Records dropped because the queue to the disk or the outbox was full, or because an outbox line could not be read back.</summary>
     public long Dropped => Interlocked.Read(ref dropped);
+
+    /// <summary>Records the collector took in a 2xx answer but said it rejected (a partial success).</summary>
+    public long Rejected => Interlocked.Read(ref rejected);
+
+    /// <summary>Records of batches the collector refused for good, set aside in the dead-letter file.</summary>
+    public long SetAside => Interlocked.Read(ref setAside);
 
     /// <summary>Bytes in the outbox the collector has not taken yet.</summary>
     public long PendingBytes => outbox.PendingBytes;
@@ -69,7 +90,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
             // The send loop ends by cancellation; the outbox keeps whatever it had not sent.
         }
 
-        client.Dispose();
+        sender.Dispose();
         stop.Dispose();
         appended.Dispose();
     }
@@ -83,7 +104,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
             var count = 0;
             while (queue.Reader.TryRead(out var record))
             {
-                OtlpLogJson.WriteRecord(lines, record, Guid.NewGuid());
+                lines.Write(OtlpLogRecords.Line(OtlpLogRecords.Build(record, Guid.NewGuid(), sessionId, DateTime.UtcNow)));
                 lines.Write("\n"u8);
                 count++;
             }
@@ -115,12 +136,14 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
 
     private async Task SendLoop()
     {
-        var delay = options.RetryDelay;
+        var failures = 0;
         while (!stop.IsCancellationRequested)
         {
+            TimeSpan? retryAfter = null;
             try
             {
-                var (records, end) = outbox.ReadBatch(options.BatchRecords, options.BatchBytes);
+                var (lines, end) = outbox.ReadBatch(options.BatchRecords, options.BatchBytes);
+                var records = Parse(lines);
                 if (records.Count == 0)
                 {
                     if (end > 0)
@@ -128,16 +151,25 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
                         outbox.Acknowledge(end);
                     }
 
-                    await appended.WaitAsync(stop.Token);
+                    if (lines.Count == 0)
+                    {
+                        await appended.WaitAsync(stop.Token);
+                    }
+
                     continue;
                 }
 
-                if (await TrySend(records))
+                var outcome = await sender.Send(OtlpExport.Request(resource, scope, records), stop.Token);
+                if (outcome.Result != ExportResult.Retry)
                 {
+                    Settled(outcome, lines, records.Count);
                     outbox.Acknowledge(end);
-                    delay = options.RetryDelay;
+                    failures = 0;
                     continue;
                 }
+
+                Failed(outcome.Why);
+                retryAfter = outcome.RetryAfter;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -145,42 +177,63 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
                 log.Warning($"analytics collector: cannot use the outbox, retrying: {e.Message}");
             }
 
-            await Task.Delay(delay, stop.Token);
-            delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, options.MaxRetryDelay.Ticks));
+            failures++;
+            await Task.Delay(CollectorRetry.Delay(failures, retryAfter, Random.Shared.NextDouble(), options), stop.Token);
         }
     }
 
-    private async Task<bool> TrySend(List<ReadOnlyMemory<byte>> records)
+    /// <summary>The outbox lines as log records; a line that is not one (a damaged file) is dropped and counted.</summary>
+    private List<LogRecord> Parse(List<ReadOnlyMemory<byte>> lines)
     {
-        try
+        var records = new List<LogRecord>(lines.Count);
+        foreach (var line in lines)
         {
-            using var content = new ByteArrayContent(OtlpLogJson.Batch(records));
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            using var response = await client.PostAsync(options.LogsAddress, content, stop.Token);
-            if (response.IsSuccessStatusCode)
+            try
             {
-                if (failing)
-                {
-                    failing = false;
-                    log.Info($"analytics collector: {options.LogsAddress} takes records again");
-                }
-
-                return true;
+                records.Add(OtlpLogRecords.ParseLine(line.Span));
             }
-
-            Failed($"answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        }
-        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
-        {
-            Failed($"no answer within {options.Timeout.TotalSeconds:0.###} seconds");
-        }
-        catch (HttpRequestException e)
-        {
-            Failed(e.Message);
+            catch (IOException e) when (e is InvalidProtocolBufferException or InvalidJsonException)
+            {
+                Interlocked.Increment(ref dropped);
+                log.Warning($"analytics collector: an outbox line is not a log record and is dropped: {e.Message}");
+            }
         }
 
-        return false;
+        return records;
     }
+
+    /// <summary>A batch the collector answered for good: taken (perhaps with some records rejected), or refused and set aside.</summary>
+    private void Settled(ExportOutcome outcome, List<ReadOnlyMemory<byte>> lines, int count)
+    {
+        if (failing)
+        {
+            failing = false;
+            if (outcome.Result == ExportResult.Taken)
+            {
+                log.Info($"analytics collector: {options.LogsAddress} takes records again");
+            }
+        }
+
+        if (outcome.Result == ExportResult.Refused)
+        {
+            var kept = deadLetters.Append(lines) ? $"set aside in {deadLetters.Path}" : $"dropped, {deadLetters.Path} being full";
+            log.Warning($"analytics collector: {options.LogsAddress} refused a batch of {count} records with {outcome.Why}; not retried, {kept}");
+            Interlocked.Add(ref setAside, count);
+            return;
+        }
+
+        if (outcome.Partial is { RejectedLogRecords: > 0 } partial)
+        {
+            log.Warning($"analytics collector: {options.LogsAddress} rejected {partial.RejectedLogRecords} of {count} records: {Message(partial.ErrorMessage)}");
+            Interlocked.Add(ref rejected, partial.RejectedLogRecords);
+        }
+        else if (outcome.Partial is { ErrorMessage.Length: > 0 } notice)
+        {
+            log.Info($"analytics collector: {options.LogsAddress} took {count} records and says: {notice.ErrorMessage}");
+        }
+    }
+
+    private static string Message(string text) => text.Length == 0 ? "(no message)" : text;
 
     // One line per outage, not one per retry.
     private void Failed(string why)
