@@ -93,8 +93,8 @@ internal static class LevelList
 
     /// <summary>
     /// One level button with its looks: the number, a tick once completed, a highlight and play mark
-    /// on the level to play next, the personal best along the bottom, and a lock cover that the
-    /// button's own lock key keeps shown.
+    /// on the level to play next, the personal best along the bottom, and a lock cover with a
+    /// padlock and what opens the level, shown until the player has earned it.
     /// </summary>
     private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
     {
@@ -117,9 +117,10 @@ internal static class LevelList
 
         var cover = Ui.Fill(tile, "Lock");
         cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
-        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(48, 48), color: UiPalette.Muted);
+        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(40, 40), new(0, -14), UiPalette.Text);
+        var reason = Ui.Label(cover, "Reason", "", 14, Ui.Center, new(size.X - 12, 20), new(0, 20), color: UiPalette.Text, bold: true);
 
-        level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg) = (look.RaceType, index, cover));
+        level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg, l.lockedReason) = (look.RaceType, index, cover, reason));
         tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel) = (look.Color, AheadColor, done, [glow, play], best));
         return tile;
     }

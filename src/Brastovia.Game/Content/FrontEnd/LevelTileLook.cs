@@ -5,8 +5,8 @@ namespace Brastovia.Game;
 /// <summary>
 /// How a level button shows the player's progress, read each time it is shown: a tick once the
 /// level is completed, a highlight on the level to play next, the mode's colour on every level
-/// reached so far, and the personal best once the level has been won. Every level stays playable;
-/// this is only how far the player has come. The level to play next is also the list's main
+/// reached so far, and the personal best once the level has been won (kept even on a level that
+/// is locked now). The level to play next is also the list's main
 /// button, where the keyboard focus starts.
 /// </summary>
 public sealed class LevelTileLook : Behaviour
