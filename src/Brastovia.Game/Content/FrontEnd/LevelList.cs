@@ -92,7 +92,7 @@ internal static class LevelList
     }
 
     /// <summary>
-    /// One level button with its looks: the number, a tick once completed, a highlight and play mark
+    /// One level button with its looks: the number, the best medal won, a tick once completed, a highlight and play mark
     /// on the level to play next, the personal best along the bottom, and a lock cover with a
     /// padlock and what opens the level, shown until the player has earned it.
     /// </summary>
@@ -114,6 +114,7 @@ internal static class LevelList
         Ui.Icon(done, "Tick", UiIcons.Check, Ui.Center, new(26, 26), color: UiPalette.Text);
         var play = Ui.Icon(tile, "Play", UiIcons.Play, Ui.BottomRight, new(30, 30), new(-10, -10), UiPalette.Gold).Owner;
         var best = Ui.Label(tile, "Best", "", 16, Ui.Bottom, new(size.X - 16, 22), new(0, -6), color: UiPalette.Gold, bold: true);
+        var medal = Ui.Icon(tile, "Best Medal", UiIcons.Medal, Ui.TopLeft, new(34, 34), new(8, 8));
 
         var cover = Ui.Fill(tile, "Lock");
         cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
@@ -121,7 +122,7 @@ internal static class LevelList
         var reason = Ui.Label(cover, "Reason", "", 14, Ui.Center, new(size.X - 12, 20), new(0, 20), color: UiPalette.Text, bold: true);
 
         level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg, l.lockedReason) = (look.RaceType, index, cover, reason));
-        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel) = (look.Color, AheadColor, done, [glow, play], best));
+        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel, t.medalMark) = (look.Color, AheadColor, done, [glow, play], best, medal));
         return tile;
     }
 }
