@@ -33,8 +33,13 @@ public sealed class Level : Behaviour
     private string lockKey = "";
     private string openKey = "";
 
-    /// <summary>Whether the player has earned this level and its own lock key holds no value.</summary>
-    public bool IsOpen => Host.Prefs.GetInt(openKey) == 1 && Host.Prefs.GetInt(lockKey) == 0;
+    /// <summary>
+    /// Whether the player has earned this level and its own lock key holds no value. The Race mode's
+    /// first level is every player's start, open even on a profile that never passed the first launch.
+    /// </summary>
+    public bool IsOpen => (Host.Prefs.GetInt(openKey) == 1 || IsFirstOfAll) && Host.Prefs.GetInt(lockKey) == 0;
+
+    private bool IsFirstOfAll => raceType == RaceType.Race && indx == 0;
 
     /// <summary>What opens a locked level, as its cover and its press say it.</summary>
     public string WhyLocked => LevelLocks.Reason(raceType, indx);

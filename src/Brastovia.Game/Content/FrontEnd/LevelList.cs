@@ -109,6 +109,14 @@ internal static class LevelList
         Ui.Label(tile, "Caption", caption, 18, Ui.Top, new(size.X - 20, 26), new(0, 10), color: UiPalette.Text, bold: true);
         Ui.Label(tile, "Number", number, numberSize, Ui.Center, new(size.X - 20, size.Y - 40), new(0, 10), color: UiPalette.Text, bold: true);
 
+        // The lock covers the number and caption with its own; the best and the medal of a level
+        // raced before it was opened are drawn over it.
+        var cover = Ui.Fill(tile, "Lock");
+        cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#0d1422F5"), 18));
+        Ui.Label(cover, "Caption", caption + " " + number, 16, Ui.Top, new(size.X - 20, 24), new(0, 10), color: UiPalette.Muted, bold: true);
+        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(32, 32), new(0, -8), UiPalette.Text);
+        var reason = Ui.Label(cover, "Reason", "", 14, Ui.Center, new(size.X - 12, 20), new(0, 20), color: UiPalette.Text, bold: true);
+
         var done = Ui.Group(tile, "Completed", Ui.TopRight, new(38, 38), new(-8, 8));
         done.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Success, 19, false));
         Ui.Icon(done, "Tick", UiIcons.Check, Ui.Center, new(26, 26), color: UiPalette.Text);
@@ -116,10 +124,6 @@ internal static class LevelList
         var best = Ui.Label(tile, "Best", "", 16, Ui.Bottom, new(size.X - 16, 22), new(0, -6), color: UiPalette.Gold, bold: true);
         var medal = Ui.Icon(tile, "Best Medal", UiIcons.Medal, Ui.TopLeft, new(34, 34), new(8, 8));
 
-        var cover = Ui.Fill(tile, "Lock");
-        cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
-        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(40, 40), new(0, -14), UiPalette.Text);
-        var reason = Ui.Label(cover, "Reason", "", 14, Ui.Center, new(size.X - 12, 20), new(0, 20), color: UiPalette.Text, bold: true);
 
         level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg, l.lockedReason) = (look.RaceType, index, cover, reason));
         tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel, t.medalMark) = (look.Color, AheadColor, done, [glow, play], best, medal));

@@ -30,6 +30,16 @@ public sealed class LevelLockTests
     }
 
     [Fact]
+    public void On_an_empty_profile_only_the_first_race_level_is_open()
+    {
+        using var rig = new LevelsRig();
+        ShowRaceLevels(rig);
+
+        Assert.Equal([0], rig.Levels(RaceType.Race).Where(l => l.IsOpen).Select(l => l.indx));
+        Assert.DoesNotContain(rig.Levels(RaceType.Time), l => l.IsOpen);
+    }
+
+    [Fact]
     public void The_keyboard_reaches_a_locked_level_and_Enter_says_what_opens_it_without_launching()
     {
         using var rig = new LevelsRig(before: prefs => prefs.SetInt(ProfileKeys.LevelOpen(RaceType.Race, 0), 1));
