@@ -8,12 +8,17 @@ namespace Brastovia.Game;
 /// <param name="Next">The next better medal than the one won; none after gold.</param>
 /// <param name="NextPlace">The worst place that earns <paramref name="Next"/>.</param>
 /// <param name="NextMs">The time <paramref name="Next"/> asks for, in a race against the clock.</param>
-public readonly record struct MedalAward(Medal Won, Medal Previous, Medal Next, int NextPlace, int? NextMs)
+/// <param name="Place">This race's place at the line.</param>
+/// <param name="Milliseconds">This race's time.</param>
+public readonly record struct MedalAward(Medal Won, Medal Previous, Medal Next, int NextPlace, int? NextMs, int Place, int Milliseconds)
 {
     /// <summary>The race earned a better medal than the level had.</summary>
     public bool IsNewBest => Won > Previous;
 
-    /// <summary>What the result panel says the next medal needs: "SILVER NEEDS 2ND PLACE AND 1:35.50".</summary>
+    /// <summary>
+    /// What the result panel says the next medal needs, leaving out what this race already did:
+    /// "SILVER NEEDS 2ND PLACE OR BETTER AND 1:35.50", "GOLD NEEDS 1:30.00".
+    /// </summary>
     public string NextLine()
     {
         if (Next == Medal.None)
@@ -21,8 +26,9 @@ public readonly record struct MedalAward(Medal Won, Medal Previous, Medal Next, 
             return "THE BEST THERE IS";
         }
 
-        var place = NextPlace == 1 ? "1ST PLACE" : NextPlace == 2 ? "2ND PLACE OR BETTER" : "3RD PLACE OR BETTER";
-        return Medals.Name(Next) + " NEEDS " + place + (NextMs is { } ms ? " AND " + RaceTimes.Format(ms) : "");
+        var place = Place <= NextPlace ? null : NextPlace == 1 ? "1ST PLACE" : NextPlace == 2 ? "2ND PLACE OR BETTER" : "3RD PLACE OR BETTER";
+        var time = NextMs is { } ms && Milliseconds > ms ? RaceTimes.Format(ms) : null;
+        return Medals.Name(Next) + " NEEDS " + (place is not null && time is not null ? place + " AND " + time : place ?? time);
     }
 }
 
@@ -53,6 +59,6 @@ public static class BestMedals
         }
 
         var next = won == Medal.Gold ? Medal.None : won + 1;
-        return new MedalAward(won, previous, next, Medals.PlaceFor(next), targets?.For(next));
+        return new MedalAward(won, previous, next, Medals.PlaceFor(next), targets?.For(next), place, milliseconds);
     }
 }

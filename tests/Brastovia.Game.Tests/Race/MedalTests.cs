@@ -22,15 +22,17 @@ public sealed class MedalTests
         Assert.Equal(medal, BestMedals.For(place, milliseconds, timed ? Targets : null));
 
     [Theory]
-    [InlineData(Medal.None, 2, Medal.Silver, true, "GOLD NEEDS 1ST PLACE AND 1:30.00")]
-    [InlineData(Medal.Gold, 3, Medal.Gold, false, "SILVER NEEDS 2ND PLACE OR BETTER AND 1:35.00")]
-    [InlineData(Medal.Bronze, 1, Medal.Gold, true, "THE BEST THERE IS")]
-    public void Only_a_better_medal_replaces_the_levels_best_and_the_panel_says_what_the_next_needs(Medal kept, int place, Medal best, bool isNew, string next)
+    [InlineData(Medal.None, 2, 85_000, Medal.Silver, true, "GOLD NEEDS 1ST PLACE")]
+    [InlineData(Medal.Gold, 3, 85_000, Medal.Gold, false, "SILVER NEEDS 2ND PLACE OR BETTER")]
+    [InlineData(Medal.None, 1, 97_000, Medal.Bronze, true, "SILVER NEEDS 1:35.00")]
+    [InlineData(Medal.None, 3, 97_000, Medal.Bronze, true, "SILVER NEEDS 2ND PLACE OR BETTER AND 1:35.00")]
+    [InlineData(Medal.Bronze, 1, 85_000, Medal.Gold, true, "THE BEST THERE IS")]
+    public void Only_a_better_medal_replaces_the_levels_best_and_the_panel_says_what_the_next_still_needs(Medal kept, int place, int milliseconds, Medal best, bool isNew, string next)
     {
         var prefs = new PrefsStore(null, Log.Quiet());
         prefs.SetInt(ProfileKeys.BestMedal(RaceType.Time, 7), (int)kept);
 
-        var award = BestMedals.Award(prefs, RaceType.Time, 7, place, 85_000, Targets);
+        var award = BestMedals.Award(prefs, RaceType.Time, 7, place, milliseconds, Targets);
 
         Assert.Equal((best, isNew, next), (BestMedals.Of(prefs, RaceType.Time, 7), award.IsNewBest, award.NextLine()));
         Assert.Equal("1Medal7", ProfileKeys.BestMedal(RaceType.Time, 7));
