@@ -62,7 +62,7 @@ public sealed class MedalTests
         using var real = new RealRace();
         var race = real.Load(RaceType.Time, 2);
         var briefing = race.ObjectivePanel!.Get<ObjectivePanel>()!;
-        Assert.Contains("MEDAL TIMES:  " + race.medalTargets!.BriefingLine(), briefing.objectives[1], StringComparison.Ordinal);
+        Assert.Contains("MEDAL TIMES\n" + race.medalTargets!.BriefingLine(), briefing.objectives[1], StringComparison.Ordinal);
 
         var deadline = real.Host.Time.GameSeconds + 300;
         while (!race.Session.IsDecided && real.Host.Time.GameSeconds < deadline)

@@ -207,7 +207,7 @@ public static class RaceScene
     {
         var objective = Objectives[Math.Clamp((int)GameConstants.raceType, 0, Objectives.Length - 1)];
         return RaceRules.For(GameConstants.raceType).HasMedalTimes
-            ? objective + "\n\nMEDAL TIMES:  " + MedalTargets.FromPace(played.EstimatedLapSeconds).BriefingLine()
+            ? objective + "\n\nMEDAL TIMES\n" + MedalTargets.FromPace(played.EstimatedLapSeconds).BriefingLine()
             : objective + "\n\n1ST WINS GOLD, 2ND SILVER, 3RD BRONZE.";
     }
 
