@@ -104,7 +104,6 @@ internal static class LevelList
 
         Level? level = null;
         var button = Ui.CardButton(slot, "Button", Ui.TopLeft, size, Vector2.Zero, AheadColor, () => level!.SelectLevel_Play(), 18);
-        button.Interactable = false;
         var tile = button.Owner;
         Ui.Label(tile, "Caption", caption, 18, Ui.Top, new(size.X - 20, 26), new(0, 10), color: UiPalette.Text, bold: true);
         Ui.Label(tile, "Number", number, numberSize, Ui.Center, new(size.X - 20, size.Y - 40), new(0, 10), color: UiPalette.Text, bold: true);
