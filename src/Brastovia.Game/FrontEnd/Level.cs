@@ -6,7 +6,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// One level button: its press shows the menu's loading panel and, 5 seconds later, launches the
-/// race on this button's race type and level.
+/// race on this button's race type and level. A level opens as the player earns it: its mode's
+/// progress key (r + "Level" + n) is 1 once the level before was finished in the first three.
+/// A locked button can still take the focus and the press, which say what opens it.
 /// </summary>
 public sealed class Level : Behaviour
 {
@@ -25,23 +27,48 @@ public sealed class Level : Behaviour
 
     public SceneObject? lockedImg;
 
-    private string lockKey = "";
+    /// <summary>The line on the lock cover that says what opens the level.</summary>
+    public Text? lockedReason;
 
-    /// <summary>Opens the button unless its own lock key holds a value.</summary>
+    private string lockKey = "";
+    private string openKey = "";
+
+    /// <summary>
+    /// Whether the player has earned this level and its own lock key holds no value. The Race mode's
+    /// first level is every player's start, open even on a profile that never passed the first launch.
+    /// </summary>
+    public bool IsOpen => (Host.Prefs.GetInt(openKey) == 1 || IsFirstOfAll) && Host.Prefs.GetInt(lockKey) == 0;
+
+    private bool IsFirstOfAll => raceType == RaceType.Race && indx == 0;
+
+    /// <summary>What opens a locked level, as its cover and its press say it.</summary>
+    public string WhyLocked => LevelLocks.Reason(raceType, indx);
+
+    /// <summary>
+    /// Shows the lock cover while the level is locked; the button stays usable either way, so the
+    /// keyboard can reach a locked level and its press can say why it is locked.
+    /// </summary>
     public void SetLevelButton()
     {
-        if (Host.Prefs.GetInt(lockKey) == 0)
+        var open = IsOpen;
+        lockedImg?.SetShown(!open);
+        lockedReason?.Value = open ? "" : LevelLocks.Short(raceType, indx);
+        if (Owner.Get<Button>() is { } button)
         {
-            lockedImg?.Hide();
-            if (Owner.Get<Button>() is { } button)
-            {
-                button.Interactable = true;
-            }
+            button.Interactable = true;
         }
     }
 
+    /// <summary>Launches an open level; a locked one only says what opens it.</summary>
     public void SelectLevel_Play()
     {
+        if (!IsOpen)
+        {
+            SoundManager.instance?.PlayAudioClip(Effects.Click);
+            Host.Device.PostNotice(WhyLocked);
+            return;
+        }
+
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.LevelSelection))
         {
             AdRequests.ShowInterstitial();
@@ -80,7 +107,11 @@ public sealed class Level : Behaviour
         Host.Services.Find<EventAnalytics>()?.LogEvent(AnalyticsNames.LevelLaunched(indx));
     }
 
-    protected override void OnCreated() => lockKey = ProfileKeys.LevelLock(indx);
+    protected override void OnCreated()
+    {
+        lockKey = ProfileKeys.LevelLock(indx);
+        openKey = ProfileKeys.LevelOpen(raceType, indx);
+    }
 
     protected override void OnEnabled()
     {

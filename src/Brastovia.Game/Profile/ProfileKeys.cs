@@ -48,6 +48,9 @@ public static class ProfileKeys
     /// <summary>The player's fastest won race on level <paramref name="level"/> of mode <paramref name="mode"/>, in milliseconds: "2BestTime15".</summary>
     public static string BestTime(RaceType mode, int level) => Join((int)mode, "BestTime", level);
 
+    /// <summary>The best medal won on level <paramref name="level"/> of mode <paramref name="mode"/> (1 bronze, 2 silver, 3 gold): "1Medal4".</summary>
+    public static string BestMedal(RaceType mode, int level) => Join((int)mode, "Medal", level);
+
     /// <summary>Mode <paramref name="mode"/> is finished and the next mode's button opens: "M0_Unlocked".</summary>
     public static string ModeUnlocked(int mode) => "M" + Number(mode) + "_Unlocked";
 

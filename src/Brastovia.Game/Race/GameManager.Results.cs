@@ -17,6 +17,12 @@ public sealed partial class GameManager
     /// <summary>The won race's time against the personal best it was offered to; none before a win, and none in a replay.</summary>
     public BestTimeResult? BestTime { get; private set; }
 
+    /// <summary>The level's medal target times, set up with the level; the race type's rules say whether its medals ask for them.</summary>
+    public MedalTargets? medalTargets;
+
+    /// <summary>The won race's medal and what the next one needs; none before a win, and none in a replay.</summary>
+    public MedalAward? Medal { get; private set; }
+
     /// <summary>The player won: the session decides it, and its decision pays (see <see cref="OnResultDecided"/>).</summary>
     public void LevelComplete()
     {
@@ -67,8 +73,8 @@ public sealed partial class GameManager
         ShowFail();
     }
 
-    // Writes the race's recording, then pays, opens the next level, offers the personal best and shows
-    // the result panel; the coins and progress keys are one save, after the recording.
+    // Writes the race's recording, then pays, opens the next level, offers the personal best, awards the
+    // medal and shows the result panel; the coins, progress and medal keys are one save, after the recording.
     private void ShowWin()
     {
         if (RaceReplays.IsPlaying)
@@ -85,6 +91,8 @@ public sealed partial class GameManager
         using var progress = Host.Prefs.Batch();
         SetAnalyticsLevelComplete();
         BestTime = PersonalBests.Offer(Host.Prefs, raceType, GameConstants.currentLevel, Session.Milliseconds);
+        var targets = Session.Rules.HasMedalTimes ? medalTargets : null;
+        Medal = BestMedals.Award(Host.Prefs, raceType, GameConstants.currentLevel, Session.Result?.Place ?? 1, Session.Milliseconds, targets);
         DisplayTime(_t, _timeTaken);
         Wallet.Add(Host.Prefs, LevelCompleteCoins);
         SoundManager.instance?.PlayAudioClip(Effects.LevelComplete);

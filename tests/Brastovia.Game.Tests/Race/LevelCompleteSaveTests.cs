@@ -3,7 +3,7 @@ using Brastovia.Racing;
 
 namespace Brastovia.Game.Tests.Race;
 
-/// <summary>A won race changes the coins and up to three progress keys; the profile on disk takes them in one write.</summary>
+/// <summary>A won race changes the coins, up to three progress keys and the level's medal; the profile on disk takes them in one write.</summary>
 public sealed class LevelCompleteSaveTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("brastovia-level-save-").FullName;
@@ -11,10 +11,10 @@ public sealed class LevelCompleteSaveTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData(RaceType.Race, 0, 3)]
-    [InlineData(RaceType.Race, 39, 4)]
-    [InlineData(RaceType.ChampionLeague, 5, 4)]
-    public void Level_complete_saves_the_coins_and_progress_keys_in_one_write(RaceType type, int level, int changedKeys)
+    [InlineData(RaceType.Race, 0, 4)]
+    [InlineData(RaceType.Race, 39, 5)]
+    [InlineData(RaceType.ChampionLeague, 5, 5)]
+    public void Level_complete_saves_the_coins_progress_and_medal_keys_in_one_write(RaceType type, int level, int changedKeys)
     {
         var prefs = new PrefsStore(folder, Log.Quiet());
         using var host = new EngineHost(new HostSetup { FailFast = true, Clock = new ManualClock(), Prefs = prefs });
@@ -40,6 +40,7 @@ public sealed class LevelCompleteSaveTests : IDisposable
         var backup = new PrefsStore(Path.Combine(folder, "before"), Log.Quiet());
         var after = new PrefsStore(folder, Log.Quiet());
         Assert.Equal(300 + GameManager.LevelCompleteCoins, after.GetInt(ProfileKeys.Cash));
+        Assert.Equal(Medal.Gold, BestMedals.Of(after, type, level));
         Assert.Equal(before.Count + changedKeys - 1, after.Keys.Count);
         Assert.Equal(before.Count, backup.Keys.Count);
         foreach (var (key, value) in before)

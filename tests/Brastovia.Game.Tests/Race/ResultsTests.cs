@@ -28,8 +28,9 @@ public class ResultsTests
         return (host, records);
     }
 
+    // The progress keys; the medal a win earns is kept apart (MedalTests).
     private static Dictionary<string, int> Progress(PrefsStore prefs) =>
-        prefs.Keys.Where(k => k != ProfileKeys.Cash).ToDictionary(k => k, k => prefs.GetInt(k));
+        prefs.Keys.Where(k => k != ProfileKeys.Cash && !k.Contains("Medal", StringComparison.Ordinal)).ToDictionary(k => k, k => prefs.GetInt(k));
 
     [Fact]
     public void The_first_completion_of_an_open_level_pays_marks_it_and_opens_the_next_and_a_replay_only_pays()

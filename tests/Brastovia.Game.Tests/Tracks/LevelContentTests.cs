@@ -176,17 +176,33 @@ public class LevelContentTests(BuiltLevels built) : IClassFixture<BuiltLevels>
         {
             Assert.True(MathF.Sign(places[row].Left) != MathF.Sign(places[row + 1].Left), $"spots {row} and {row + 1} share a side");
             Assert.InRange(MathF.Abs(places[row].Along - places[row + 1].Along), 2f, 6f);
-            if (row + 2 < spots.Count)
+            if (row + 3 < spots.Count)
             {
-                Assert.True(places[row + 2].Along < places[row].Along - 6f, $"spot {row + 2} is not a row behind spot {row}");
+                Assert.True(places[row + 2].Along > places[row].Along + 6f, $"spot {row + 2} is not a row ahead of spot {row}");
             }
         }
 
+        // Every rival starts ahead of the player and within sight; the first spots, which the
+        // levels with few rivals use, are the row just in front.
         var player = places[^1].Along;
         for (var i = 0; i < places.Count - 1; i++)
         {
             Assert.True(places[i].Along > player, $"rival spot {i} is behind the player's");
+            Assert.True(Vector3.Distance(spots[i].Position, spots[^1].Position) < 40f, $"rival spot {i} is out of the player's sight");
         }
+
+        Assert.InRange(places[0].Along - player, 2f, 12f);
+    }
+
+    private static float Pole(LevelLayout level)
+    {
+        var pole = 0f;
+        for (var i = 0; i < level.Spots.ChildCount - 1; i++)
+        {
+            pole = MathF.Max(pole, TrackPlace.Of(level, level.Spots.ChildAt(i).Position).Along);
+        }
+
+        return pole;
     }
 
     private static void CheckAiRoute(LevelLayout level)
@@ -210,8 +226,7 @@ public class LevelContentTests(BuiltLevels built) : IClassFixture<BuiltLevels>
         }
 
         Assert.InRange(length, level.Length * 0.9f, level.Length * 1.02f);
-        var pole = TrackPlace.Of(level, level.Spots.ChildAt(0).Position).Along;
-        Assert.True(TrackPlace.Of(level, points[0]).Along > pole, "the route starts behind the grid");
+        Assert.True(TrackPlace.Of(level, points[0]).Along > Pole(level), "the route starts behind the grid");
     }
 
     private static void CheckGates(LevelLayout level)
@@ -219,7 +234,7 @@ public class LevelContentTests(BuiltLevels built) : IClassFixture<BuiltLevels>
         var gates = level.CheckPoints.Children;
         Assert.True(gates.Count >= 3);
         Assert.Equal(gates, level.Gates);
-        var previous = TrackPlace.Of(level, level.Spots.ChildAt(0).Position).Along;
+        var previous = Pole(level);
         foreach (var gate in gates)
         {
             var along = TrackPlace.Of(level, gate.Position).Along;

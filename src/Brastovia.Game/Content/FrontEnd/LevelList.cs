@@ -92,9 +92,9 @@ internal static class LevelList
     }
 
     /// <summary>
-    /// One level button with its looks: the number, a tick once completed, a highlight and play mark
-    /// on the level to play next, the personal best along the bottom, and a lock cover that the
-    /// button's own lock key keeps shown.
+    /// One level button with its looks: the number, the best medal won, a tick once completed, a highlight and play mark
+    /// on the level to play next, the personal best along the bottom, and a lock cover with a
+    /// padlock and what opens the level, shown until the player has earned it.
     /// </summary>
     private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
     {
@@ -104,23 +104,28 @@ internal static class LevelList
 
         Level? level = null;
         var button = Ui.CardButton(slot, "Button", Ui.TopLeft, size, Vector2.Zero, AheadColor, () => level!.SelectLevel_Play(), 18);
-        button.Interactable = false;
         var tile = button.Owner;
         Ui.Label(tile, "Caption", caption, 18, Ui.Top, new(size.X - 20, 26), new(0, 10), color: UiPalette.Text, bold: true);
         Ui.Label(tile, "Number", number, numberSize, Ui.Center, new(size.X - 20, size.Y - 40), new(0, 10), color: UiPalette.Text, bold: true);
+
+        // The lock covers the number and caption with its own; the best and the medal of a level
+        // raced before it was opened are drawn over it.
+        var cover = Ui.Fill(tile, "Lock");
+        cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#0d1422F5"), 18));
+        Ui.Label(cover, "Caption", caption + " " + number, 16, Ui.Top, new(size.X - 20, 24), new(0, 10), color: UiPalette.Muted, bold: true);
+        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(32, 32), new(0, -8), UiPalette.Text);
+        var reason = Ui.Label(cover, "Reason", "", 14, Ui.Center, new(size.X - 12, 20), new(0, 20), color: UiPalette.Text, bold: true);
 
         var done = Ui.Group(tile, "Completed", Ui.TopRight, new(38, 38), new(-8, 8));
         done.AddBehaviour<Image>(i => (i.Color, i.CornerRadius, i.BlocksPointer) = (UiPalette.Success, 19, false));
         Ui.Icon(done, "Tick", UiIcons.Check, Ui.Center, new(26, 26), color: UiPalette.Text);
         var play = Ui.Icon(tile, "Play", UiIcons.Play, Ui.BottomRight, new(30, 30), new(-10, -10), UiPalette.Gold).Owner;
         var best = Ui.Label(tile, "Best", "", 16, Ui.Bottom, new(size.X - 16, 22), new(0, -6), color: UiPalette.Gold, bold: true);
+        var medal = Ui.Icon(tile, "Best Medal", UiIcons.Medal, Ui.TopLeft, new(34, 34), new(8, 8));
 
-        var cover = Ui.Fill(tile, "Lock");
-        cover.AddBehaviour<Image>(i => (i.Color, i.CornerRadius) = (Color.Hex("#05080fCC"), 18));
-        Ui.Icon(cover, "Padlock", UiIcons.Lock, Ui.Center, new(48, 48), color: UiPalette.Muted);
 
-        level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg) = (look.RaceType, index, cover));
-        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel) = (look.Color, AheadColor, done, [glow, play], best));
+        level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg, l.lockedReason) = (look.RaceType, index, cover, reason));
+        tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel, t.medalMark) = (look.Color, AheadColor, done, [glow, play], best, medal));
         return tile;
     }
 }

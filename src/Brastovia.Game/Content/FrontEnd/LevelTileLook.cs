@@ -3,10 +3,10 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// How a level button shows the player's progress, read each time it is shown: a tick once the
-/// level is completed, a highlight on the level to play next, the mode's colour on every level
-/// reached so far, and the personal best once the level has been won. Every level stays playable;
-/// this is only how far the player has come. The level to play next is also the list's main
+/// How a level button shows the player's progress, read each time it is shown: the best medal
+/// won, a tick once the level is completed, a highlight on the level to play next, the mode's colour on every level
+/// reached so far, and the personal best once the level has been won (kept even on a level that
+/// is locked now). The level to play next is also the list's main
 /// button, where the keyboard focus starts.
 /// </summary>
 public sealed class LevelTileLook : Behaviour
@@ -20,6 +20,9 @@ public sealed class LevelTileLook : Behaviour
 
     /// <summary>The personal best's line, empty until the level is won.</summary>
     public Text? bestLabel;
+
+    /// <summary>The best medal won on the level, in its colour; hidden until one is won.</summary>
+    public Image? medalMark;
 
     protected override void OnEnabled()
     {
@@ -41,6 +44,9 @@ public sealed class LevelTileLook : Behaviour
             mark.SetShown(current);
         }
 
+        var medal = BestMedals.Of(prefs, level.raceType, level.indx);
+        medalMark?.Owner.SetShown(medal != Medal.None);
+        medalMark?.Color = Medals.ColorOf(medal);
         bestLabel?.Value = PersonalBests.Of(prefs, level.raceType, level.indx) is { } best ? "BEST " + RaceTimes.Format(best) : "";
         if (Owner.Get<Button>() is { } button)
         {

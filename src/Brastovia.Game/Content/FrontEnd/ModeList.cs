@@ -57,7 +57,8 @@ internal static class ModeList
         button.Interactable = interactable;
         var face = button.Owner;
         var band = Ui.Panel(face, "Band", Ui.Top, new(CardSize.X - 20, 168), new(0, 10), look.Color);
-        Ui.Icon(band, "Icon", look.Icon, Ui.Center, new(104, 104), color: UiPalette.Text);
+        Ui.Icon(band, "Icon", look.Icon, Ui.Center, new(86, 86), new(0, -18), UiPalette.Text);
+        MedalStrip(band, look);
         Ui.Label(face, "Title", look.Title, 30, Ui.Top, new(CardSize.X - 20, 50), new(0, 190), color: UiPalette.Text, bold: true);
         Ui.Label(face, "Rules", look.Rules, 20, Ui.Top, new(CardSize.X - 40, 60), new(0, 244), color: UiPalette.Muted);
         Ui.Label(face, "Levels", look.Levels + " LEVELS", 20, Ui.Top, new(CardSize.X - 40, 30), new(0, 318), color: UiPalette.Gold, bold: true);
@@ -65,6 +66,23 @@ internal static class ModeList
         var percent = Ui.Label(face, "Percent", "0 %", 24, Ui.Top, new(CardSize.X - 40, 34), new(0, 392), color: UiPalette.Text, bold: true);
         Ui.Label(face, "Play", "CLICK TO CHOOSE", 18, Ui.Bottom, new(CardSize.X - 40, 28), new(0, -14), color: look.Color, bold: true);
         return face.AddBehaviour<Mode>(m => (m.raceType, m.modeIndx, m.totalLevels, m.percentrageText, m.fillImage) = (look.RaceType, (int)look.RaceType, look.Levels, percent, fill));
+    }
+
+    /// <summary>The mode's medal totals along the foot of its band: gold, silver and bronze, each its picture and count.</summary>
+    private static void MedalStrip(SceneObject band, ModeLook look)
+    {
+        var strip = Ui.Panel(band, "Medals", Ui.Bottom, new(CardSize.X - 44, 38), new(0, -8), UiPalette.Strip);
+        var counts = new Text[3];
+        Medal[] order = [Medal.Gold, Medal.Silver, Medal.Bronze];
+        var width = (CardSize.X - 44) / 3f;
+        for (var i = 0; i < order.Length; i++)
+        {
+            var cell = Ui.Group(strip, Medals.Name(order[i]), Ui.Left, new(width, 38), new(i * width, 0));
+            Ui.Icon(cell, "Icon", UiIcons.Medal, Ui.Left, new(30, 30), new(14, 0), Medals.ColorOf(order[i]));
+            counts[i] = Ui.Label(cell, "Count", "0", 22, Ui.Left, new(width - 50, 34), new(48, 0), TextAlign.Left, UiPalette.Text, true);
+        }
+
+        strip.AddBehaviour<MedalTotals>(t => (t.raceType, t.totalLevels, t.counts) = (look.RaceType, look.Levels, counts));
     }
 
     /// <summary>

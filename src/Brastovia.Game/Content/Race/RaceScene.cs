@@ -62,7 +62,7 @@ public static class RaceScene
         screen.ObjectivePanel.AddBehaviour<AudioOutput>();
         screen.ObjectivePanel.AddBehaviour<ObjectivePanel>(p =>
         {
-            p.objectives = ["", Objectives[Math.Clamp((int)GameConstants.raceType, 0, Objectives.Length - 1)]];
+            p.objectives = ["", Briefing(played)];
             p.displayText = screen.ObjectiveText;
             p.okBtn = screen.ObjectiveOk;
             p.typingSound = SoundManager.instance?.click;
@@ -119,6 +119,7 @@ public static class RaceScene
         race._miniMap = screen.Minimap.Owner;
         race.cineCam = cineCam;
         race.timeRemaining = TimeLimitSeconds;
+        race.medalTargets = MedalTargets.FromPace(played.EstimatedLapSeconds);
         (race.levelComplete_UI, race.levelFail_UI, race.gamePlay_UI, race.pause_UI, race.settings_UI) =
             (screen.LevelCompleteUi, screen.LevelFailUi, screen.GamePlayUi, screen.PauseUi, screen.SettingsUi);
         // The manager shows a result panel just before it asks for the result's interstitial, so that ad is already past the grace.
@@ -199,6 +200,15 @@ public static class RaceScene
         }
 
         return rows;
+    }
+
+    /// <summary>The race type's objective; a race against the clock adds the level's medal target times.</summary>
+    private static string Briefing(LevelLayout played)
+    {
+        var objective = Objectives[Math.Clamp((int)GameConstants.raceType, 0, Objectives.Length - 1)];
+        return RaceRules.For(GameConstants.raceType).HasMedalTimes
+            ? objective + "\n\nMEDAL TIMES\n" + MedalTargets.FromPace(played.EstimatedLapSeconds).BriefingLine()
+            : objective + "\n\n1ST WINS GOLD, 2ND SILVER, 3RD BRONZE.";
     }
 
     /// <summary>The slot the race will play, by the race manager's own rule, so its scenery and track can be prepared.</summary>

@@ -124,20 +124,31 @@ public static class RaceScreenBuilder
 
     private static (SceneObject, Text, Text, Text, Button, Button) BuildComplete(SceneObject root, RaceScreenActions act)
     {
-        var modal = Ui.Modal(root, "Level Complete Panel", new(700, 600), "LEVEL COMPLETE", UiPalette.Success, out var panel);
+        var modal = Ui.Modal(root, "Level Complete Panel", new(700, 680), "LEVEL COMPLETE", UiPalette.Success, out var panel);
         var place = Row(panel, "Place", "PLACE", "1st", 110, UiPalette.Gold);
         place.Owner.Hide();
 
         // The race time is a whole line of its own ("TIME: 03:34"), so it needs no caption saying so.
         var time = Ui.Label(panel, "Time Taken", "TIME: --:--", 30, Ui.TopLeft, new(580, 50), new(60, 165), TextAlign.Left, UiPalette.Text, true);
-        Row(panel, "Coins Earned", "COINS EARNED", "+200", 220, UiPalette.Gold);
-        var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 275, UiPalette.Gold);
-        var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 350), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
-        var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 430), UiPalette.Primary, act.Claim, 28);
+        MedalRows(panel, 220);
+        Row(panel, "Coins Earned", "COINS EARNED", "+200", 300, UiPalette.Gold);
+        var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 355, UiPalette.Gold);
+        var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 430), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
+        var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 510), UiPalette.Primary, act.Claim, 28);
         // The two small ways off the panel sit side by side under its middle.
         WatchReplayButton(panel, act, Ui.Bottom, new(200, 48), new(-110, -16), 22);
         Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(110, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
         return (modal, place, time, score, claim, doubled);
+    }
+
+    /// <summary>The medal won, in its colour beside its picture, and under it what the next medal needs.</summary>
+    private static void MedalRows(SceneObject panel, float y)
+    {
+        Ui.Label(panel, "Medal Caption", "MEDAL", 26, Ui.TopLeft, new(200, 50), new(60, y), TextAlign.Left, UiPalette.Muted, true);
+        var icon = Ui.Icon(panel, "Medal Icon", UiIcons.Medal, Ui.TopRight, new(46, 46), new(-300, y + 2), UiPalette.Gold);
+        var won = Ui.Label(panel, "Medal", "", 30, Ui.TopRight, new(230, 50), new(-60, y), TextAlign.Right, UiPalette.Gold, true);
+        var next = Ui.Label(panel, "Next Medal", "", 20, Ui.TopRight, new(580, 30), new(-60, y + 46), TextAlign.Right, UiPalette.Muted, true);
+        panel.AddBehaviour<MedalLabel>(m => (m.medal, m.icon, m.next) = (won, icon, next));
     }
 
     /// <summary>A result line: a caption on the left and its value on the right; returns the value.</summary>

@@ -242,7 +242,7 @@ public static class LevelBuilder
     private static WaypointRoute BuildAiRoute(SceneObject route, RaceCourse course)
     {
         var path = course.Path;
-        var start = RaceCourse.GridDistance(0) + 12f;
+        var start = RaceCourse.GridFront + 12f;
         var end = start + path.Length - RouteShortest;
         var last = course.RacingPoint(start);
         var heading = Vector2.Normalize(course.RacingPoint(start + path.Step) - last);
@@ -307,7 +307,7 @@ public static class LevelBuilder
     {
         var path = course.Path;
         var start = RaceCourse.GridDistance(RaceCourse.GridSpots - 1);
-        var first = RaceCourse.GridDistance(0) + 60f;
+        var first = RaceCourse.GridFront + 60f;
         var last = path.Length - 60f;
         var gates = new List<SceneObject>();
         var seconds = new List<float>();
@@ -377,7 +377,7 @@ public static class LevelBuilder
     {
         var path = course.Path;
         var count = Math.Clamp((int)MathF.Round(path.Length / 900f), 3, 6);
-        var first = RaceCourse.GridDistance(0) + 120f;
+        var first = RaceCourse.GridFront + 120f;
         var span = path.Length - 150f - first;
         var pickups = new List<SceneObject>();
         var materials = new[]

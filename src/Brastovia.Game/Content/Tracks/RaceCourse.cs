@@ -55,13 +55,20 @@ public sealed class RaceCourse
         return Path.PointAt(s) + (Path.LeftAt(s) * RacingOffset(i));
     }
 
-    /// <summary>Distance along the race of grid spot <paramref name="spot"/> (0 the pole, the last the player's).</summary>
+    /// <summary>
+    /// Distance along the race of grid spot <paramref name="spot"/>. The player starts at the back
+    /// (the last spot) and the rivals' spots count forward from the row just ahead of it, so a
+    /// level with few rivals puts them right in front of the player rather than far up the grid.
+    /// </summary>
     public static float GridDistance(int spot)
     {
-        var row = spot / 2;
+        var rowFromBack = spot == GridSpots - 1 ? 0 : (spot / 2) + 1;
         var left = spot % 2 == 0;
-        return GridBack + ((((GridSpots + 1) / 2) - 1 - row) * GridRowSpacing) + (left ? GridStagger : 0f);
+        return GridBack + (rowFromBack * GridRowSpacing) + (left ? GridStagger : 0f);
     }
+
+    /// <summary>Distance along the race of the grid's front place, the furthest spot from the player's.</summary>
+    public static float GridFront => GridBack + ((GridSpots - 1) / 2 * GridRowSpacing) + GridStagger;
 
     /// <summary>The ground position of grid spot <paramref name="spot"/>: left and right of the centreline by turns.</summary>
     public Vector2 GridPoint(int spot)

@@ -69,7 +69,17 @@ public static class UiIcons
         return Union(Union(cup, handles), Union(stem, stand));
     }));
 
+    private static readonly Lazy<Texture> MedalIcon = new(() => Mask("Medal Icon", p =>
+    {
+        var ribbon = Union(Line(p, new(30, 8), new(44, 44), 12), Line(p, new(66, 8), new(52, 44), 12));
+        var disc = Cut(Circle(p, new(48, 62), 28), Ring(p, new(48, 62), 18, 3));
+        return Union(ribbon, disc);
+    }));
+
     public static Texture Coin => CoinIcon.Value;
+
+    /// <summary>A medal on its ribbon; the image's colour says which one.</summary>
+    public static Texture Medal => MedalIcon.Value;
 
     public static Texture Lock => LockIcon.Value;
 

@@ -3,7 +3,7 @@ namespace Brastovia.Game;
 /// <summary>
 /// What a race type asks of a race, in one place: whether a time limit runs and how long it is,
 /// whether gates must be passed, what a gate adds to the clock, which places win, whether the ghost
-/// is on at first, which level slot a level plays and what the result panels tell. Every race
+/// is on at first, whether the medals ask for target times, which level slot a level plays and what the result panels tell. Every race
 /// type's rules come from the one table in <see cref="For"/>; no other code asks which type a race is.
 /// </summary>
 public sealed record RaceRules(
@@ -16,7 +16,8 @@ public sealed record RaceRules(
     bool GhostByDefault,
     int LastLevel,
     string FailByPlace,
-    string FailByTime)
+    string FailByTime,
+    bool HasMedalTimes = false)
 {
     private const string PlaceLine = "Finish in the first three to win.";
     private const string TimeLine = "Time ran out before you reached the finish.";
@@ -26,8 +27,8 @@ public sealed record RaceRules(
     private static readonly RaceRules[] Table =
     [
         Race,
-        Race with { Type = RaceType.Time, HasTimeLimit = true, GhostByDefault = true },
-        Race with { Type = RaceType.CheckPoint, HasGates = true, GhostByDefault = true },
+        Race with { Type = RaceType.Time, HasTimeLimit = true, GhostByDefault = true, HasMedalTimes = true },
+        Race with { Type = RaceType.CheckPoint, HasGates = true, GhostByDefault = true, HasMedalTimes = true },
         Race with
         {
             Type = RaceType.ChampionLeague,

@@ -67,7 +67,11 @@ public sealed class LevelLaunchTests
     [Fact]
     public void The_championship_panel_leaves_the_mode_alone_and_its_final_launches_index_5_as_a_championship()
     {
-        using var rig = new LevelsRig(before: prefs => prefs.SetInt(ProfileKeys.ModeUnlocked(2), 1));
+        using var rig = new LevelsRig(before: prefs =>
+        {
+            prefs.SetInt(ProfileKeys.ModeUnlocked(2), 1);
+            prefs.SetInt(ProfileKeys.LevelOpen(RaceType.ChampionLeague, 5), 1);
+        });
         rig.Open();
         rig.ButtonOf(rig.ModeButton(RaceType.Time)).Click();
         rig.Controller.OpenModeSelection();
@@ -153,31 +157,12 @@ public sealed class LevelLaunchTests
     }
 
     [Fact]
-    public void Every_level_button_is_open_unless_its_own_lock_key_holds_a_value()
-    {
-        using var rig = new LevelsRig(before: prefs =>
-        {
-            NewProfile(prefs);
-            prefs.SetInt(ProfileKeys.LevelLock(3), 1);
-        });
-        rig.Open();
-        rig.ButtonOf(rig.ModeButton(RaceType.Race)).Click();
-        rig.Host.Tick(LevelsRig.Frame);
-
-        var levels = rig.Levels(RaceType.Race);
-        Assert.All(levels.Where(l => l.indx != 3), l => Assert.True(rig.ButtonOf(l).Interactable && !l.lockedImg!.IsShownSelf));
-        Assert.False(rig.ButtonOf(levels[3]).Interactable);
-        Assert.True(levels[3].lockedImg!.IsShownSelf);
-        Assert.Same(levels[^1], Level.instance);
-    }
-
-    [Fact]
     public void Hiding_the_level_buttons_hides_the_loading_panel()
     {
         using var rig = new LevelsRig(before: NewProfile);
         rig.Open();
         rig.ButtonOf(rig.ModeButton(RaceType.Race)).Click();
-        rig.ButtonOf(rig.Levels(RaceType.Race)[2]).Click();
+        rig.ButtonOf(rig.Levels(RaceType.Race)[0]).Click();
 
         rig.Controller.OpenModeSelection();
 
