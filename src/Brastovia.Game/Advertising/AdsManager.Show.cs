@@ -12,7 +12,16 @@ public sealed partial class AdsManager
     private const double AppOpenBreakSeconds = 5;
     private const double LoadingSeconds = 6;
 
-    public void ShowInterstitial() => ShowIfReady(AdFormat.Interstitial, Interstitial_ID);
+    public void ShowInterstitial() => ShowInterstitial(AdPlacement.Unplaced);
+
+    /// <summary>An ordinary interstitial asked for at <paramref name="placement"/>; the pacing may decline it by its placement.</summary>
+    public void ShowInterstitial(AdPlacement placement)
+    {
+        if (PlacementAllows(placement))
+        {
+            ShowIfReady(AdFormat.Interstitial, Interstitial_ID);
+        }
+    }
 
     public void interstitialwithloading() => StartRoutine(WithAdBreak(Interstitial_ID));
 
@@ -24,7 +33,7 @@ public sealed partial class AdsManager
     /// <summary>The forced interstitial, with the 100-coin gift paid just before it shows.</summary>
     public void ShowInterstitialForce()
     {
-        if (!IsReady(AdFormat.Interstitial, ForceInterstitial_ID))
+        if (!PlacementAllows(AdPlacement.ForcedTimer) || !IsReady(AdFormat.Interstitial, ForceInterstitial_ID))
         {
             return;
         }
@@ -39,7 +48,7 @@ public sealed partial class AdsManager
     }
 
     /// <summary>The forced interstitial after the ad break, without the coin gift.</summary>
-    public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(ForceInterstitial_ID));
+    public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(PlacementAllows(AdPlacement.ForcedTimer) ? ForceInterstitial_ID : null));
 
     /// <summary>Replaces a rewarded request still in its overlay; the reward arrives later through the dispatcher.</summary>
     public void ShowRewardedAds() => ShowRewardedAds(null);
@@ -109,6 +118,18 @@ public sealed partial class AdsManager
         loadingWithBigBanner?.Show();
         yield return Wait.ForRealSeconds(LoadingSeconds);
         loadingWithBigBanner?.Hide();
+    }
+
+    /// <summary>Whether the pacing lets <paramref name="placement"/> ask at all; a declined request is logged once per ask.</summary>
+    private bool PlacementAllows(AdPlacement placement)
+    {
+        if (Host.Services.Find<AdPacing>() is not { } pacing || pacing.AllowsPlacement(placement))
+        {
+            return true;
+        }
+
+        Log.Info("ads: no interstitial at " + PlacementNames.Of(placement) + ", its placement is closed");
+        return false;
     }
 
     private bool IsReady(AdFormat format, string unit) => mediation is not null && mediation.IsReady(format, unit);

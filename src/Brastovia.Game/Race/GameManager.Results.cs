@@ -86,7 +86,7 @@ public sealed partial class GameManager
         gamePlay_UI?.Hide();
         levelComplete_UI?.Show();
         UnLockNextLevel();
-        AdRequests.ShowInterstitial();
+        AdRequests.ShowInterstitial(AdPlacement.RaceResult);
         Events?.LogEvent(AnalyticsNames.LevelCompleteNo(temp_Level));
         Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
     }
@@ -103,7 +103,7 @@ public sealed partial class GameManager
         SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
         gamePlay_UI?.Hide();
         levelFail_UI?.Show();
-        AdRequests.ShowInterstitial();
+        AdRequests.ShowInterstitial(AdPlacement.RaceResult);
         Events?.LogEvent(AnalyticsNames.LevelFailedNo(temp_Level));
     }
 

@@ -1,3 +1,4 @@
+using Brastovia.Services;
 using System.Globalization;
 using Brastovia.Engine;
 
@@ -134,7 +135,7 @@ public sealed class DailyRewardNew : Behaviour
         }
     }
 
-    public void CallInterAd() => AdRequests.ShowInterstitial();
+    public void CallInterAd() => AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
 
     public void deactivebar() => coinattract.Show();
 

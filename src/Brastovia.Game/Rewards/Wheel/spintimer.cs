@@ -1,3 +1,4 @@
+using Brastovia.Services;
 using System.Globalization;
 using Brastovia.Engine;
 
@@ -90,7 +91,7 @@ public sealed class spintimer : Behaviour
 
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 
