@@ -58,13 +58,21 @@ public sealed partial class AdsManager
         }
     }
 
-    /// <summary>The viewer earned a rewarded ad's reward: the dispatcher pays what the caller chose before the request.</summary>
+    /// <summary>The viewer earned a rewarded ad's reward: the dispatcher pays the reward chosen when that ad was asked for.</summary>
     internal void RewardEarned()
     {
-        if (RewardManager.Instance != null)
+        if (RewardManager.Instance == null)
         {
-            RewardManager.Instance.OnEndRewardedAds();
+            return;
         }
+
+        if (rewardOnScreen is { } reward)
+        {
+            RewardManager.Instance._ID = reward;
+            rewardOnScreen = null;
+        }
+
+        RewardManager.Instance.OnEndRewardedAds();
     }
 
     private void SetUp(MediationFamily family)

@@ -44,6 +44,7 @@ public sealed partial class AdsManager
             RewardManager.Instance.OnEndRewardedAds();
         }
 
+        NoteFullScreenOpened();
         mediation!.Show(AdFormat.Interstitial, ForceInterstitial_ID);
     }
 
@@ -53,7 +54,11 @@ public sealed partial class AdsManager
     /// <summary>Replaces a rewarded request still in its overlay; the reward arrives later through the dispatcher.</summary>
     public void ShowRewardedAds() => ShowRewardedAds(null);
 
-    /// <summary>As <see cref="ShowRewardedAds()"/>; <paramref name="whenNoAd"/> runs if the overlay ends with no ad to show.</summary>
+    /// <summary>
+    /// As <see cref="ShowRewardedAds()"/>; <paramref name="whenNoAd"/> runs if the overlay ends with no
+    /// ad to show. The reward chosen now (the dispatcher's ID at this moment) travels with the request
+    /// and is the one paid, whatever the dispatcher's ID becomes meanwhile.
+    /// </summary>
     public void ShowRewardedAds(Action? whenNoAd)
     {
         if (rewardedRoutine is { IsRunning: true })
@@ -61,7 +66,7 @@ public sealed partial class AdsManager
             StopRoutine(rewardedRoutine);
         }
 
-        rewardedRoutine = StartRoutine(Rewarded(whenNoAd));
+        rewardedRoutine = StartRoutine(Rewarded(RewardManager.Instance?._ID, whenNoAd));
     }
 
     public void ShowAppOpen() => StartRoutine(AppOpenAfterBreak());
@@ -80,12 +85,14 @@ public sealed partial class AdsManager
         AdBreak?.Hide();
     }
 
-    private IEnumerator<Wait> Rewarded(Action? whenNoAd)
+    private IEnumerator<Wait> Rewarded(int? reward, Action? whenNoAd)
     {
         RewardAdBreak?.Show();
         yield return Wait.ForRealSeconds(RewardAdBreakSeconds);
         if (IsReady(AdFormat.Rewarded, Rewarded_ID))
         {
+            rewardOnScreen = reward;
+            NoteFullScreenOpened();
             mediation!.Show(AdFormat.Rewarded, Rewarded_ID);
             LoadRewardedAd();
         }
@@ -103,6 +110,7 @@ public sealed partial class AdsManager
         yield return Wait.ForRealSeconds(AppOpenBreakSeconds);
         if (IsReady(AdFormat.AppOpen, AppOpen_ID))
         {
+            NoteFullScreenOpened();
             mediation!.Show(AdFormat.AppOpen, AppOpen_ID);
         }
         else
@@ -138,6 +146,7 @@ public sealed partial class AdsManager
     {
         if (IsReady(format, unit))
         {
+            NoteFullScreenOpened();
             mediation!.Show(format, unit);
         }
     }
