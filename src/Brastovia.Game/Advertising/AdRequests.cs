@@ -48,6 +48,22 @@ public static class AdRequests
         }
     }
 
+    /// <summary>
+    /// A rewarded ad; <paramref name="whenPaid"/> travels with the request and runs when its reward is
+    /// granted, in the same save. <paramref name="whenNoAd"/>, if any, runs when no ad can be shown.
+    /// </summary>
+    public static void ShowRewardedAds(Action? whenNoAd, Action? whenPaid)
+    {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowRewardedAds(whenNoAd, whenPaid);
+        }
+        else
+        {
+            whenNoAd?.Invoke();
+        }
+    }
+
     /// <summary>The adaptive banner.</summary>
     public static void ShowBanner()
     {

@@ -66,13 +66,16 @@ public sealed partial class AdsManager
             return;
         }
 
-        if (rewardOnScreen is { } reward)
+        var request = rewardOnScreen;
+        rewardOnScreen = null;
+        if (request?.Id is { } id)
         {
-            RewardManager.Instance._ID = reward;
-            rewardOnScreen = null;
+            RewardManager.Instance._ID = id;
         }
 
+        using var save = Host.Prefs.Batch();
         RewardManager.Instance.OnEndRewardedAds();
+        request?.WhenPaid?.Invoke();
     }
 
     private void SetUp(MediationFamily family)

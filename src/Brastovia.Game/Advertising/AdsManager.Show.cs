@@ -59,14 +59,17 @@ public sealed partial class AdsManager
     /// ad to show. The reward chosen now (the dispatcher's ID at this moment) travels with the request
     /// and is the one paid, whatever the dispatcher's ID becomes meanwhile.
     /// </summary>
-    public void ShowRewardedAds(Action? whenNoAd)
+    public void ShowRewardedAds(Action? whenNoAd) => ShowRewardedAds(whenNoAd, null);
+
+    /// <summary>As <see cref="ShowRewardedAds(Action?)"/>; <paramref name="whenPaid"/> runs with the reward, in the same save.</summary>
+    public void ShowRewardedAds(Action? whenNoAd, Action? whenPaid)
     {
         if (rewardedRoutine is { IsRunning: true })
         {
             StopRoutine(rewardedRoutine);
         }
 
-        rewardedRoutine = StartRoutine(Rewarded(RewardManager.Instance?._ID, whenNoAd));
+        rewardedRoutine = StartRoutine(Rewarded(new RewardRequest(RewardManager.Instance?._ID, whenPaid), whenNoAd));
     }
 
     public void ShowAppOpen() => StartRoutine(AppOpenAfterBreak());
@@ -85,7 +88,7 @@ public sealed partial class AdsManager
         AdBreak?.Hide();
     }
 
-    private IEnumerator<Wait> Rewarded(int? reward, Action? whenNoAd)
+    private IEnumerator<Wait> Rewarded(RewardRequest reward, Action? whenNoAd)
     {
         RewardAdBreak?.Show();
         yield return Wait.ForRealSeconds(RewardAdBreakSeconds);

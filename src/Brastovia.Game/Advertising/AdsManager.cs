@@ -69,7 +69,7 @@ public sealed partial class AdsManager : Behaviour
     private Routine? rewardedRoutine;
 
     // The reward asked for with the rewarded ad now on screen; null when none of ours is.
-    private int? rewardOnScreen;
+    private RewardRequest? rewardOnScreen;
     private bool foregroundArmed;
 
     // By reference: a destroyed newcomer and a cleared instance would otherwise compare equal as "absent".
