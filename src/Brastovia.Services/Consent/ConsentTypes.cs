@@ -48,8 +48,11 @@ public interface IConsentForm
     void Show(Action<ConsentError?> dismissed);
 }
 
-/// <summary>Where the consent form is put in front of the player: a dialog that answers accept (true) or reject (false).</summary>
+/// <summary>
+/// Where the consent form is put in front of the player: a dialog that answers accept (true) or
+/// reject (false), or, when the player has answered before, cancel (null), which keeps that answer.
+/// </summary>
 public interface IConsentDialog
 {
-    void Ask(Action<bool> whenAnswered);
+    void Ask(bool answeredBefore, Action<bool?> whenAnswered);
 }

@@ -124,9 +124,13 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
                 return;
             }
 
-            owner.Dialog.Ask(accepted =>
+            owner.Dialog.Ask(owner.choice is not null, answer =>
             {
-                owner.Answer(accepted);
+                if (answer is { } accepted)
+                {
+                    owner.Answer(accepted);
+                }
+
                 dismissed(null);
             });
         }

@@ -120,6 +120,37 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.False(consent.AllowsPersonalisedAds);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cancelling_the_privacy_choices_keeps_the_previous_answer(bool accepted)
+    {
+        var (consent, dialog) = Launch(eea: true);
+        Settle();
+        Assert.False(dialog!.CancelButton!.IsShownSelf);
+        if (accepted)
+        {
+            dialog.Accept();
+        }
+        else
+        {
+            dialog.Reject();
+        }
+
+        Settle();
+        PrivacyChoices.Show(host!);
+        Settle(1);
+        Assert.True(dialog.CancelButton.IsShown);
+        Assert.True(dialog.CancelButton.Get<Button>()!.IsBack);
+        dialog.Cancel();
+        Settle();
+
+        Assert.False(dialog.IsAsking);
+        Assert.False(dialog.Panel!.IsShown);
+        Assert.Equal(ConsentStatus.Obtained, consent.Status);
+        Assert.Equal(accepted, consent.AllowsPersonalisedAds);
+    }
+
     [Fact]
     public void A_form_that_cannot_be_shown_ends_the_flow_with_an_error_line()
     {
