@@ -20,6 +20,9 @@ public sealed class AdPacing(IClock clock, Func<AdPacingRules> currentRules)
     /// <summary>Whether a race result has been shown on this launch; ends the launch's grace.</summary>
     public bool SessionGraceOver { get; set; }
 
+    /// <summary>The rules in force now.</summary>
+    public AdPacingRules Rules => currentRules();
+
     /// <summary>Interrupting full-screen ads shown in this run.</summary>
     public int ShownThisSession { get; private set; }
 
