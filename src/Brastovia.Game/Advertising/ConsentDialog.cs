@@ -4,8 +4,8 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The consent form in the window: accept or reject personalised ads, or, when the player answered
-/// before (the form reopened from the privacy choices), cancel and keep that answer. Lives among the
+/// The consent form in the window: accept or reject personalised ads, or, when no answer is owed
+/// (the form reopened from the privacy choices), cancel and keep things as they were. Lives among the
 /// kept objects, so it outlasts the first scene.
 /// </summary>
 public sealed class ConsentDialog : Behaviour, IConsentDialog
@@ -14,15 +14,15 @@ public sealed class ConsentDialog : Behaviour, IConsentDialog
 
     public SceneObject? Panel { get; set; }
 
-    /// <summary>The cancel button, shown only when there is an earlier answer to keep.</summary>
+    /// <summary>The cancel button, shown only when no answer is owed.</summary>
     public SceneObject? CancelButton { get; set; }
 
     public bool IsAsking => answered is not null;
 
-    public void Ask(bool answeredBefore, Action<bool?> whenAnswered)
+    public void Ask(bool mayCancel, Action<bool?> whenAnswered)
     {
         answered = whenAnswered;
-        CancelButton?.SetShown(answeredBefore);
+        CancelButton?.SetShown(mayCancel);
         Panel?.Show();
     }
 

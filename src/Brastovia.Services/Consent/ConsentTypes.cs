@@ -50,9 +50,10 @@ public interface IConsentForm
 
 /// <summary>
 /// Where the consent form is put in front of the player: a dialog that answers accept (true) or
-/// reject (false), or, when the player has answered before, cancel (null), which keeps that answer.
+/// reject (false), or, when an answer is not owed (the player answered before, or the region asks
+/// for none), cancel (null), which keeps things as they were.
 /// </summary>
 public interface IConsentDialog
 {
-    void Ask(bool answeredBefore, Action<bool?> whenAnswered);
+    void Ask(bool mayCancel, Action<bool?> whenAnswered);
 }

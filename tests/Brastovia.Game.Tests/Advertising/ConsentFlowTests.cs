@@ -120,6 +120,21 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.False(consent.AllowsPersonalisedAds);
     }
 
+    [Fact]
+    public void Outside_the_eea_the_privacy_choices_can_be_cancelled_without_an_answer()
+    {
+        var (consent, dialog) = Launch(eea: false);
+        Settle();
+        PrivacyChoices.Show(host!);
+        Settle(1);
+        Assert.True(dialog!.CancelButton!.IsShown);
+
+        dialog.Cancel();
+
+        Assert.False(dialog.IsAsking);
+        Assert.Equal(ConsentStatus.NotRequired, consent.Status);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
