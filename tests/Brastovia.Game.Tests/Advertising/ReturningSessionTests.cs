@@ -66,7 +66,6 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
 
         var report = Report(rig);
         output.WriteLine(report);
-        Console.WriteLine(report);
 
         Assert.DoesNotContain(interrupting, a => a.From is "pause" or "resume" or "menu");
         Assert.Equal(asked, paid);
@@ -135,8 +134,9 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
     {
         rig.RunUntil(() => rig.Active == RaceScene.Name && GameManager.instance is { Session.Phase: RacePhase.Running }, "race " + race);
         doing = "race";
-        rig.Run(20);
-        if (PausedRaces[race])
+        var pauseAt = rig.Now + 60;
+        rig.RunUntil(() => rig.Now >= pauseAt || GameManager.instance is { Session.IsDecided: true }, "a minute of race " + race);
+        if (PausedRaces[race] && GameManager.instance is { Session.IsDecided: false })
         {
             Do(rig, "pause", () => GameManager.instance!.Pause(true), 4);
             Do(rig, "resume", () => GameManager.instance!.Pause(false), 1);
