@@ -30,6 +30,8 @@ namespace Brastovia.Game;
 [JsonSerializable(typeof(GhostRecord))]
 [JsonSerializable(typeof(AdsDeploymentRecord))]
 [JsonSerializable(typeof(SimulationRecord))]
+[JsonSerializable(typeof(PacingRecord))]
+[JsonSerializable(typeof(PlacementsRecord))]
 [JsonSerializable(typeof(ServiceDeploymentRecord))]
 [JsonSerializable(typeof(BannerPosition))]
 [JsonSerializable(typeof(int?))]

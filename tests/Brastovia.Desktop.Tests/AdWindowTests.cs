@@ -106,8 +106,9 @@ public class AdWindowTests
                 GameProcess.WaitForFileText(AdLogPath(dir), "rewarded-main\tREWARDED\thidden, watched");
             }
 
-            // The panel takes the pointer again once the ad, or the ad break that found none, is gone.
-            game.Find("Step 1");
+            // The panel takes the pointer again once the ad, or the ad break that found none, is gone;
+            // a step watched to the end is done, so the next one is offered.
+            game.Find(watch ? "Step 2" : "Step 1");
             final = game.Shot();
             Assert.Equal(0, game.Quit());
         }

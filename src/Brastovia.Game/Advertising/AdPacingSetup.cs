@@ -22,20 +22,22 @@ public static class AdPacingSetup
         {
             GraceOver = host.Prefs.GetInt(ProfileKeys.FirstRaceEnded) == 1,
         };
+        var placements = deployed.Placements;
         mediation.Pacing = pacing;
         network.Pacing = pacing;
         host.Services.Add(pacing);
         host.Log.Info(FormattableString.Invariant(
-            $"ads: pacing {deployed.MinIntervalSeconds:0.##} s between interrupting ads, at most {deployed.SessionCap} a run (0: no cap), new player's grace {(deployed.NewPlayerGrace ? "on" : "off")}{(pacing.GraceOver ? ", already over" : "")}; remote values may override"));
+            $"ads: pacing {deployed.MinIntervalSeconds:0.##} s between interrupting ads, at most {deployed.SessionCap} a run and {deployed.HourlyCap} an hour (0: no cap), new player's grace {(deployed.NewPlayerGrace ? "on" : "off")}{(pacing.GraceOver ? ", already over" : "")}, launch grace {(deployed.SessionGrace ? "on" : "off")}; interstitials at {OpenPlacements(placements)}; remote values may override"));
     }
 
-    /// <summary>The player's first race has ended: interrupting ads may come from now on, on this run and every later one.</summary>
+    /// <summary>A race result is on screen: the launch's grace is over, and the new player's on this run and every later one.</summary>
     public static void EndGrace(EngineHost host)
     {
         host.Prefs.SetInt(ProfileKeys.FirstRaceEnded, 1);
         if (host.Services.Find<AdPacing>() is { } pacing)
         {
             pacing.GraceOver = true;
+            pacing.SessionGraceOver = true;
         }
     }
 
@@ -49,12 +51,38 @@ public static class AdPacingSetup
 
         var interval = remote.GetValue(RemoteConfigKeys.PacingIntervalSeconds);
         var cap = remote.GetValue(RemoteConfigKeys.PacingSessionCap);
+        var hourly = remote.GetValue(RemoteConfigKeys.PacingHourlyCap);
         var grace = remote.GetValue(RemoteConfigKeys.PacingNewPlayerGrace);
+        var launchGrace = remote.GetValue(RemoteConfigKeys.PacingSessionGrace);
         return deployed with
         {
             MinIntervalSeconds = interval.Exists ? Math.Max(0, interval.AsDouble()) : deployed.MinIntervalSeconds,
-            SessionCap = cap.Exists ? (int)Math.Clamp(cap.AsDouble(), 0, int.MaxValue) : deployed.SessionCap,
+            SessionCap = cap.Exists ? Count(cap) : deployed.SessionCap,
+            HourlyCap = hourly.Exists ? Count(hourly) : deployed.HourlyCap,
             NewPlayerGrace = grace.Exists ? grace.AsBool() : deployed.NewPlayerGrace,
+            SessionGrace = launchGrace.Exists ? launchGrace.AsBool() : deployed.SessionGrace,
+            Placements = Placements(remote, deployed.Placements),
         };
     }
+
+    private static AdPlacementRules Placements(RemoteConfigService remote, AdPlacementRules deployed)
+    {
+        var rules = deployed;
+        foreach (var (placement, key) in AdPlacementKeys.All)
+        {
+            var value = remote.GetValue(key);
+            if (value.Exists)
+            {
+                rules = rules.With(placement, value.AsBool());
+            }
+        }
+
+        var banner = remote.GetValue(RemoteConfigKeys.PlacementRaceBanner);
+        return banner.Exists ? rules with { RaceBanner = banner.AsBool() } : rules;
+    }
+
+    private static int Count(RemoteValue value) => (int)Math.Clamp(value.AsDouble(), 0, int.MaxValue);
+
+    private static string OpenPlacements(AdPlacementRules rules) =>
+        string.Join(", ", AdPlacementKeys.All.Where(p => rules.Allows(p.Placement)).Select(p => PlacementNames.Of(p.Placement)));
 }

@@ -1,3 +1,5 @@
+using Brastovia.Services;
+
 namespace Brastovia.Game;
 
 /// <summary>
@@ -10,11 +12,14 @@ public static class AdRequests
     public static bool ServiceExists => AdsManager.Instance != null;
 
     /// <summary>An ordinary interstitial, shown at once when one is loaded.</summary>
-    public static void ShowInterstitial()
+    public static void ShowInterstitial() => ShowInterstitial(AdPlacement.Unplaced);
+
+    /// <summary>An ordinary interstitial asked for at <paramref name="placement"/>; the pacing decides by the placement's rule.</summary>
+    public static void ShowInterstitial(AdPlacement placement)
     {
         if (AdsManager.Instance != null)
         {
-            AdsManager.Instance.ShowInterstitial();
+            AdsManager.Instance.ShowInterstitial(placement);
         }
     }
 
@@ -40,6 +45,22 @@ public static class AdRequests
         else
         {
             whenNoAd();
+        }
+    }
+
+    /// <summary>
+    /// A rewarded ad; <paramref name="whenPaid"/> travels with the request and runs when its reward is
+    /// granted, in the same save. <paramref name="whenNoAd"/>, if any, runs when no ad can be shown.
+    /// </summary>
+    public static void ShowRewardedAds(Action? whenNoAd, Action? whenPaid)
+    {
+        if (AdsManager.Instance != null)
+        {
+            AdsManager.Instance.ShowRewardedAds(whenNoAd, whenPaid);
+        }
+        else
+        {
+            whenNoAd?.Invoke();
         }
     }
 

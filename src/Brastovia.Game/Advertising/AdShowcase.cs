@@ -32,10 +32,11 @@ public sealed class AdShowcase : Behaviour
             return;
         }
 
-        // Asked for by the developer, so the new player's grace of this run does not hold it back.
+        // Asked for by the developer, so neither the new player's nor the launch's grace holds it back.
         if (Host.Services.Find<AdPacing>() is { } pacing)
         {
             pacing.GraceOver = true;
+            pacing.SessionGraceOver = true;
         }
 
         var rewarded = Kind == Rewarded;

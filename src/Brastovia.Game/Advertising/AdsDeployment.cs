@@ -119,6 +119,40 @@ public sealed record AdsDeployment
             AdSeconds = check.Read(r.AdSeconds, "simulation.adSeconds", d.AdSeconds, SimulatedAdSettings.IsAdTime),
             ClosableAfterSeconds = check.Read(r.ClosableAfterSeconds, "simulation.closableAfterSeconds", d.ClosableAfterSeconds, SimulatedAdSettings.IsAdTime),
             Seed = check.Read(r.Seed, "simulation.seed", d.Seed),
+            Pacing = check.Section(r.Pacing, "simulation.pacing") is { } pacing ? FromRecord(pacing, check) : d.Pacing,
+        };
+    }
+
+    private static AdPacingRules FromRecord(PacingRecord r, JsonFieldCheck check)
+    {
+        var d = new AdPacingRules();
+        return new AdPacingRules
+        {
+            MinIntervalSeconds = check.Read(r.MinIntervalSeconds, "simulation.pacing.minIntervalSeconds", d.MinIntervalSeconds, v => v >= 0),
+            SessionCap = check.Read(r.SessionCap, "simulation.pacing.sessionCap", d.SessionCap, v => v >= 0),
+            HourlyCap = check.Read(r.HourlyCap, "simulation.pacing.hourlyCap", d.HourlyCap, v => v >= 0),
+            NewPlayerGrace = check.Read(r.NewPlayerGrace, "simulation.pacing.newPlayerGrace", d.NewPlayerGrace),
+            SessionGrace = check.Read(r.SessionGrace, "simulation.pacing.sessionGrace", d.SessionGrace),
+            Placements = check.Section(r.Placements, "simulation.pacing.placements") is { } placements ? FromRecord(placements, check) : d.Placements,
+        };
+    }
+
+    private static AdPlacementRules FromRecord(PlacementsRecord r, JsonFieldCheck check)
+    {
+        var d = new AdPlacementRules();
+        const string At = "simulation.pacing.placements.";
+        return new AdPlacementRules
+        {
+            RaceResult = check.Read(r.RaceResult, At + "raceResult", d.RaceResult),
+            LevelPlay = check.Read(r.LevelPlay, At + "levelPlay", d.LevelPlay),
+            ForcedTimer = check.Read(r.ForcedTimer, At + "forcedTimer", d.ForcedTimer),
+            RaceBriefing = check.Read(r.RaceBriefing, At + "raceBriefing", d.RaceBriefing),
+            RacePause = check.Read(r.RacePause, At + "racePause", d.RacePause),
+            RaceResume = check.Read(r.RaceResume, At + "raceResume", d.RaceResume),
+            RaceRestart = check.Read(r.RaceRestart, At + "raceRestart", d.RaceRestart),
+            RaceBackToMenu = check.Read(r.RaceBackToMenu, At + "raceBackToMenu", d.RaceBackToMenu),
+            MenuNavigation = check.Read(r.MenuNavigation, At + "menuNavigation", d.MenuNavigation),
+            RaceBanner = check.Read(r.RaceBanner, At + "raceBanner", d.RaceBanner),
         };
     }
 }

@@ -58,4 +58,44 @@ internal sealed record SimulationRecord
     public JsonField<double> ClosableAfterSeconds { get; init; }
 
     public JsonField<int?> Seed { get; init; }
+
+    public JsonField<PacingRecord> Pacing { get; init; }
+}
+
+internal sealed record PacingRecord
+{
+    public JsonField<double> MinIntervalSeconds { get; init; }
+
+    public JsonField<int> SessionCap { get; init; }
+
+    public JsonField<int> HourlyCap { get; init; }
+
+    public JsonField<bool> NewPlayerGrace { get; init; }
+
+    public JsonField<bool> SessionGrace { get; init; }
+
+    public JsonField<PlacementsRecord> Placements { get; init; }
+}
+
+internal sealed record PlacementsRecord
+{
+    public JsonField<bool> RaceResult { get; init; }
+
+    public JsonField<bool> LevelPlay { get; init; }
+
+    public JsonField<bool> ForcedTimer { get; init; }
+
+    public JsonField<bool> RaceBriefing { get; init; }
+
+    public JsonField<bool> RacePause { get; init; }
+
+    public JsonField<bool> RaceResume { get; init; }
+
+    public JsonField<bool> RaceRestart { get; init; }
+
+    public JsonField<bool> RaceBackToMenu { get; init; }
+
+    public JsonField<bool> MenuNavigation { get; init; }
+
+    public JsonField<bool> RaceBanner { get; init; }
 }

@@ -48,8 +48,20 @@ public sealed partial class AdsManager
         ad.Paid += value => Log.Info(string.Format(CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", value.ValueMicros, value.CurrencyCode));
         ad.ImpressionRecorded += () => Log.Info("App open ad recorded an impression.");
         ad.Clicked += () => Log.Info("App open ad was clicked.");
-        ad.FullScreenOpened += () => Log.Info("App open ad full screen content opened.");
-        ad.FullScreenClosed += () => Log.Info("App open ad full screen content closed.");
-        ad.FullScreenFailed += failure => Log.Error("App open ad failed to open full screen content with error : " + failure);
+        ad.FullScreenOpened += () =>
+        {
+            NoteFullScreenOpened();
+            Log.Info("App open ad full screen content opened.");
+        };
+        ad.FullScreenClosed += () =>
+        {
+            NoteFullScreenClosed();
+            Log.Info("App open ad full screen content closed.");
+        };
+        ad.FullScreenFailed += failure =>
+        {
+            NoteFullScreenClosed();
+            Log.Error("App open ad failed to open full screen content with error : " + failure);
+        };
     }
 }

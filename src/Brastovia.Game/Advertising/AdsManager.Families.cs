@@ -58,13 +58,24 @@ public sealed partial class AdsManager
         }
     }
 
-    /// <summary>The viewer earned a rewarded ad's reward: the dispatcher pays what the caller chose before the request.</summary>
+    /// <summary>The viewer earned a rewarded ad's reward: the dispatcher pays the reward chosen when that ad was asked for.</summary>
     internal void RewardEarned()
     {
-        if (RewardManager.Instance != null)
+        if (RewardManager.Instance == null)
         {
-            RewardManager.Instance.OnEndRewardedAds();
+            return;
         }
+
+        var request = rewardOnScreen;
+        rewardOnScreen = null;
+        if (request?.Id is { } id)
+        {
+            RewardManager.Instance._ID = id;
+        }
+
+        using var save = Host.Prefs.Batch();
+        RewardManager.Instance.OnEndRewardedAds();
+        request?.WhenPaid?.Invoke();
     }
 
     private void SetUp(MediationFamily family)

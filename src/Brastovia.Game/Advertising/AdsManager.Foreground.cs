@@ -1,6 +1,6 @@
 namespace Brastovia.Game;
 
-/// <summary>The one ad the service asks for on its own: a rewarded ad, with a 100-coin gift, when the player comes back to the game.</summary>
+/// <summary>The one ad the service asks for on its own: a rewarded ad, with a 100-coin gift, when the player comes back to the game (not from an ad's own window).</summary>
 public sealed partial class AdsManager
 {
     private const int Foreground = 1;
@@ -33,6 +33,12 @@ public sealed partial class AdsManager
 
         var scene = Scenes.ActiveName;
         if (scene is AdStartScenes.Splash or AdStartScenes.AdsInitialize)
+        {
+            return;
+        }
+
+        // The focus comes back from a full-screen ad's own window: the player never left.
+        if (FullScreenBusy)
         {
             return;
         }

@@ -12,7 +12,16 @@ public sealed partial class AdsManager
     private const double AppOpenBreakSeconds = 5;
     private const double LoadingSeconds = 6;
 
-    public void ShowInterstitial() => ShowIfReady(AdFormat.Interstitial, Interstitial_ID);
+    public void ShowInterstitial() => ShowInterstitial(AdPlacement.Unplaced);
+
+    /// <summary>An ordinary interstitial asked for at <paramref name="placement"/>; the pacing may decline it by its placement.</summary>
+    public void ShowInterstitial(AdPlacement placement)
+    {
+        if (PlacementAllows(placement))
+        {
+            ShowIfReady(AdFormat.Interstitial, Interstitial_ID);
+        }
+    }
 
     public void interstitialwithloading() => StartRoutine(WithAdBreak(Interstitial_ID));
 
@@ -24,7 +33,7 @@ public sealed partial class AdsManager
     /// <summary>The forced interstitial, with the 100-coin gift paid just before it shows.</summary>
     public void ShowInterstitialForce()
     {
-        if (!IsReady(AdFormat.Interstitial, ForceInterstitial_ID))
+        if (!PlacementAllows(AdPlacement.ForcedTimer) || !IsReady(AdFormat.Interstitial, ForceInterstitial_ID))
         {
             return;
         }
@@ -35,24 +44,32 @@ public sealed partial class AdsManager
             RewardManager.Instance.OnEndRewardedAds();
         }
 
+        NoteFullScreenOpened();
         mediation!.Show(AdFormat.Interstitial, ForceInterstitial_ID);
     }
 
     /// <summary>The forced interstitial after the ad break, without the coin gift.</summary>
-    public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(ForceInterstitial_ID));
+    public void Forceinterstitialwithloading() => StartRoutine(WithAdBreak(PlacementAllows(AdPlacement.ForcedTimer) ? ForceInterstitial_ID : null));
 
     /// <summary>Replaces a rewarded request still in its overlay; the reward arrives later through the dispatcher.</summary>
     public void ShowRewardedAds() => ShowRewardedAds(null);
 
-    /// <summary>As <see cref="ShowRewardedAds()"/>; <paramref name="whenNoAd"/> runs if the overlay ends with no ad to show.</summary>
-    public void ShowRewardedAds(Action? whenNoAd)
+    /// <summary>
+    /// As <see cref="ShowRewardedAds()"/>; <paramref name="whenNoAd"/> runs if the overlay ends with no
+    /// ad to show. The reward chosen now (the dispatcher's ID at this moment) travels with the request
+    /// and is the one paid, whatever the dispatcher's ID becomes meanwhile.
+    /// </summary>
+    public void ShowRewardedAds(Action? whenNoAd) => ShowRewardedAds(whenNoAd, null);
+
+    /// <summary>As <see cref="ShowRewardedAds(Action?)"/>; <paramref name="whenPaid"/> runs with the reward, in the same save.</summary>
+    public void ShowRewardedAds(Action? whenNoAd, Action? whenPaid)
     {
         if (rewardedRoutine is { IsRunning: true })
         {
             StopRoutine(rewardedRoutine);
         }
 
-        rewardedRoutine = StartRoutine(Rewarded(whenNoAd));
+        rewardedRoutine = StartRoutine(Rewarded(new RewardRequest(RewardManager.Instance?._ID, whenPaid), whenNoAd));
     }
 
     public void ShowAppOpen() => StartRoutine(AppOpenAfterBreak());
@@ -71,12 +88,14 @@ public sealed partial class AdsManager
         AdBreak?.Hide();
     }
 
-    private IEnumerator<Wait> Rewarded(Action? whenNoAd)
+    private IEnumerator<Wait> Rewarded(RewardRequest reward, Action? whenNoAd)
     {
         RewardAdBreak?.Show();
         yield return Wait.ForRealSeconds(RewardAdBreakSeconds);
         if (IsReady(AdFormat.Rewarded, Rewarded_ID))
         {
+            rewardOnScreen = reward;
+            NoteFullScreenOpened();
             mediation!.Show(AdFormat.Rewarded, Rewarded_ID);
             LoadRewardedAd();
         }
@@ -94,6 +113,7 @@ public sealed partial class AdsManager
         yield return Wait.ForRealSeconds(AppOpenBreakSeconds);
         if (IsReady(AdFormat.AppOpen, AppOpen_ID))
         {
+            NoteFullScreenOpened();
             mediation!.Show(AdFormat.AppOpen, AppOpen_ID);
         }
         else
@@ -111,12 +131,25 @@ public sealed partial class AdsManager
         loadingWithBigBanner?.Hide();
     }
 
+    /// <summary>Whether the pacing lets <paramref name="placement"/> ask at all; a declined request is logged once per ask.</summary>
+    private bool PlacementAllows(AdPlacement placement)
+    {
+        if (Host.Services.Find<AdPacing>() is not { } pacing || pacing.AllowsPlacement(placement))
+        {
+            return true;
+        }
+
+        Log.Info("ads: no interstitial at " + PlacementNames.Of(placement) + ", its placement is closed");
+        return false;
+    }
+
     private bool IsReady(AdFormat format, string unit) => mediation is not null && mediation.IsReady(format, unit);
 
     private void ShowIfReady(AdFormat format, string unit)
     {
         if (IsReady(format, unit))
         {
+            NoteFullScreenOpened();
             mediation!.Show(format, unit);
         }
     }

@@ -69,6 +69,9 @@ public sealed partial class AdsManager : Behaviour
     private NetworkAdSdk? network;
     private EventAnalytics? events;
     private Routine? rewardedRoutine;
+
+    // The reward asked for with the rewarded ad now on screen; null when none of ours is.
+    private RewardRequest? rewardOnScreen;
     private bool foregroundArmed;
 
     // By reference: a destroyed newcomer and a cleared instance would otherwise compare equal as "absent".

@@ -2,7 +2,7 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>Builds the consent dialog: a card explaining the choice, with accept and reject.</summary>
+/// <summary>Builds the consent dialog: a card explaining the choice, with accept and reject, and cancel when reopened.</summary>
 public static class ConsentDialogBuilder
 {
     public const int SortOrder = 1050;
@@ -22,7 +22,10 @@ public static class ConsentDialogBuilder
             26, Ui.Top, new(740, 200), new(0, 110));
         Ui.Button(card, "Accept", "ACCEPT", Ui.Bottom, new(300, 70), new(-170, -30), UiPalette.Success, dialog.Accept, 30);
         Ui.Button(card, "Reject", "REJECT", Ui.Bottom, new(300, 70), new(170, -30), UiPalette.Secondary, dialog.Reject, 30, UiPalette.Text);
+        var cancel = Ui.Button(card, "Cancel", "CANCEL", Ui.TopRight, new(150, 48), new(-18, 18), UiPalette.PanelEdge, dialog.Cancel, 22, UiPalette.Text);
+        cancel.IsBack = true;
         dialog.Panel = panel;
+        dialog.CancelButton = cancel.Owner;
         panel.Hide();
         return dialog;
     }

@@ -2,14 +2,8 @@ using Brastovia.Engine;
 
 namespace Brastovia.Game;
 
-/// <summary>On a race's result panel: once it is shown, the race has ended and the new player's grace from interrupting ads is over.</summary>
+/// <summary>On a race's result panel: once it is shown, a race has ended, so the launch's grace from interrupting ads is over, and the new player's for good.</summary>
 public sealed class FirstRaceEnd : Behaviour
 {
-    protected override void OnEnabled()
-    {
-        if (Host.Prefs.GetInt(ProfileKeys.FirstRaceEnded) != 1)
-        {
-            AdPacingSetup.EndGrace(Host);
-        }
-    }
+    protected override void OnEnabled() => AdPacingSetup.EndGrace(Host);
 }

@@ -35,6 +35,9 @@ public sealed class HouseAdScreen : Behaviour, IFullScreenAdViewer
 
     public bool IsShowing => ad is not null;
 
+    /// <summary>The ad in front of the player, or null.</summary>
+    public FullScreenAd? Showing => ad;
+
     /// <summary>Seconds the current ad has run.</summary>
     public double Elapsed => elapsed;
 

@@ -86,15 +86,24 @@ internal sealed class MediationFamily(AdsManager ads, AdFormat format, Func<stri
         ads.Schedule(load, (float)delay);
     }
 
-    private void OnDisplayed(string unit, MediationAdInfo info) => WhenDisplayed?.Invoke();
+    private void OnDisplayed(string unit, MediationAdInfo info)
+    {
+        ads.NoteFullScreenOpened();
+        WhenDisplayed?.Invoke();
+    }
 
     private void OnHidden(string unit, MediationAdInfo info)
     {
+        ads.NoteFullScreenClosed();
         WhenHidden?.Invoke();
         load();
     }
 
-    private void OnDisplayFailed(string unit, AdError error, MediationAdInfo info) => load();
+    private void OnDisplayFailed(string unit, AdError error, MediationAdInfo info)
+    {
+        ads.NoteFullScreenClosed();
+        load();
+    }
 
     private void OnRevenuePaid(string unit, MediationAdInfo info)
     {

@@ -1,3 +1,4 @@
+using Brastovia.Services;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -105,7 +106,7 @@ public sealed partial class Avatar : Behaviour
         KeepAvatar();
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
 
         if (Host.Prefs.GetInt(ProfileKeys.SpinVisitDone) == 0 && Menu.instance != null)

@@ -71,7 +71,7 @@ public sealed class Level : Behaviour
 
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.LevelSelection))
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.LevelPlay);
         }
 
         if (LoadingPanel is { } panel)

@@ -140,7 +140,7 @@ public sealed class LevelSelection : Behaviour
         if (AdRequests.ServiceExists)
         {
             AdRequests.DestoryBannersmallnew();
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
 
         Host.Services.Find<EventAnalytics>()?.LogEvent(analyticsEvent);

@@ -1,3 +1,5 @@
+using Brastovia.Services;
+
 namespace Brastovia.Game;
 
 /// <summary>The menu's pages and the panels its buttons open.</summary>
@@ -45,7 +47,7 @@ public sealed partial class Menu
         Schedule(AfterLoadingWithBanner, GarageOpenDelay);
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 
@@ -64,7 +66,7 @@ public sealed partial class Menu
     {
         if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.GarageNext) && AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
 
         OpenMenus(MenuType.LevelSelection);

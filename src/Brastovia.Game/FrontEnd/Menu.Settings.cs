@@ -64,7 +64,7 @@ public sealed partial class Menu
             {
                 if (RemoteSwitches.IsOn(Host, RemoteConfigKeys.Exit))
                 {
-                    AdRequests.ShowInterstitial();
+                    AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
                 }
             }
             else
@@ -113,7 +113,7 @@ public sealed partial class Menu
     {
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 }

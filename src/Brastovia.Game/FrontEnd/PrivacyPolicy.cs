@@ -62,12 +62,18 @@ public sealed class PrivacyPolicy : Behaviour
     /// <summary>Accepts the consent panel: the panel goes, the click sounds, and "Menu" loads.</summary>
     public void Close()
     {
+        Dismiss();
+        Host.Prefs.SetInt(ProfileKeys.PrivacyAccepted, 1);
+    }
+
+    /// <summary>Closes the consent panel without answering: the stored answer stays as it was, and "Menu" loads.</summary>
+    public void Dismiss()
+    {
         Animator?.SetBool(DisableParameter, true);
         privacyPanel?.Hide();
         Owner.Scene.Find(ClickSoundName)?.Get<AudioOutput>()?.Play();
         StartRoutine(LoadMenu());
         loadingAnim?.Show();
-        Host.Prefs.SetInt(ProfileKeys.PrivacyAccepted, 1);
     }
 
     private StateAnimator? Animator => privacyPanel?.Get<StateAnimator>();

@@ -40,7 +40,7 @@ public sealed partial class GameManager
         ButtonClick();
         if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.RaceRestart);
         }
 
         Scenes.Load(Scenes.ActiveIndex);
@@ -67,7 +67,7 @@ public sealed partial class GameManager
         ButtonClick();
         if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.RaceBackToMenu);
         }
 
         Scenes.Load(RaceNames.MenuScene);

@@ -36,7 +36,7 @@ public sealed partial class GameManager
         Session.AcceptBriefing();
         if (!RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.ObjectivePanel))
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.RaceBriefing);
         }
 
         Schedule(delaycall, BriefingCloseDelay);
@@ -101,7 +101,7 @@ public sealed partial class GameManager
             Time.Scale = 0f;
             if (requestAds && !RaceReplays.IsPlaying)
             {
-                AdRequests.ShowInterstitial();
+                AdRequests.ShowInterstitial(AdPlacement.RacePause);
             }
 
             return;
@@ -110,7 +110,7 @@ public sealed partial class GameManager
         Resume();
         if (requestAds && !RaceReplays.IsPlaying && RemoteSwitches.IsOn(Host, RemoteConfigKeys.PausePanelButtons))
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.RaceResume);
         }
     }
 

@@ -100,7 +100,7 @@ public sealed partial class GameManager
         gamePlay_UI?.Hide();
         levelComplete_UI?.Show();
         UnLockNextLevel();
-        AdRequests.ShowInterstitial();
+        AdRequests.ShowInterstitial(AdPlacement.RaceResult);
         Events?.LogEvent(AnalyticsNames.LevelCompleteNo(temp_Level));
         Events?.LogEvent(AnalyticsNames.LevelUp, AnalyticsNames.LevelParameter, temp_Level);
     }
@@ -117,7 +117,7 @@ public sealed partial class GameManager
         SoundManager.instance?.PlayAudioClip(Effects.LevelFail);
         gamePlay_UI?.Hide();
         levelFail_UI?.Show();
-        AdRequests.ShowInterstitial();
+        AdRequests.ShowInterstitial(AdPlacement.RaceResult);
         Events?.LogEvent(AnalyticsNames.LevelFailedNo(temp_Level));
     }
 

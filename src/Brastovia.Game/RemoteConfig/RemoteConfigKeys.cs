@@ -42,6 +42,42 @@ public static class RemoteConfigKeys
     /// <summary>Bool: no interrupting full-screen ad before a new player's first race has ended. Overrides the deployment's pacing.</summary>
     public const string PacingNewPlayerGrace = "ads_pacing_new_player_grace";
 
+    /// <summary>Number: most interrupting full-screen ads in any 60 minutes; 0 for no cap. Overrides the deployment's pacing.</summary>
+    public const string PacingHourlyCap = "ads_pacing_hourly_cap";
+
+    /// <summary>Bool: no interrupting full-screen ad on a launch before its first race result. Overrides the deployment's pacing.</summary>
+    public const string PacingSessionGrace = "ads_pacing_session_grace";
+
+    /// <summary>Bool: whether a race's result panel may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRaceResult = "ads_placement_race_result";
+
+    /// <summary>Bool: whether a level's Play button may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementLevelPlay = "ads_placement_level_play";
+
+    /// <summary>Bool: whether the forced-ad timer may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementForcedTimer = "ads_placement_forced_timer";
+
+    /// <summary>Bool: whether the race briefing's OK may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRaceBriefing = "ads_placement_race_briefing";
+
+    /// <summary>Bool: whether pausing a race may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRacePause = "ads_placement_race_pause";
+
+    /// <summary>Bool: whether resuming a race may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRaceResume = "ads_placement_race_resume";
+
+    /// <summary>Bool: whether restarting a race may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRaceRestart = "ads_placement_race_restart";
+
+    /// <summary>Bool: whether leaving a race for the menu may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementRaceBackToMenu = "ads_placement_race_back_to_menu";
+
+    /// <summary>Bool: whether menu pages and panels may show an interstitial. Overrides the deployment's placement rule.</summary>
+    public const string PlacementMenuNavigation = "ads_placement_menu_navigation";
+
+    /// <summary>Bool: the top banner may stay up while a race runs. Overrides the deployment's switch.</summary>
+    public const string PlacementRaceBanner = "ads_placement_race_banner";
+
     /// <summary>Number of seconds between forced interstitials during a race; 0 means none.</summary>
     public const string ForceAdGameplay = "force_ad_gameplay_zorvik_rally";
 }

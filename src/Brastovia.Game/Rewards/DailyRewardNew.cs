@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 
@@ -133,7 +134,7 @@ public sealed class DailyRewardNew : Behaviour
         }
     }
 
-    public void CallInterAd() => AdRequests.ShowInterstitial();
+    public void CallInterAd() => AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
 
     public void deactivebar() => coinattract.Show();
 

@@ -30,6 +30,21 @@ public sealed class RewardCoinButtons : Behaviour
 
     protected override void OnDisabled() => mycanvas.Mode = CanvasMode.Camera;
 
+    /// <summary>
+    /// Step <paramref name="step"/> (from 0) was watched to the end: the next step becomes the one in
+    /// turn, and after the last the steps start again. A step out of turn changes nothing.
+    /// </summary>
+    public void StepWatched(int step)
+    {
+        if (step != Host.Prefs.GetInt(ProfileKeys.RewardUnlocked))
+        {
+            return;
+        }
+
+        Host.Prefs.SetInt(ProfileKeys.RewardUnlocked, step + 1 < RewardCoinsButtons.Length ? step + 1 : 0);
+        CheckForRewardCoinsStatus();
+    }
+
     /// <summary>Refreshes the buttons, marks, bar and counter from the steps done ("RewardUnlocked").</summary>
     public void CheckForRewardCoinsStatus()
     {

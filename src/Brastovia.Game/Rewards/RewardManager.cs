@@ -19,10 +19,19 @@ public sealed class RewardManager : Behaviour
     /// <summary>The reward ID of the next reward to grant; kept in memory only.</summary>
     public int _ID;
 
+    /// <summary>Raised with the reward ID each time a reward is granted (or skipped for want of its screen).</summary>
+    public event Action<int>? Granted;
+
     protected override void OnCreated() => Instance = this;
 
     /// <summary>Grants the reward of the current ID; an ID without a reward grants nothing.</summary>
     public void OnEndRewardedAds()
+    {
+        Grant();
+        Granted?.Invoke(_ID);
+    }
+
+    private void Grant()
     {
         switch (_ID)
         {

@@ -10,8 +10,11 @@ public sealed class RewaredAdsEvents : Behaviour
     /// <summary>Raised when the rewarded ad this button asked for is displayed.</summary>
     public event Action? onRewardedAdsDisplayed;
 
+    /// <summary>What the button's own screen records once its ad is watched to the end; written in the same save as the reward.</summary>
+    public Action? WhenPaid;
+
     /// <summary>Requests a rewarded ad. The reward ID is the control's to set first.</summary>
-    public void ShowRewaredAd() => AdRequests.ShowRewardedAds();
+    public void ShowRewaredAd() => AdRequests.ShowRewardedAds(null, WhenPaid);
 
     public void OnRewardedAdsDisplayed() => onRewardedAdsDisplayed?.Invoke();
 }

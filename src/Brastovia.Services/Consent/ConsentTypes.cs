@@ -48,8 +48,12 @@ public interface IConsentForm
     void Show(Action<ConsentError?> dismissed);
 }
 
-/// <summary>Where the consent form is put in front of the player: a dialog that answers accept (true) or reject (false).</summary>
+/// <summary>
+/// Where the consent form is put in front of the player: a dialog that answers accept (true) or
+/// reject (false), or, when an answer is not owed (the player answered before, or the region asks
+/// for none), cancel (null), which keeps things as they were.
+/// </summary>
 public interface IConsentDialog
 {
-    void Ask(Action<bool> whenAnswered);
+    void Ask(bool mayCancel, Action<bool?> whenAnswered);
 }

@@ -38,6 +38,9 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
 
     public bool CanRequestAds => choice is not null || !regionRequiresConsent;
 
+    /// <summary>The region asks for consent and the player has never answered: the form may not be cancelled.</summary>
+    private bool AnswerOwed => choice is null && regionRequiresConsent;
+
     public event Action? Answered;
 
     public void RequestInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> completed) =>
@@ -124,9 +127,13 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
                 return;
             }
 
-            owner.Dialog.Ask(accepted =>
+            owner.Dialog.Ask(!owner.AnswerOwed, answer =>
             {
-                owner.Answer(accepted);
+                if (answer is { } accepted)
+                {
+                    owner.Answer(accepted);
+                }
+
                 dismissed(null);
             });
         }

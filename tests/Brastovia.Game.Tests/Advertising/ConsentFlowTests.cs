@@ -120,6 +120,52 @@ public sealed class ConsentFlowTests : IDisposable
     }
 
     [Fact]
+    public void Outside_the_eea_the_privacy_choices_can_be_cancelled_without_an_answer()
+    {
+        var (consent, dialog) = Launch(eea: false);
+        Settle();
+        PrivacyChoices.Show(host!);
+        Settle(1);
+        Assert.True(dialog!.CancelButton!.IsShown);
+
+        dialog.Cancel();
+
+        Assert.False(dialog.IsAsking);
+        Assert.Equal(ConsentStatus.NotRequired, consent.Status);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cancelling_the_privacy_choices_keeps_the_previous_answer(bool accepted)
+    {
+        var (consent, dialog) = Launch(eea: true);
+        Settle();
+        Assert.False(dialog!.CancelButton!.IsShownSelf);
+        if (accepted)
+        {
+            dialog.Accept();
+        }
+        else
+        {
+            dialog.Reject();
+        }
+
+        Settle();
+        PrivacyChoices.Show(host!);
+        Settle(1);
+        Assert.True(dialog.CancelButton.IsShown);
+        Assert.True(dialog.CancelButton.Get<Button>()!.IsBack);
+        dialog.Cancel();
+        Settle();
+
+        Assert.False(dialog.IsAsking);
+        Assert.False(dialog.Panel!.IsShown);
+        Assert.Equal(ConsentStatus.Obtained, consent.Status);
+        Assert.Equal(accepted, consent.AllowsPersonalisedAds);
+    }
+
+    [Fact]
     public void A_form_that_cannot_be_shown_ends_the_flow_with_an_error_line()
     {
         var (consent, _) = Launch(eea: true, withDialog: false);

@@ -81,9 +81,9 @@ internal sealed class PacedAdsRig : IDisposable
     }
 
     /// <summary>Asks for an ordinary interstitial; if one shows, watches it to its end and closes it. Says whether one showed.</summary>
-    public bool Interstitial()
+    public bool Interstitial(AdPlacement placement = AdPlacement.Unplaced)
     {
-        Ads.ShowInterstitial();
+        Ads.ShowInterstitial(placement);
         Settle();
         if (!Screen.IsShowing)
         {

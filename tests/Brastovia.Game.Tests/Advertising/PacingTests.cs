@@ -23,26 +23,57 @@ public sealed class PacingTests
 
         Assert.Equal(1, rig.Host.Prefs.GetInt(ProfileKeys.FirstRaceEnded));
         Assert.True(rig.Interstitial());
-        rig.Later(60);
+        rig.Later(90);
         Assert.False(rig.Interstitial());
         rig.Later(30);
         Assert.True(rig.Interstitial());
     }
 
     [Fact]
-    public void A_later_run_of_a_player_whose_first_race_ended_has_no_grace()
+    public void A_later_launch_waits_for_its_own_first_race_result()
     {
         var prefs = new PrefsStore(null, Log.Quiet());
         prefs.SetInt(ProfileKeys.FirstRaceEnded, 1);
         using var rig = new PacedAdsRig(prefs);
+        Assert.False(rig.Interstitial());
 
+        AdPacingSetup.EndGrace(rig.Host);
         Assert.True(rig.Interstitial());
     }
 
     [Theory]
-    [InlineData("""{ "ads_pacing_new_player_grace": false }""", true, false)]
-    [InlineData("""{ "ads_pacing_new_player_grace": false, "ads_pacing_interval_seconds": 10 }""", true, true)]
-    [InlineData("""{ "ads_pacing_session_cap": 1, "ads_pacing_new_player_grace": "false", "ads_pacing_interval_seconds": 0 }""", true, false)]
+    [InlineData(AdPlacement.RaceResult, true)]
+    [InlineData(AdPlacement.LevelPlay, true)]
+    [InlineData(AdPlacement.RacePause, false)]
+    [InlineData(AdPlacement.RaceResume, false)]
+    [InlineData(AdPlacement.MenuNavigation, false)]
+    public void The_pacing_declines_by_placement(AdPlacement placement, bool shown)
+    {
+        using var rig = new PacedAdsRig();
+        AdPacingSetup.EndGrace(rig.Host);
+
+        Assert.Equal(shown, rig.Interstitial(placement));
+    }
+
+    [Fact]
+    public void The_forced_timer_is_a_natural_break_and_pays_its_gift_only_when_shown()
+    {
+        using var rig = new PacedAdsRig(rules: new AdPacingRules { Placements = new AdPlacementRules { ForcedTimer = false } });
+        AdPacingSetup.EndGrace(rig.Host);
+        var coins = Wallet.Balance(rig.Host.Prefs);
+
+        rig.Ads.ShowInterstitialForce();
+        rig.Settle();
+
+        Assert.False(rig.Screen.IsShowing);
+        Assert.Equal(coins, Wallet.Balance(rig.Host.Prefs));
+    }
+
+    [Theory]
+    [InlineData("""{ "ads_pacing_session_grace": false, "ads_pacing_new_player_grace": false }""", true, false)]
+    [InlineData("""{ "ads_pacing_session_grace": false, "ads_pacing_new_player_grace": false, "ads_pacing_interval_seconds": 10 }""", true, true)]
+    [InlineData("""{ "ads_pacing_session_cap": 1, "ads_pacing_new_player_grace": "false", "ads_pacing_session_grace": false, "ads_pacing_interval_seconds": 0 }""", true, false)]
+    [InlineData("""{ "ads_pacing_hourly_cap": 1, "ads_pacing_new_player_grace": false, "ads_pacing_session_grace": false, "ads_pacing_interval_seconds": 0 }""", true, false)]
     [InlineData("""{ "zorvik_exit": true }""", false, false)]
     public void The_remote_values_override_the_deployments_rules(string remote, bool firstShown, bool secondShownTwentySecondsLater)
     {
@@ -52,6 +83,17 @@ public sealed class PacingTests
         Assert.Equal(firstShown, rig.Interstitial());
         rig.Later(20);
         Assert.Equal(secondShownTwentySecondsLater, rig.Interstitial());
+    }
+
+    [Fact]
+    public void A_remote_value_opens_a_closed_placement()
+    {
+        using var rig = new PacedAdsRig();
+        AdPacingSetup.EndGrace(rig.Host);
+        rig.Serve("""{ "ads_placement_race_pause": true, "ads_placement_race_result": false }""");
+
+        Assert.False(rig.Interstitial(AdPlacement.RaceResult));
+        Assert.True(rig.Interstitial(AdPlacement.RacePause));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class DeploymentConfigTests
         using var document = JsonDocument.Parse(File.ReadAllText(ShippedFile));
         var keys = typeof(RemoteConfigKeys).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.Equal(keys.Order(StringComparer.Ordinal), document.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal));
-        string[] numbers = [RemoteConfigKeys.ForceAdGameplay, RemoteConfigKeys.PacingIntervalSeconds, RemoteConfigKeys.PacingSessionCap];
+        string[] numbers = [RemoteConfigKeys.ForceAdGameplay, RemoteConfigKeys.PacingIntervalSeconds, RemoteConfigKeys.PacingSessionCap, RemoteConfigKeys.PacingHourlyCap];
         foreach (var key in keys.Where(k => k is not RemoteConfigKeys.SmallBanner))
         {
             var kind = document.RootElement.GetProperty(key).ValueKind;

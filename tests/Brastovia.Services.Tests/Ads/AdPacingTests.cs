@@ -5,7 +5,7 @@ namespace Brastovia.Services.Tests.Ads;
 
 public sealed class AdPacingTests
 {
-    private static readonly AdPacingRules Fair = new() { MinIntervalSeconds = 90, SessionCap = 3, NewPlayerGrace = true };
+    private static readonly AdPacingRules Fair = new() { MinIntervalSeconds = 90, SessionCap = 3, HourlyCap = 0, NewPlayerGrace = true, SessionGrace = false };
     private readonly ManualClock clock = new();
 
     private AdPacing Pacing(AdPacingRules rules, bool graceOver = true) => new(clock, () => rules) { GraceOver = graceOver };
@@ -60,5 +60,50 @@ public sealed class AdPacingTests
             Assert.True(pacing.Allows(AdFormat.Interstitial));
             pacing.NoteShown(AdFormat.Interstitial);
         }
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Every_launch_waits_for_its_first_race_result(bool playedBefore, bool resultThisLaunch, bool allowed)
+    {
+        var pacing = new AdPacing(clock, () => Fair with { SessionGrace = true }) { GraceOver = playedBefore, SessionGraceOver = resultThisLaunch };
+
+        Assert.Equal(allowed, pacing.Allows(AdFormat.Interstitial));
+        Assert.True(pacing.Allows(AdFormat.Rewarded));
+    }
+
+    [Theory]
+    [InlineData(7, 10, true)]
+    [InlineData(8, 5, false)]
+    [InlineData(8, 8, true)]
+    public void The_hourly_cap_counts_the_last_sixty_minutes(int shown, double minutesApart, bool allowed)
+    {
+        var pacing = Pacing(Fair with { SessionCap = 0, HourlyCap = 8 });
+        for (var i = 0; i < shown; i++)
+        {
+            pacing.NoteShown(AdFormat.Interstitial);
+            clock.Now += TimeSpan.FromMinutes(minutesApart);
+        }
+
+        Assert.Equal(allowed, pacing.Allows(AdFormat.Interstitial));
+    }
+
+    [Theory]
+    [InlineData(AdPlacement.RaceResult, true)]
+    [InlineData(AdPlacement.LevelPlay, true)]
+    [InlineData(AdPlacement.ForcedTimer, true)]
+    [InlineData(AdPlacement.Unplaced, true)]
+    [InlineData(AdPlacement.RaceBriefing, false)]
+    [InlineData(AdPlacement.RacePause, false)]
+    [InlineData(AdPlacement.RaceResume, false)]
+    [InlineData(AdPlacement.RaceRestart, false)]
+    [InlineData(AdPlacement.RaceBackToMenu, false)]
+    [InlineData(AdPlacement.MenuNavigation, false)]
+    public void By_default_only_natural_breaks_may_interrupt(AdPlacement placement, bool allowed)
+    {
+        Assert.Equal(allowed, Pacing(new AdPacingRules()).AllowsPlacement(placement));
+        Assert.True(Pacing(AdPacingRules.Off).AllowsPlacement(placement));
     }
 }

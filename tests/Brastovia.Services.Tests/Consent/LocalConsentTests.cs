@@ -18,7 +18,7 @@ public sealed class LocalConsentTests : IDisposable
 
     private sealed class Agreeing : IConsentDialog
     {
-        public void Ask(Action<bool> whenAnswered) => whenAnswered(true);
+        public void Ask(bool mayCancel, Action<bool?> whenAnswered) => whenAnswered(true);
     }
 
     private LocalConsent Updated()

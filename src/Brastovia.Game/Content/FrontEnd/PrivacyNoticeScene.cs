@@ -5,8 +5,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The "AlternateScene" scene, reached from the privacy entry of the menu's settings: the privacy
-/// consent screen. Until accepted it shows the notice with its accept button; once accepted it
-/// goes on at once to the "Menu" loading screen, its bar showing the load.
+/// consent screen. Until accepted it shows the notice with its accept button and a close (Esc) that
+/// goes on without answering; once accepted it goes on at once to the "Menu" loading screen, its bar
+/// showing the load.
 /// </summary>
 public static class PrivacyNoticeScene
 {
@@ -41,7 +42,8 @@ public static class PrivacyNoticeScene
         var panel = Ui.Panel(canvas, "Privacy Panel", Ui.Center, new(760, 420), new(0, -20));
         Ui.Label(panel, "Heading", "PRIVACY NOTICE", 44, Ui.Top, new(700, 60), new(0, 26), color: UiPalette.Primary, bold: true);
         Ui.Label(panel, "Notice", Notice, 25, Ui.Top, new(660, 200), new(0, 100), TextAlign.TopLeft);
-        Ui.Button(panel, "Accept", "ACCEPT", Ui.Bottom, new(300, 68), new(0, -28), UiPalette.Success, policy.Close, 32).IsDefault = true;
+        Ui.Button(panel, "Accept", "ACCEPT", Ui.Bottom, new(300, 68), new(-170, -28), UiPalette.Success, policy.Close, 32).IsDefault = true;
+        Ui.Button(panel, "Close", "CLOSE", Ui.Bottom, new(300, 68), new(170, -28), UiPalette.Secondary, policy.Dismiss, 32, UiPalette.Text).IsBack = true;
 
         // The panel pops in when shown and fades when accepted.
         panel.Get<UiRect>()!.Scale = new Vector2(0.85f);

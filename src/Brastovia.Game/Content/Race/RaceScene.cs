@@ -53,6 +53,7 @@ public static class RaceScene
         var touch = new TouchControls();
         var manager = scene.Add("Game Manager");
         var race = manager.AddBehaviour<GameManager>();
+        manager.AddBehaviour<RaceBannerHold>(h => h.race = race);
         var options = OptionsScreen.Build(scene);
         var screen = RaceScreenBuilder.Build(scene, Actions(race, options));
         var controls = TouchControlsBuilder.Build(screen.GamePlayUi, touch);

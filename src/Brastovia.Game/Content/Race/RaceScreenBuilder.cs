@@ -134,7 +134,8 @@ public static class RaceScreenBuilder
         Row(panel, "Coins Earned", "COINS EARNED", "+200", 300, UiPalette.Gold);
         var score = Row(panel, "Score", "BONUS FOR WATCHING AN AD", "0", 355, UiPalette.Gold);
         var doubled = Ui.Button(panel, "2X Reward", "WATCH AD: BONUS COINS", Ui.Top, new(440, 64), new(0, 430), UiPalette.Reward, act.DoubleReward, 26, UiPalette.Text);
-        var claim = Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 510), UiPalette.Primary, act.Claim, 28);
+        // The panel's way on is where the focus starts, so Enter never starts an ad the player did not choose.
+        var claim = Ui.Main(Ui.Button(panel, "Claim", "CLAIM & NEXT LEVEL", Ui.Top, new(440, 64), new(0, 510), UiPalette.Primary, act.Claim, 28));
         // The two small ways off the panel sit side by side under its middle.
         WatchReplayButton(panel, act, Ui.Bottom, new(200, 48), new(-110, -16), 22);
         Ui.Button(panel, "Home", MainMenuCaption, Ui.Bottom, new(200, 48), new(110, -16), UiPalette.Secondary, act.Home, 22, UiPalette.Text);
@@ -163,7 +164,7 @@ public static class RaceScreenBuilder
     {
         var modal = Ui.Modal(root, "Level Fail Panel", new(600, 440), "LEVEL FAILED", UiPalette.Danger, out var panel);
         var reason = Ui.Label(panel, "Hint", GameManager.FailReason(RaceLoss.OutOfTopThree), 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
-        Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28);
+        Ui.Main(Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28));
         Ui.Button(panel, "Home", MainMenuCaption, Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
         WatchReplayButton(panel, act, Ui.Top, new(360, 64), new(0, 330), 28);
         return (modal, reason);

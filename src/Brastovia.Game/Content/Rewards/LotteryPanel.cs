@@ -47,6 +47,7 @@ public static class LotteryPanel
         var tryAgain = Popup(panel, "Try Again Popup", "NO MATCH", "Three of a kind wins. Try again!", "OK", UiPalette.Secondary, out var tryAgainOk);
         tryAgainOk.IsBack = true;
         var notEnough = Popup(panel, "Not Enough Popup", "NOT ENOUGH COINS", "A pull costs 1000 lottery coins.", "WATCH AD: +1000", UiPalette.Reward, out var watchAd);
+        AddClose(notEnough, watchAd);
         var coinsEffect = Ui.Group(panel, "Coins Effect", Ui.Center, new(0, 0));
         for (var i = 0; i < 24; i++)
         {
@@ -137,6 +138,20 @@ public static class LotteryPanel
         button = Ui.Main(Ui.Button(card, "Button", caption, Ui.Bottom, new(340, 66), new(0, -24), color, popup.Hide, 28, UiPalette.Text));
         popup.Hide();
         return popup;
+    }
+
+    /// <summary>
+    /// Gives a popup a CLOSE beside its offer, the popup's way out by click, Enter or Esc; the offer
+    /// moves aside to make room and is no longer the button the focus starts on.
+    /// </summary>
+    private static void AddClose(SceneObject popup, Button offer)
+    {
+        offer.IsDefault = false;
+        offer.Owner.Get<UiRect>()!.Place(Ui.Bottom, new(320, 66), new(-120, -24));
+        var card = offer.Owner.Parent!;
+        var close = Ui.Button(card, "Close Button", "CLOSE", Ui.Bottom, new(200, 66), new(170, -24), UiPalette.Secondary, popup.Hide, 28, UiPalette.Text);
+        close.IsDefault = true;
+        close.IsBack = true;
     }
 
     /// <summary>The chances as the reels really give them: each symbol equally likely on each reel, every fourth pull from the second a sure win.</summary>

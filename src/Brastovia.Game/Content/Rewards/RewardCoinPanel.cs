@@ -51,11 +51,18 @@ public static class RewardCoinPanel
         root.Hide();
         var canvas = root.Get<Canvas>()!;
         canvas.Mode = CanvasMode.Camera;
-        return root.AddBehaviour<RewardCoinButtons>(p =>
+        var panel = root.AddBehaviour<RewardCoinButtons>(p =>
         {
             (p.RewardCoinsButtons, p.NumButtons, p.ProgressBar) = (buttons, marks, bar);
             (p.RewardCounterText, p.mycanvas) = (counter, canvas);
         });
+        for (var step = 0; step < buttons.Length; step++)
+        {
+            var done = step;
+            buttons[step].Owner.Get<RewaredAdsEvents>()!.WhenPaid = () => panel.StepWatched(done);
+        }
+
+        return panel;
     }
 
     private static (Button Button, Image Mark) BuildStep(SceneObject row, int step, Vector2 offset)

@@ -1,3 +1,4 @@
+using Brastovia.Services;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -13,7 +14,7 @@ public sealed class Showadsforwheel : Behaviour
     {
         if (SwitchOn() && AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 

@@ -1,3 +1,4 @@
+using Brastovia.Services;
 using Brastovia.Engine;
 
 namespace Brastovia.Game;
@@ -146,7 +147,7 @@ public partial class SpinWheelManager : Behaviour
     {
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 

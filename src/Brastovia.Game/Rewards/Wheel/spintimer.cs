@@ -1,4 +1,5 @@
 using Brastovia.Engine;
+using Brastovia.Services;
 
 namespace Brastovia.Game;
 
@@ -89,7 +90,7 @@ public sealed class spintimer : Behaviour
 
         if (AdRequests.ServiceExists)
         {
-            AdRequests.ShowInterstitial();
+            AdRequests.ShowInterstitial(AdPlacement.MenuNavigation);
         }
     }
 

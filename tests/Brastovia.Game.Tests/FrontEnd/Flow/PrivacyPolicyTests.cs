@@ -47,6 +47,30 @@ public class PrivacyPolicyTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Close_or_Esc_leaves_the_notice_for_the_menu_and_keeps_the_stored_answer(bool byEsc)
+    {
+        using var rig = new FlowRig();
+        rig.Open(PrivacyNoticeScene.Name);
+        if (byEsc)
+        {
+            rig.Host.Input.SetKey(Key.Escape, true);
+            rig.Host.Tick(FlowRig.Frame);
+            rig.Host.Input.SetKey(Key.Escape, false);
+            rig.Host.Tick(FlowRig.Frame);
+        }
+        else
+        {
+            rig.Click(Panel + "/Close");
+        }
+
+        Assert.False(rig.Find(Panel).IsShownSelf);
+        rig.RunUntilActive(MenuLoadingScene.Name);
+        Assert.Equal(0, rig.Prefs.GetInt("privace_once"));
+    }
+
+    [Theory]
     [InlineData(1, 1, false)]
     [InlineData(0, 1, true)]
     [InlineData(1, 0, true)]

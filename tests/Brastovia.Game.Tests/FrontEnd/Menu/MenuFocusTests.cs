@@ -81,6 +81,7 @@ public class MenuFocusTests
     [InlineData(Main + "Spin Wheel Button", "Canvas/" + SpinWheelPanel.Name, "Result Popup")]
     [InlineData(Main + "Lottery Button", "Canvas/" + LotteryPanel.Name, "Reward Popup")]
     [InlineData(Main + "Lottery Button", "Canvas/" + LotteryPanel.Name, "Try Again Popup")]
+    [InlineData(Main + "Lottery Button", "Canvas/" + LotteryPanel.Name, "Not Enough Popup")]
     public void Esc_closes_a_result_popup_and_leaves_its_panel_open(string opener, string panel, string popup)
     {
         using var rig = Open(opener);
@@ -92,6 +93,22 @@ public class MenuFocusTests
 
         Assert.False(shown.IsShown);
         Assert.True(rig.Find(panel).IsShown);
+    }
+
+    [Fact]
+    public void The_not_enough_popup_starts_the_focus_on_close_and_close_leaves_the_lottery_open()
+    {
+        using var rig = Open(Main + "Lottery Button");
+        var popup = rig.Find("Canvas/" + LotteryPanel.Name + "/Not Enough Popup");
+        popup.Show();
+        rig.Host.Tick(MenuRig.Frame);
+
+        Press(rig, Key.Down);
+        Assert.Same(rig.Find("Canvas/" + LotteryPanel.Name + "/Not Enough Popup/Card/Close Button").Get<Button>(), rig.Host.Ui.Navigation.Focused);
+        Press(rig, Key.Enter);
+
+        Assert.False(popup.IsShown);
+        Assert.True(rig.Find("Canvas/" + LotteryPanel.Name).IsShown);
     }
 
     [Fact]
