@@ -10,7 +10,8 @@ namespace Brastovia.Desktop;
 /// Timing runs behind --bench: each prints its details and, last, one summary line of key=value
 /// figures for scripts. "engine" times engine frames headless with many behaviours; "draw" times
 /// whole frames in the window, empty and with the start scene, with vsync off; "replay" times a
-/// recording's playback and the viewer's jumps headless.
+/// recording's playback and the viewer's jumps headless; "menu" compares the start screen's and the
+/// main menu's processor time per frame with a race's and an empty one's.
 /// </summary>
 public static class Benchmarks
 {
@@ -25,6 +26,7 @@ public static class Benchmarks
         BenchKind.Race => RaceBenchmark.RunInWindow(options),
         BenchKind.Simulate => RaceBenchmark.Simulate(options),
         BenchKind.Replay => ReplayBenchmark.Run(options),
+        BenchKind.Menu => MenuBenchmark.Run(options),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
 

@@ -26,9 +26,9 @@ public static class LaunchCommand
         var exitAfter = Seconds("--exit-after", "Exit after this many seconds of real time");
         var bench = OneOf(
             "--bench",
-            "engine|draw|race|simulate|replay",
-            "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window), simulate (a headless race) or replay (a recording played back and jumped through headless)",
-            ["engine", "draw", "race", "simulate", "replay"]);
+            "engine|draw|race|simulate|replay|menu",
+            "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window), simulate (a headless race), replay (a recording played back and jumped through headless) or menu (the start screen and the main menu beside a race)",
+            ["engine", "draw", "race", "simulate", "replay", "menu"]);
         var remoteConfig = FileOrWebAddress("--remote-config", "Read the remote values from this JSON file or http(s) address instead of the deployment's");
         var deviceMemory = Positive("--device-memory", "MB", "megabytes", "Report this much system memory, in MB (for development)");
         var lowEnd = new Option<bool>("--low-end") { Description = "Report a low-end graphics device (for development)" };
@@ -118,6 +118,7 @@ public static class LaunchCommand
                 "race" => BenchKind.Race,
                 "simulate" => BenchKind.Simulate,
                 "replay" => BenchKind.Replay,
+                "menu" => BenchKind.Menu,
                 _ => BenchKind.None,
             },
             RemoteConfigFile = parsed.GetValue(remoteConfig),

@@ -10,6 +10,7 @@ public enum BenchKind
     Race,
     Simulate,
     Replay,
+    Menu,
 }
 
 /// <summary>What the command line asked for; every path in it is already checked and full.</summary>
