@@ -22,6 +22,7 @@ public class LaunchCommandTests
         { ["--seed", "-7"], nameof(LaunchOptions.Seed), -7 },
         { ["--seed", "2147483647"], nameof(LaunchOptions.Seed), int.MaxValue },
         { ["--bench", "simulate"], nameof(LaunchOptions.Bench), BenchKind.Simulate },
+        { ["--bench", "menu"], nameof(LaunchOptions.Bench), BenchKind.Menu },
         { [], nameof(LaunchOptions.Bench), BenchKind.None },
         { ["--device-memory", "2048"], nameof(LaunchOptions.DeviceMemoryMb), 2048 },
         { ["--ads-fill", "0.25"], nameof(LaunchOptions.AdsFill), 0.25 },
@@ -52,7 +53,7 @@ public class LaunchCommandTests
         { ["--screenshot", ProgramFolder, "--exit-after", "1"], $"--screenshot: '{ProgramFolder}' is a folder, not a file" },
         { ["--screenshot", "shot.png"], "--screenshot needs --exit-after SECONDS to know when to take it" },
         { ["--scene", "Nowhere"], "--scene needs one of " + string.Join(", ", GameScenes.Names) + ", not 'Nowhere'" },
-        { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, replay, not 'fast'" },
+        { ["--bench", "fast"], "--bench needs one of engine, draw, race, simulate, replay, menu, not 'fast'" },
         { ["--consent-region", "EEA"], "--consent-region needs one of eea, other, not 'EEA'" },
     };
 
