@@ -8,7 +8,7 @@ namespace Brastovia.Desktop;
 /// <summary>
 /// "menu": the processor time per frame of the start-up screen and of the idle main menu, each
 /// as a player at 60 frames a second sees it (the engine advancing a sixtieth of a second a
-/// frame, nothing touched), beside an empty frame's and a high-tier race frame's from the same run,
+/// frame, nothing touched, the window drawn afresh when <see cref="StillFrames"/> says so as the game does), beside an empty frame's and a high-tier race frame's from the same run,
 /// since on a shared machine ratios within one run are what can be compared.
 /// </summary>
 public static class MenuBenchmark
@@ -62,6 +62,8 @@ public static class MenuBenchmark
         host.Prefs.SetInt(ProfileKeys.SpinVisitDone, 1);
         host.Scenes.Load(scene);
         var cpu = default(ProcessorTime);
+        var still = new StillFrames();
+        var drawn = 0;
         for (var i = -WarmupFrames; i < MeasuredFrames; i++)
         {
             if (i == 0)
@@ -70,13 +72,17 @@ public static class MenuBenchmark
             }
 
             host.Tick(Step);
-            Raylib.BeginDrawing();
-            renderer.Draw(host);
-            Raylib.EndDrawing();
+            if (still.ShouldDraw(host, renderer.StillRate))
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(host);
+                Raylib.EndDrawing();
+                drawn += i >= 0 ? 1 : 0;
+            }
         }
 
         var (mainThread, all) = ProcessorTime.Read().PerFrameSince(cpu, MeasuredFrames);
-        Console.WriteLine(Benchmarks.Line($"{what} ('{host.Scenes.ActiveName}'): {all:0.00} ms of processor time per frame, {mainThread:0.00} ms of it on the main thread; {renderer.Tally.DrawCalls} draw calls in the last frame"));
+        Console.WriteLine(Benchmarks.Line($"{what} ('{host.Scenes.ActiveName}'): {all:0.00} ms of processor time per frame, {mainThread:0.00} ms of it on the main thread; {drawn} of {MeasuredFrames} frames drawn afresh, {renderer.Tally.DrawCalls} draw calls in the last"));
         return all;
     }
 }
