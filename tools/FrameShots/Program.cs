@@ -68,12 +68,24 @@ static int Shoot(string dir)
                 }
             }
 
-            Directory.Delete(folder, recursive: true);
+            TryDelete(folder);
             Console.WriteLine($"level {level} {tier}: shot");
         }
     }
 
     return 0;
+}
+
+// A service may still be finishing a file in the run's folder; a folder left in the temp area is no failure.
+static void TryDelete(string folder)
+{
+    try
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+    catch (IOException)
+    {
+    }
 }
 
 static int Compare(string a, string b)
