@@ -90,6 +90,7 @@ static void TryDelete(string folder)
 
 static int Compare(string a, string b)
 {
+    Raylib.SetTraceLogLevel(TraceLogLevel.None);
     var worstMean = 0.0;
     var worstMax = 0;
     foreach (var path in Directory.GetFiles(a, "*.png").Order())
