@@ -11,7 +11,8 @@ namespace Brastovia.Desktop;
 /// figures for scripts. "engine" times engine frames headless with many behaviours; "draw" times
 /// whole frames in the window, empty and with the start scene, with vsync off; "replay" times a
 /// recording's playback and the viewer's jumps headless; "handling" drives a car into barriers and
-/// taps its steering headless.
+/// taps its steering headless; "menu" compares the start screen's and the main menu's processor
+/// time per frame with a race's and an empty one's.
 /// </summary>
 public static class Benchmarks
 {
@@ -27,6 +28,7 @@ public static class Benchmarks
         BenchKind.Simulate => RaceBenchmark.Simulate(options),
         BenchKind.Replay => ReplayBenchmark.Run(options),
         BenchKind.Handling => HandlingBenchmark.Run(Console.Out),
+        BenchKind.Menu => MenuBenchmark.Run(options),
         _ => throw new ArgumentException("no benchmark asked for", nameof(options)),
     };
 

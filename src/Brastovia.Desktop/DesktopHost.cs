@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private readonly Renderer renderer;
     private readonly TestHook? testHook;
     private readonly ClickListener? clicks;
+    private readonly StillFrames stillFrames = new();
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
 
@@ -126,6 +127,7 @@ public sealed class DesktopHost
             // Read before the frame, which ends with the press counted as seen.
             var screenshotAsked = focused && host.Input.WasPressed(Key.F12);
             ApplyFrameRate();
+            stillFrames.Watch(host);
             host.Advance(FrameStep.ToWholeMicroseconds(delta));
             if (testHook is not null && testHook.Serve(host))
             {
@@ -133,6 +135,19 @@ public sealed class DesktopHost
             }
 
             var finishing = options.ExitAfterSeconds is { } seconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds;
+            if (!finishing && !minimised && !stillFrames.ShouldDraw(host, renderer.StillRate))
+            {
+                // The window keeps its last image; the turn still reads the input and keeps the display's pace.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(Math.Max(0, FrameInterval() - Stopwatch.GetElapsedTime(now).TotalSeconds));
+                if (host.Device.QuitRequested || Raylib.WindowShouldClose())
+                {
+                    return 0;
+                }
+
+                continue;
+            }
+
             var exitCode = 0;
             Raylib.BeginDrawing();
             if (!minimised)
@@ -194,14 +209,29 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Seconds per frame at the applied rate, else at the display's, else at 60 a second.</summary>
+    private double FrameInterval()
+    {
+        var rate = appliedFrameRate > 0 ? appliedFrameRate : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return 1.0 / (rate > 0 ? rate : 60);
+    }
+
     private void ApplyFrameRate()
     {
-        // The player's cap holds the game's own target down; vsync holds both to the display's rate.
+        // The player's cap holds the game's own target down; vsync holds both to the display's rate,
+        // and without vsync the display's rate is the cap anyway: frames it cannot show only burn the processor.
         var wanted = Math.Max(0, host.Device.TargetFrameRate);
-        var cap = host.Services.Find<SettingsStore>()?.Current.Display.FrameCap ?? 0;
+        var display = host.Services.Find<SettingsStore>()?.Current.Display;
+        var cap = display?.FrameCap ?? 0;
         if (cap > 0 && (wanted == 0 || cap < wanted))
         {
             wanted = cap;
+        }
+
+        var refresh = display is { Vsync: false } ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : 0;
+        if (refresh > 0 && (wanted == 0 || refresh < wanted))
+        {
+            wanted = refresh;
         }
 
         if (wanted != appliedFrameRate)

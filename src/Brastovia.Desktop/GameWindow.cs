@@ -39,6 +39,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
+        SoftwareRasteriser.PrepareThreads();
+
         // raylib's own start-up chatter goes to stdout; our log reports what matters instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // Always-run keeps frames coming while minimised, so the game hears that it lost focus.
@@ -66,6 +68,7 @@ public sealed class GameWindow : IDisposable
         var api = GlInfo.ApiName(Rlgl.GetVersion());
         var maxTexture = GlInfo.MaxTextureSize(log);
         log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {api}, max texture {maxTexture}, vsync {(vsync ? "on" : "off")}");
+        SoftwareRasteriser.Report(log);
         return new GameWindow(api, maxTexture) { SizeRefused = refused };
     }
 

@@ -26,9 +26,9 @@ public static class LaunchCommand
         var exitAfter = Seconds("--exit-after", "Exit after this many seconds of real time");
         var bench = OneOf(
             "--bench",
-            "engine|draw|race|simulate|replay|handling",
-            "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window), simulate (a headless race), replay (a recording played back and jumped through headless) or handling (barrier hits and steering taps headless)",
-            ["engine", "draw", "race", "simulate", "replay", "handling"]);
+            "engine|draw|race|simulate|replay|handling|menu",
+            "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window), simulate (a headless race), replay (a recording played back and jumped through headless), handling (barrier hits and steering taps headless) or menu (the start screen and the main menu beside a race)",
+            ["engine", "draw", "race", "simulate", "replay", "handling", "menu"]);
         var remoteConfig = FileOrWebAddress("--remote-config", "Read the remote values from this JSON file or http(s) address instead of the deployment's");
         var deviceMemory = Positive("--device-memory", "MB", "megabytes", "Report this much system memory, in MB (for development)");
         var lowEnd = new Option<bool>("--low-end") { Description = "Report a low-end graphics device (for development)" };
@@ -117,6 +117,7 @@ public static class LaunchCommand
                 "simulate" => BenchKind.Simulate,
                 "replay" => BenchKind.Replay,
                 "handling" => BenchKind.Handling,
+                "menu" => BenchKind.Menu,
                 _ => BenchKind.None,
             },
             RemoteConfigFile = parsed.GetValue(remoteConfig),

@@ -11,6 +11,7 @@ public enum BenchKind
     Simulate,
     Replay,
     Handling,
+    Menu,
 }
 
 /// <summary>What the command line asked for; every path in it is already checked and full.</summary>

@@ -16,7 +16,7 @@ namespace Brastovia.Desktop;
 public static class RaceBenchmark
 {
     private const int Level = 25;
-    private const int HighTierMemoryMb = 8192;
+    internal const int HighTierMemoryMb = 8192;
     private const int LowTierMemoryMb = 2048;
     private const int MeasuredFrames = 600;
     private const float Step = 1f / 60f;
@@ -47,6 +47,10 @@ public static class RaceBenchmark
         Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} high_main_thread_ms={high.MainThreadMs:0.00} high_cpu_ms={high.CpuMs:0.0} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} low_main_thread_ms={low.MainThreadMs:0.00} low_cpu_ms={low.CpuMs:0.0} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00} empty_cpu_ms={emptyCpuMs:0.00} high_cpu_per_empty_cpu={high.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} low_cpu_per_empty_cpu={low.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} high_draw_calls={high.Draws.Calls:0} high_triangles={high.Draws.Triangles:0} high_shadow_draw_calls={high.Draws.ShadowCalls:0} low_draw_calls={low.Draws.Calls:0} low_triangles={low.Draws.Triangles:0} low_shadow_draw_calls={low.Draws.ShadowCalls:0} high_worst_after_go_ms={high.WorstAfterGo:0.0} low_worst_after_go_ms={low.WorstAfterGo:0.0} high_resident_mb={high.ResidentMb:0} low_resident_mb={low.ResidentMb:0} empty_resident_mb={emptyResident:0}"));
         return 0;
     }
+
+    /// <summary>A high-tier race's processor time per frame on all threads, for benchmarks that compare other screens with it.</summary>
+    internal static double RaceCpuMs(GameWindow window, Renderer renderer, Log log, string folder, LaunchOptions options) =>
+        TimeRace("high tier", HighTierMemoryMb, window, renderer, log, folder, options).CpuMs;
 
     public static int Simulate(LaunchOptions options)
     {

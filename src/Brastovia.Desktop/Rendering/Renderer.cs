@@ -35,6 +35,12 @@ public sealed class Renderer : IDisposable
     /// <summary>What the last frame drew.</summary>
     public DrawTally Tally { get; } = new();
 
+    /// <summary>
+    /// How many fresh images a second the last frame's views need: the lowest redraw cap of its
+    /// cameras, or zero when one of them (or no camera at all) wants every frame.
+    /// </summary>
+    public float StillRate { get; private set; }
+
     public Renderer(Log log, int maxTextureSize)
     {
         textures = new GpuTextures(maxTextureSize, log);
@@ -72,8 +78,10 @@ public sealed class Renderer : IDisposable
 
         var lighting = SceneLighting.From(gather.Lights);
         CollectItems();
+        StillRate = gather.Cameras.Count == 0 ? 0f : float.MaxValue;
         foreach (var camera in gather.Cameras)
         {
+            StillRate = MathF.Min(StillRate, MathF.Max(camera.MaxRedrawRate, 0f));
             DrawCamera(camera, lighting, width, height);
             ui.DrawFor(camera, gather.Canvases, window, frame);
         }

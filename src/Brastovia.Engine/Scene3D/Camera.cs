@@ -17,4 +17,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>The image pass after the scene (glow, grading, vignette); low-end devices switch it off.</summary>
     public bool PostProcessing { get; set; }
+
+    /// <summary>
+    /// At most this many fresh images of the view a second; zero asks for one every frame. When
+    /// every live camera caps it, the window is drawn afresh at the lowest cap (and at once when the
+    /// player touches anything) and keeps its last image between: a slow backdrop behind a menu
+    /// needs far fewer images than a race.
+    /// </summary>
+    public float MaxRedrawRate { get; set; }
 }

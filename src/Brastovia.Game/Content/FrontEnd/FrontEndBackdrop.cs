@@ -24,7 +24,7 @@ public static class FrontEndBackdrop
         var camera = scene.Add("Main Camera");
         camera.LocalPosition = new Vector3(0, 2.6f, 9.2f);
         camera.LookAt(new Vector3(0, 0.7f, 0));
-        var view = camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing) = (42f, Color.Hex("#16213a"), true));
+        var view = camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing, c.MaxRedrawRate) = (42f, Color.Hex("#16213a"), true, MainMenuBackdrop.BackdropRedrawRate));
         camera.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = view);
 
         var sun = scene.Add("Key Light");

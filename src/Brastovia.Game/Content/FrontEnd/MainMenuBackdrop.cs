@@ -14,6 +14,9 @@ public static class MainMenuBackdrop
 {
     public static readonly Color Night = Color.Hex("#121a2c");
 
+    /// <summary>Fresh images a second of the menus' slowly turning backdrops while nobody touches the menu.</summary>
+    public const float BackdropRedrawRate = 15f;
+
     private static readonly Color StageGlow = Color.Hex("#f2a93b");
 
     /// <summary>Builds the backdrop and returns the object that holds all of it.</summary>
@@ -23,7 +26,7 @@ public static class MainMenuBackdrop
         var cameraObject = root.AddChild("Menu Camera");
         cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
         cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
-        var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing) = (42f, Night, 200f, true));
+        var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing, c.MaxRedrawRate) = (42f, Night, 200f, true, BackdropRedrawRate));
         cameraObject.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = camera);
 
         var sun = root.AddChild("Key Light");
