@@ -27,6 +27,9 @@ public sealed partial class VerificationPool(IBoardStore store, BoardsOptions op
 
     public int Workers => options.Workers;
 
+    /// <summary>Raised on a worker's thread once an upload's verdict is stored, for whoever waits on one (the tests, the benchmark).</summary>
+    public event Action<long, Verdict>? Decided;
+
     public void Wake() => arrivals.Release();
 
     public override void Dispose()
@@ -54,8 +57,9 @@ public sealed partial class VerificationPool(IBoardStore store, BoardsOptions op
             {
                 if (await store.ClaimAsync(time.GetUtcNow(), options.Lease, stop) is { } upload)
                 {
-                    await store.FinishAsync(upload.Id, await Task.Factory.StartNew(() => Judge(upload), stop, TaskCreationOptions.LongRunning,
-                        TaskScheduler.Default), stop);
+                    var verdict = await Task.Factory.StartNew(() => Judge(upload), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                    await store.FinishAsync(upload.Id, verdict, stop);
+                    Decided?.Invoke(upload.Id, verdict);
                     continue;
                 }
 
