@@ -7,15 +7,24 @@ namespace Brastovia.Boards;
 /// <summary>The board server put together: its store, its workers, its limits and its addresses, on a loopback port.</summary>
 public static class BoardsServer
 {
-    public static WebApplication Build(BoardsOptions options, string[]? args = null)
+    /// <summary>The server over <paramref name="store"/>, or over the store <paramref name="options"/> name.</summary>
+    public static WebApplication Build(BoardsOptions options, IBoardStore? store = null)
     {
-        var builder = WebApplication.CreateSlimBuilder(args ?? []);
+        var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning).AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(TimeProvider.System);
-        services.AddSingleton<IBoardStore>(_ => OpenStore(options));
+        if (store is null)
+        {
+            services.AddSingleton<IBoardStore>(_ => OpenStore(options));
+        }
+        else
+        {
+            services.AddSingleton(store);
+        }
+
         services.AddSingleton<VerificationPool>();
         services.AddHostedService(provider => provider.GetRequiredService<VerificationPool>());
         services.AddSingleton<Uploads>();
