@@ -55,6 +55,7 @@ public abstract class SqlBoardStore : IBoardStore
 
     public async Task<(long Id, bool IsNew)> AddAsync(NewUpload upload, CancellationToken cancel)
     {
+        using var turn = await WriterTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var insert = Command(connection, """
             INSERT INTO uploads (run_hash, race_type, level, car_class, player_id, display_name, address, recording, received_at, state)
@@ -74,6 +75,7 @@ public abstract class SqlBoardStore : IBoardStore
 
     public async Task<ClaimedUpload?> ClaimAsync(DateTimeOffset now, TimeSpan lease, CancellationToken cancel)
     {
+        using var turn = await WriterTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var claim = Command(connection, ClaimSql, ("now", now.ToUnixTimeMilliseconds()), ("stale", (now - lease).ToUnixTimeMilliseconds()));
         await using var reader = await claim.ExecuteReaderAsync(cancel);
@@ -82,6 +84,7 @@ public abstract class SqlBoardStore : IBoardStore
 
     public async Task FinishAsync(long id, Verdict verdict, CancellationToken cancel)
     {
+        using var turn = await WriterTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using var update = Command(connection, """
@@ -170,8 +173,15 @@ public abstract class SqlBoardStore : IBoardStore
     {
         var connection = NewConnection();
         await connection.OpenAsync(cancel);
+        await OnOpenedAsync(connection, cancel);
         return connection;
     }
+
+    /// <summary>Waits for this instance's turn to write, for a database that takes one writer at a time; others write at once.</summary>
+    protected virtual ValueTask<IDisposable?> WriterTurnAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
+
+    /// <summary>Sets what a database keeps per connection, on each one opened.</summary>
+    protected virtual Task OnOpenedAsync(DbConnection connection, CancellationToken cancel) => Task.CompletedTask;
 
     protected static DbCommand Command(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
     {

@@ -11,6 +11,8 @@ public sealed class SqliteBoardStore(string file) : SqlBoardStore
 {
     public const string FileName = "boards.db";
 
+    private readonly SemaphoreSlim writer = new(1);
+
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
         DataSource = file,
@@ -35,11 +37,32 @@ public sealed class SqliteBoardStore(string file) : SqlBoardStore
         await setup.ExecuteNonQueryAsync(cancel);
     }
 
+    // In write-ahead mode a commit then waits for no flush to disk: a stopped or crashed server loses
+    // nothing, only a machine that loses power may lose its last uploads (never the file itself).
+    protected override async Task OnOpenedAsync(DbConnection connection, CancellationToken cancel)
+    {
+        await using var pragma = Command(connection, "PRAGMA synchronous = NORMAL");
+        await pragma.ExecuteNonQueryAsync(cancel);
+    }
+
+    // Writers take turns here rather than meet SQLite's busy lock, which a waiting writer polls with pauses.
+    protected override async ValueTask<IDisposable?> WriterTurnAsync(CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        return new Turn(writer);
+    }
+
     public override void Dispose()
     {
+        writer.Dispose();
         SqliteConnection.ClearAllPools();
         base.Dispose();
     }
 
     protected override DbConnection NewConnection() => new SqliteConnection(connectionString);
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
+    }
 }
