@@ -103,7 +103,7 @@ public sealed class BoardStoreTests
         Assert.Equal([(6, 60_600), (7, 60_700), (8, 60_800), (9, 60_900), (10, 61_000)], page.Around.Select(e => (e.Rank, e.Milliseconds)));
         Assert.Equal((ids[8], "Driver " + DisplayNames.ShortCode("player-08"), Now), (page.Around[2].UploadId, page.Around[2].DisplayName, page.Around[2].AchievedAt));
         Assert.Equal(new UploadStatus(ids[8], UploadState.Ranked, "", 60_800, 8), await store.StatusAsync(ids[8], None));
-        Assert.Equal("run-8", Text((await store.RankedRecordingAsync(ids[8], None))!));
+        Assert.Equal("run-8 as served", Text((await store.RankedRecordingAsync(ids[8], None))!));
     }
 
     private static NewUpload Upload(string run, string player, BoardKey? board = null) =>
@@ -114,7 +114,7 @@ public sealed class BoardStoreTests
         var (id, _) = await store.AddAsync(Upload(run, player, board), None);
         var claimed = await store.ClaimAsync(Now, Lease, None);
         Assert.Equal(id, claimed!.Id);
-        await store.FinishAsync(id, Verdict.Rank(milliseconds), None);
+        await store.FinishAsync(id, Verdict.Rank(milliseconds, System.Text.Encoding.UTF8.GetBytes(run + " as served")), None);
         return id;
     }
 

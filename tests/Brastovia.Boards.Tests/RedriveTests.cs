@@ -7,14 +7,19 @@ public sealed class RedriveTests
     private static readonly Redriver Redriver = new(RecordedRun.RemoteValues, TimeSpan.FromMinutes(5));
 
     [Fact]
-    public void A_real_run_re_drives_to_the_time_it_was_won_in()
+    public void A_real_run_re_drives_to_the_time_it_was_won_in_and_serves_the_ghost_the_re_drive_drew()
     {
         var run = RecordedRun.Recording;
+        var forged = new RaceRecording(run.Header, run.Frames, run.Inputs, run.Events) { Track = new PoseTrack(), GateMilliseconds = [1, 2, 3] };
 
-        var verdict = Redriver.Redrive(run);
+        var verdict = Redriver.Redrive(forged);
+        var served = ReplayFormat.Decode(verdict.Served, out _)!;
 
         Assert.Equal(ReplayOutcome.Won, run.Header.Outcome);
-        Assert.Equal(Verdict.Rank(run.Header.FinishMilliseconds), verdict);
+        Assert.Equal((run.Header.FinishMilliseconds, ""), (verdict.Milliseconds, verdict.Refusal));
+        Assert.Equal(Uploads.RunHash(run), Uploads.RunHash(served));
+        Assert.Equal(run.GateMilliseconds, served.GateMilliseconds);
+        Assert.Equal(run.Track.Samples, served.Track.Samples);
     }
 
     [Theory]

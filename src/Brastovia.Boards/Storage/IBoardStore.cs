@@ -19,7 +19,10 @@ public interface IBoardStore : IDisposable
     /// </summary>
     Task<ClaimedUpload?> ClaimAsync(DateTimeOffset now, TimeSpan lease, CancellationToken cancel);
 
-    /// <summary>Records the re-drive's verdict; a ranked time replaces the player's entry on its board only when faster.</summary>
+    /// <summary>
+    /// Records the re-drive's verdict and, for a ranked run, keeps the recording the verdict serves; a
+    /// ranked time replaces the player's entry on its board only when faster.
+    /// </summary>
     Task FinishAsync(long id, Verdict verdict, CancellationToken cancel);
 
     Task<UploadStatus?> StatusAsync(long id, CancellationToken cancel);

@@ -88,9 +88,10 @@ public abstract class SqlBoardStore : IBoardStore
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using var update = Command(connection, """
-            UPDATE uploads SET state = @state, reason = @reason, verified_ms = @ms, claimed_at = NULL WHERE id = @id
+            UPDATE uploads SET state = @state, reason = @reason, verified_ms = @ms, recording = COALESCE(@served, recording), claimed_at = NULL
+            WHERE id = @id
             """, ("state", (long)(verdict.Ranked ? UploadState.Ranked : UploadState.Refused)), ("reason", verdict.Refusal),
-            ("ms", verdict.Milliseconds is { } ms ? (long)ms : DBNull.Value), ("id", id));
+            ("ms", verdict.Milliseconds is { } ms ? (long)ms : DBNull.Value), ("served", (object?)verdict.Served ?? DBNull.Value), ("id", id));
         update.Transaction = transaction;
         await update.ExecuteNonQueryAsync(cancel);
         if (verdict.Ranked)
