@@ -14,6 +14,7 @@ public sealed class UploadCheckTests
         { "lost", "it is not a won race" },
         { "long", "it runs 700 s, longer than the longest race (600 s)" },
         { "garbage", "it is not a race recording" },
+        { "unfolding", "it is truncated or damaged" },
         { "huge", $"it is {Cap + 1} bytes, the most a board takes is {Cap}" },
     };
 
@@ -38,6 +39,7 @@ public sealed class UploadCheckTests
         "lost" => Encode(h => h with { Outcome = ReplayOutcome.Lost }),
         "long" => ReplayFormat.Encode(new RaceRecording(RecordedRun.Recording.Header, [700f], [default], [])),
         "garbage" => "not a recording"u8.ToArray(),
+        "unfolding" => ReplayFormat.Encode(new RaceRecording(RecordedRun.Recording.Header, [.. Enumerable.Repeat(0f, UploadCheck.MostFrames + 1)], [default], [])),
         _ => new byte[Cap + 1],
     };
 

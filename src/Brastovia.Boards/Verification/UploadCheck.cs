@@ -6,12 +6,16 @@ namespace Brastovia.Boards;
 /// The checks an upload passes before it waits for its re-drive, all from the file itself: it reads
 /// as a recording of this game version, of a won race of a known type on an existing level with an
 /// existing car, and it runs no longer than the longest race. Whatever passes here is safe to
-/// simulate: the re-drive can never run past <see cref="LongestRaceSeconds"/>.
+/// simulate: the re-drive can never run past <see cref="LongestRaceSeconds"/>, and a small file
+/// cannot unfold into huge lists.
 /// </summary>
 public static class UploadCheck
 {
     /// <summary>No race of the game, with its briefing, intro and run-on, comes near ten minutes.</summary>
     public const double LongestRaceSeconds = 600;
+
+    /// <summary>Frame steps, inputs or presses a recording may hold: the longest race at a thousand frames a second, some megabytes of lists at most.</summary>
+    public const int MostFrames = (int)LongestRaceSeconds * 1000;
 
     /// <summary>The recording in <paramref name="bytes"/>, or null with the reason it is refused.</summary>
     public static RaceRecording? Read(ReadOnlySpan<byte> bytes, int maxBytes, out string refusal)
@@ -22,7 +26,7 @@ public static class UploadCheck
             return null;
         }
 
-        var recording = ReplayFormat.Decode(bytes, out refusal);
+        var recording = ReplayFormat.Decode(bytes, MostFrames, out refusal);
         if (recording is null)
         {
             return null;
