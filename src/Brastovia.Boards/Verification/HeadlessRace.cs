@@ -11,10 +11,12 @@ namespace Brastovia.Boards;
 /// </summary>
 public sealed class HeadlessRace : IDisposable
 {
+    private readonly Log log;
     private readonly GameServices services;
 
-    private HeadlessRace(EngineHost host, GameServices services)
+    private HeadlessRace(Log log, EngineHost host, GameServices services)
     {
+        this.log = log;
         Host = host;
         this.services = services;
     }
@@ -24,7 +26,8 @@ public sealed class HeadlessRace : IDisposable
     /// <summary>A fresh host; <paramref name="emptyRemoteValues"/> is a file holding "{}".</summary>
     public static HeadlessRace Open(string emptyRemoteValues, int seed)
     {
-        var host = new EngineHost(new HostSetup { Log = Log.Quiet(), FailFast = true, Random = new SeededRandom(seed) });
+        var log = Log.Quiet();
+        var host = new EngineHost(new HostSetup { Log = log, FailFast = true, Random = new SeededRandom(seed) });
         GameScenes.RegisterAll(host);
         var services = GameServices.Compose(host, new GameServiceOptions
         {
@@ -32,7 +35,7 @@ public sealed class HeadlessRace : IDisposable
             AnalyticsSink = new AnalyticsRecorder(),
             NoAds = true,
         });
-        return new HeadlessRace(host, services);
+        return new HeadlessRace(log, host, services);
     }
 
     /// <summary>Writes the empty remote values file the hosts read, in <paramref name="folder"/>.</summary>
@@ -48,5 +51,6 @@ public sealed class HeadlessRace : IDisposable
     {
         services.Dispose();
         Host.Dispose();
+        log.Dispose();
     }
 }
