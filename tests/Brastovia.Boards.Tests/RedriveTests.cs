@@ -37,4 +37,12 @@ public sealed class RedriveTests
         Assert.StartsWith(reasonStart, verdict.Refusal, StringComparison.Ordinal);
         Assert.Contains(reasonPart, verdict.Refusal, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_re_drive_that_outruns_the_time_limit_is_refused()
+    {
+        var verdict = new Redriver(RecordedRun.RemoteValues, TimeSpan.Zero).Redrive(RecordedRun.Recording);
+
+        Assert.Equal(Verdict.Refuse("re-driving it took longer than the board's limit of 0 s"), verdict);
+    }
 }
