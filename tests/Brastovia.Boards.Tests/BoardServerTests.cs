@@ -34,15 +34,15 @@ public sealed class BoardServerTests
         using var store = new StoreUnderTest("sqlite");
         await using var server = await ServerUnderTest.Start(store);
 
-        var (_, first) = await server.Upload(RecordedRun.Bytes, "player-one", "Ana");
-        var (again, second) = await server.Upload(RecordedRun.Bytes, "player-one", "Ana");
+        var (_, first) = await server.Upload(RecordedRun.Bytes, "player-one", "Zoë R");
+        var (again, second) = await server.Upload(RecordedRun.Bytes, "player-one", "Zoë R");
         var (byAnother, third) = await server.Upload(RecordedRun.Bytes, "player-two");
         await server.Decided(first.Id!.Value);
         var board = await server.Get(Board, BoardsJson.Default.BoardReply);
 
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (again.StatusCode, byAnother.StatusCode));
         Assert.Equal([first.Id, first.Id], new[] { second.Id, third.Id });
-        Assert.Equal("Ana", Assert.Single(board.Top).Name);
+        Assert.Equal("Zoë R", Assert.Single(board.Top).Name);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class ServerUnderTest : IAsyncDisposable
         content.Headers.Add(BoardsEndpoints.PlayerHeader, player);
         if (name is not null)
         {
-            content.Headers.Add(BoardsEndpoints.NameHeader, name);
+            content.Headers.Add(BoardsEndpoints.NameHeader, Uri.EscapeDataString(name));
         }
 
         var response = await Http.PostAsync(BoardsEndpoints.UploadPath, content);

@@ -14,6 +14,7 @@ public static class BoardsEndpoints
 {
     public const string UploadPath = "/recordings";
     public const string PlayerHeader = "X-Player-Id";
+    /// <summary>The name the player chose to show, percent-encoded; sent only when the player opts in.</summary>
     public const string NameHeader = "X-Display-Name";
     public const int Top = 100;
     public const int Around = 5;
@@ -50,11 +51,14 @@ public static class BoardsEndpoints
 
         var headers = context.Request.Headers;
         var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
-        var answer = await uploads.TakeAsync(bytes, headers[PlayerHeader], headers[NameHeader], address, cancel);
+        var answer = await uploads.TakeAsync(bytes, headers[PlayerHeader], ChosenName(headers[NameHeader]), address, cancel);
         return answer.Id is { } id
             ? Results.Json(new UploadReply(id, "queued", null, null, null), BoardsJson.Default.UploadReply, statusCode: answer.StatusCode)
             : Refused(answer.StatusCode, answer.Refusal);
     }
+
+    // A header carries only plain characters, so the name comes percent-encoded as UTF-8 ("Zo%C3%AB").
+    private static string? ChosenName(string? header) => header is null ? null : Uri.UnescapeDataString(header);
 
     private static async Task<IResult> Status(long id, IBoardStore store, CancellationToken cancel)
     {
