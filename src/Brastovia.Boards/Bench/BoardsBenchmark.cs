@@ -75,6 +75,9 @@ public static class BoardsBenchmark
             }
 
             var depth = await store.QueueDepthAsync(CancellationToken.None);
+
+            // Stopped before the figures are printed, so the summary line is the last line.
+            await app.StopAsync();
             var drained = loadTime.Elapsed.TotalSeconds;
             var busy = pool.BusyTime.TotalSeconds;
             Array.Sort(latencies);
@@ -87,7 +90,6 @@ public static class BoardsBenchmark
             Console.WriteLine(Line($"re-drives: {pool.Verified} in {drained:0.0} s ({pool.Verified / drained:0.00} a second), {perCore:0.00} a second per busy core; queue depth at the end {depth}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"boards: store={(options.Postgres is null ? "sqlite" : "postgres")} clients={load.Clients} uploads={load.Uploads} uploads_per_s={load.Uploads / uploadSeconds:0} reads={load.Reads} reads_per_s={readsPerSecond:0} read_p50_ms={p50:0.00} read_p99_ms={p99:0.00} workers={pool.Workers} verified={pool.Verified} verifications_per_s={pool.Verified / drained:0.00} verifications_per_s_per_core={perCore:0.00} queue_depth_at_reads={queuedAtReads} queue_depth_end={depth}"));
-            await app.StopAsync();
             return 0;
         }
         finally
