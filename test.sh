@@ -35,6 +35,9 @@ if ! pactl info >/dev/null 2>&1; then
   for _ in 1 2 3 4 5 6 7 8 9 10; do pactl info >/dev/null 2>&1 && break; sleep 0.5; done
 fi
 
+# The board server's tests run on both of its stores; PostgreSQL is a server of the run's own.
+source tools/boards/postgres.sh
+
 # Every window test opens the game on this one virtual display, whose screen matches the window's
 # default size; the headless tests run beside them without using it.
-exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Brastovia.sln -c Release "$@"
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet test Brastovia.sln -c Release "$@"

@@ -41,7 +41,14 @@ public static class ReplayFormat
     }
 
     /// <summary>The recording in <paramref name="data"/>, or null with the reason it cannot be read.</summary>
-    public static RaceRecording? Decode(ReadOnlySpan<byte> data, out string problem)
+    public static RaceRecording? Decode(ReadOnlySpan<byte> data, out string problem) => Decode(data, MaxFrames, out problem);
+
+    /// <summary>
+    /// The recording in <paramref name="data"/> if it holds at most <paramref name="maxFrames"/> frame
+    /// steps, inputs and presses' frames, or null with the reason it cannot be read: runs of equal
+    /// steps make a small file stand for a huge list, so a reader of files from elsewhere bounds them.
+    /// </summary>
+    public static RaceRecording? Decode(ReadOnlySpan<byte> data, int maxFrames, out string problem)
     {
         if (data.Length < Mark.Length + 1 || !data[..Mark.Length].SequenceEqual(Mark))
         {
@@ -72,7 +79,7 @@ public static class ReplayFormat
         {
             var r = new ReplayReader(body[(Mark.Length + 1)..]);
             var header = ReadHeader(ref r);
-            var (frames, inputs, events) = (ReadFrames(ref r), ReadInputs(ref r), ReadEvents(ref r));
+            var (frames, inputs, events) = (ReadFrames(ref r, maxFrames), ReadInputs(ref r, maxFrames), ReadEvents(ref r, maxFrames));
             var (track, gates) = version == OldestVersion ? (new PoseTrack(), []) : PoseTrackFormat.Read(ref r);
             var recording = new RaceRecording(header, frames, inputs, events) { Track = track, GateMilliseconds = gates };
             if (!r.AtEnd)
@@ -159,7 +166,7 @@ public static class ReplayFormat
         }
     }
 
-    private static List<float> ReadFrames(ref ReplayReader r)
+    private static List<float> ReadFrames(ref ReplayReader r, int maxFrames)
     {
         var runs = r.Length(2);
         var frames = new List<float>(runs);
@@ -179,7 +186,7 @@ public static class ReplayFormat
                 step = r.Single();
             }
 
-            if (length == 0 || length > MaxFrames - frames.Count || !(step >= 0f))
+            if (length == 0 || length > maxFrames - frames.Count || !(step >= 0f))
             {
                 throw new ReplayDamagedException();
             }
@@ -239,9 +246,9 @@ public static class ReplayFormat
         }
     }
 
-    private static List<CarInput> ReadInputs(ref ReplayReader r)
+    private static List<CarInput> ReadInputs(ref ReplayReader r, int maxFrames)
     {
-        var count = (int)Math.Min(r.Count(), MaxFrames);
+        var count = (int)Math.Min(r.Count(), (uint)maxFrames);
         var inputs = new List<CarInput>(Math.Min(count, 1 << 16));
         var (steer, throttle, brake) = (0, 0, 0);
         var before = CarInput.None;
@@ -292,7 +299,7 @@ public static class ReplayFormat
         }
     }
 
-    private static List<ReplayEvent> ReadEvents(ref ReplayReader r)
+    private static List<ReplayEvent> ReadEvents(ref ReplayReader r, int maxFrames)
     {
         var count = r.Length(2);
         var events = new List<ReplayEvent>(count);
@@ -301,7 +308,7 @@ public static class ReplayFormat
         {
             frame += r.Count();
             var kind = r.Byte();
-            if (frame > MaxFrames || !Enum.IsDefined((ReplayEventKind)kind))
+            if (frame > maxFrames || !Enum.IsDefined((ReplayEventKind)kind))
             {
                 throw new ReplayDamagedException();
             }
