@@ -39,7 +39,15 @@ public sealed partial class GameManager
             AdRequests.ShowInterstitial();
         }
 
-        Schedule(delaycall, BriefingCloseDelay);
+        // A replay opens on the intro: the briefing it passes through in its first drawn frame is not left standing over it.
+        if (RaceReplays.IsPlaying)
+        {
+            delaycall();
+        }
+        else
+        {
+            Schedule(delaycall, BriefingCloseDelay);
+        }
     }
 
     /// <summary>The intro's Go: the race runs and every car may drive. A race already decided stays decided.</summary>

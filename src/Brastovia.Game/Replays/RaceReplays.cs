@@ -49,7 +49,7 @@ public static class RaceReplays
     {
         Playing = recording;
         Exit = exit;
-        Steps = new RecordedSteps(recording.Frames, host);
+        Steps = new RecordedSteps(recording.Frames, host, StillFrames.Of(recording.Events, recording.Frames.Count));
         Choices = new ViewerChoices();
 
         // A recording without a frame has nothing to step; on the measured time its race scene still loads, so it can be left.
