@@ -217,6 +217,9 @@ public static class RaceScene
         }
 
         layout.Finish.AddBehaviour<FinishScript>(f => f.finishCam = layout.FinishCam);
+
+        // The result is watched from beside the line, never through a barrier block in front of the view.
+        layout.FinishCam.AddBehaviour<ClearViewCamera>(c => c.LocalAim = LevelBuilder.FinishCamAim);
         layout.RankingRoute.AddBehaviour<WaypointsManager>();
     }
 }
