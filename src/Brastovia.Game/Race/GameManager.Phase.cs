@@ -104,8 +104,9 @@ public sealed partial class GameManager
                 RaceRecorder.Note(ReplayEventKind.Paused);
             }
 
-            gamePlay_UI?.Hide();
-            pause_UI?.Show();
+            // A replay passes through the pauses it recorded without showing their panel.
+            gamePlay_UI?.SetShown(RaceReplays.IsPlaying);
+            pause_UI?.SetShown(!RaceReplays.IsPlaying);
             Time.Scale = 0f;
             if (requestAds && !RaceReplays.IsPlaying)
             {
@@ -138,7 +139,7 @@ public sealed partial class GameManager
             car.Show();
         }
 
-        gamePlay_UI?.SetShown(!IsDecided);
+        gamePlay_UI?.SetShown(!IsDecided || RaceReplays.IsPlaying);
         pause_UI?.Hide();
     }
 

@@ -84,7 +84,7 @@ public class ReplayViewerTests
     }
 
     [Fact]
-    public void A_replay_opens_on_the_intro_and_passes_a_pause_in_one_drawn_frame_so_its_clock_is_race_time()
+    public void A_replay_opens_on_the_intro_without_touch_controls_and_passes_a_pause_unseen_so_its_clock_is_race_time()
     {
         const int pauseFrames = 600;
         var (recording, _) = ReplayRun.Record(RaceType.Race, 2, autopilot: true, _ => Drawn, 12.0, (host, frame) =>
@@ -103,15 +103,18 @@ public class ReplayViewerTests
         var steps = RaceReplays.Steps!;
         Assert.Equal(RacePhase.Intro, race.Phase);
         Assert.False(race.ObjectivePanel!.IsShownSelf);
+        Assert.False(race.touchControls!.Owner.IsShown);
         Assert.Equal(recording.Frames.Count - pauseFrames - steps.FrameAt(0), steps.TotalSeconds / Drawn, 1);
 
-        var drawn = 1;
+        var (drawn, pausePanelSeen) = (1, false);
         while (!steps.HasEnded)
         {
             host.Advance(Drawn);
             drawn++;
+            pausePanelSeen |= race.pause_UI!.IsShownSelf;
         }
 
+        Assert.False(pausePanelSeen);
         Assert.InRange(drawn, steps.TotalSeconds / Drawn, (steps.TotalSeconds / Drawn) + 3);
     }
 
