@@ -81,7 +81,7 @@ public static class LaunchCommand
                 result.AddError("--screenshot needs --exit-after SECONDS to know when to take it");
             }
 
-            if (result.GetValue(replay) is { } file && ReplayStore.Load(file, out var refusal) is null)
+            if (result.GetValue(replay) is { } file && ReplayStore.LoadToWatch(file, out var refusal, out _) is null)
             {
                 result.AddError("--replay: " + refusal);
             }
