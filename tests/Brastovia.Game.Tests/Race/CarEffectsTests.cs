@@ -118,7 +118,9 @@ public class CarEffectsTests
         }
 
         Assert.True(lowest < SpeedometerTop, $"the flame reaches {lowest:0.000} of the screen's height, the speedometer starts at {SpeedometerTop:0.000}");
-        Assert.True(nearest > 1.9f, $"a flame particle was {nearest:0.00} m behind the car's middle, inside its body");
+        var body = ground.Car.Owner.Get<Collider>()!;
+        var tail = body.Center.Z + (body.Size.Z / 2f);
+        Assert.True(nearest > tail, $"a flame particle was {nearest:0.00} m behind the car's middle, inside its body (its tail is at {tail:0.00} m)");
     }
 
     [Fact]

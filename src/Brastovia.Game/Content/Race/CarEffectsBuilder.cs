@@ -8,8 +8,9 @@ namespace Brastovia.Game;
 public static class CarEffectsBuilder
 {
     // The car's back is +Z; its rear wheels sit about 1.4 m behind the middle, 0.8 m either side.
-    private static readonly Vector3 RightExhaust = new(0.45f, 0.45f, 2.1f);
-    private static readonly Vector3 LeftExhaust = RightExhaust with { X = -RightExhaust.X };
+    // The exhausts stand just out of the car's tail, 0.45 m either side of the middle.
+    private static readonly Vector3 RightExhaust = new(0.45f, 0.45f, 2.15f);
+    private const float ExhaustOutOfTail = 0.05f;
     private static readonly Vector3 LeftRearWheel = new(-0.8f, 0.3f, 1.4f);
     private static readonly Vector3 RightRearWheel = new(0.8f, 0.3f, 1.4f);
     private static readonly Vector3 Nose = new(0f, 0.5f, -2f);
@@ -21,7 +22,8 @@ public static class CarEffectsBuilder
         root.AddBehaviour<CarEffects>(e =>
         {
             e.car = car.Get<CarController>();
-            e.flames = [.. Flames(root, "", RightExhaust), .. Flames(root, " Left", LeftExhaust)];
+            var right = AtTail(car, RightExhaust);
+            e.flames = [.. Flames(root, "", right), .. Flames(root, " Left", right with { X = -right.X })];
             e.tyreSmoke = [TyreSmoke(root, "Left Smoke", LeftRearWheel), TyreSmoke(root, "Right Smoke", RightRearWheel)];
             e.sparks = Sparks(root);
             e.dust = Dust(root);
@@ -86,6 +88,10 @@ public static class CarEffectsBuilder
     });
 
     private static Vector3 OnGround(Vector3 wheel) => wheel with { Y = 0f };
+
+    // A car's body ends where its collider does: the flame starts there, not inside the body where it cannot be seen.
+    private static Vector3 AtTail(SceneObject car, Vector3 exhaust) =>
+        car.Get<Collider>() is { } body ? exhaust with { Z = body.Center.Z + (body.Size.Z / 2f) + ExhaustOutOfTail } : exhaust;
 
     private static ParticleEmitter Emitter(SceneObject root, string name, Vector3 at, float pitch, Action<ParticleEmitter> setUp)
     {
