@@ -44,13 +44,13 @@ public static class CarEffectsBuilder
     [
         Emitter(root, "Boost Flame" + side, exhaust, pitch: 75f, e =>
         {
-            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (170f, 0.08f, 4f, 0.1f, 0.24f, 24);
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (180f, 0.1f, 5f, 0.1f, 0.3f, 28);
             e.Gravity = Vector3.Zero;
             e.Colors = [Color.Hex("#ffd23f"), Color.Hex("#ff8a1f"), Color.Hex("#ff6a10"), Color.Hex("#5fd4ff")];
         }),
         Emitter(root, "Boost Core" + side, exhaust, pitch: 75f, e =>
         {
-            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (120f, 0.05f, 3f, 0.05f, 0.15f, 12);
+            (e.Rate, e.Lifetime, e.Speed, e.Spread, e.Size, e.Capacity) = (130f, 0.06f, 3.5f, 0.05f, 0.18f, 14);
             e.Gravity = Vector3.Zero;
             e.Colors = [Color.Hex("#ffffff"), Color.Hex("#fff6c8"), Color.Hex("#d8f6ff")];
         }),
