@@ -94,14 +94,19 @@ public sealed class DesktopHost
             return false;
         }
 
-        var recording = ReplayStore.Load(file, out var refusal);
+        var recording = ReplayStore.LoadToWatch(file, out var refusal, out var posesOnly);
         if (recording is null)
         {
             log.Warning(refusal);
             return false;
         }
 
-        RaceReplays.Play(host, recording, ReplayExit.MainMenu);
+        if (posesOnly)
+        {
+            log.Info($"replay: '{Path.GetFileName(file)}' was recorded by another build ({ReplayCheck.Problem(recording.Header)}): only the player's car is shown, along its recorded path");
+        }
+
+        RaceReplays.Play(host, recording, ReplayExit.MainMenu, posesOnly);
         log.Info($"replay: playing '{Path.GetFileName(file)}' ({recording.Header.RaceType} race, level {recording.Header.Level}, car {recording.Header.Car})");
         return true;
     }

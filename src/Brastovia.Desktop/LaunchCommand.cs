@@ -159,7 +159,7 @@ public static class LaunchCommand
 
     /// <summary>Why the recording given with --replay cannot be played; null when none is given or it can.</summary>
     private static string? ReplayProblem(string? file) =>
-        file is not null && ReplayStore.Load(file, out var refusal) is null ? "--replay: " + refusal : null;
+        file is not null && ReplayStore.LoadToWatch(file, out var refusal, out _) is null ? "--replay: " + refusal : null;
 
     private static string OneLine(string message) =>
         string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Brastovia.Desktop;
 
-/// <summary>Particles as soft round quads facing the camera, fading out over the last part of their lives.</summary>
+/// <summary>
+/// Particles as soft round quads facing the camera, fading out over the last part of their lives.
+/// An emitter that caps its particles' share of the screen has those near the view drawn smaller,
+/// by their distance, so a spark flying past the lens does not cover the screen.
+/// </summary>
 internal sealed class ParticleDraw : IDisposable
 {
     private const float FadeFrom = 0.7f;
@@ -20,8 +24,8 @@ internal sealed class ParticleDraw : IDisposable
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws inside a world pass whose view is <paramref name="view"/>.</summary>
-    public void Draw(List<ParticleEmitter> emitters, Matrix4x4 view, DrawTally tally)
+    /// <summary>Draws inside a world pass whose view is <paramref name="view"/>, <paramref name="fieldOfView"/> degrees high.</summary>
+    public void Draw(List<ParticleEmitter> emitters, Matrix4x4 view, float fieldOfView, DrawTally tally)
     {
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
@@ -33,10 +37,18 @@ internal sealed class ParticleDraw : IDisposable
         foreach (var emitter in emitters)
         {
             var half = emitter.Size * 0.5f;
+            var capped = emitter.MostScreenShare > 0f;
             var r = right * half;
             var u = up * half;
             foreach (var particle in emitter.Live)
             {
+                if (capped)
+                {
+                    // Depth along the view: the view space looks down its -Z.
+                    var scale = emitter.DrawnHalfSize(-Vector3.Transform(particle.Position, view).Z, fieldOfView);
+                    (r, u) = (right * scale, up * scale);
+                }
+
                 var life = particle.Life;
                 var fade = life > FadeFrom ? (1f - life) / (1f - FadeFrom) : 1f;
                 var c = RlConvert.ToRl(particle.Color, fade);

@@ -188,7 +188,7 @@ public sealed class Renderer : IDisposable
         DrawSurfaces(seeThrough, frustum);
 
         Rlgl.EnableDepthMask();
-        particles.Draw(gather.Emitters, view, Tally);
+        particles.Draw(gather.Emitters, view, camera.FieldOfView, Tally);
         WorldPass.End();
 
         if (postProcessed)

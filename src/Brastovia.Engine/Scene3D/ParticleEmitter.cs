@@ -54,6 +54,29 @@ public sealed class ParticleEmitter : Behaviour
 
     public float Size { get; set; } = 0.15f;
 
+    /// <summary>
+    /// The most of the screen's height one particle may cover, 0 to 1, or 0 for no limit: nearer the
+    /// view than its size allows, a particle is drawn smaller, by its distance.
+    /// </summary>
+    public float MostScreenShare { get; set; }
+
+    /// <summary>
+    /// Half the size a particle is drawn at, <paramref name="depth"/> metres in front of a view
+    /// <paramref name="fieldOfView"/> degrees high: its own size, or less when that would cover more
+    /// of the screen than <see cref="MostScreenShare"/>.
+    /// </summary>
+    public float DrawnHalfSize(float depth, float fieldOfView)
+    {
+        var half = Size * 0.5f;
+        if (MostScreenShare <= 0f)
+        {
+            return half;
+        }
+
+        var screenHeight = 2f * MathF.Max(depth, 0f) * MathF.Tan(fieldOfView * MathF.PI / 360f);
+        return MathF.Min(half, 0.5f * MostScreenShare * screenHeight);
+    }
+
     public Color[] Colors { get; set; } = [Color.White];
 
     public int Capacity

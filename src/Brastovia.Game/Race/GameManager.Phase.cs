@@ -39,7 +39,15 @@ public sealed partial class GameManager
             AdRequests.ShowInterstitial(AdPlacement.RaceBriefing);
         }
 
-        Schedule(delaycall, BriefingCloseDelay);
+        // A replay opens on the intro: the briefing it passes through in its first drawn frame is not left standing over it.
+        if (RaceReplays.IsPlaying)
+        {
+            delaycall();
+        }
+        else
+        {
+            Schedule(delaycall, BriefingCloseDelay);
+        }
     }
 
     /// <summary>The intro's Go: the race runs and every car may drive. A race already decided stays decided.</summary>
@@ -96,8 +104,9 @@ public sealed partial class GameManager
                 RaceRecorder.Note(ReplayEventKind.Paused);
             }
 
-            gamePlay_UI?.Hide();
-            pause_UI?.Show();
+            // A replay passes through the pauses it recorded without showing their panel.
+            gamePlay_UI?.SetShown(RaceReplays.IsPlaying);
+            pause_UI?.SetShown(!RaceReplays.IsPlaying);
             Time.Scale = 0f;
             if (requestAds && !RaceReplays.IsPlaying)
             {
@@ -130,7 +139,7 @@ public sealed partial class GameManager
             car.Show();
         }
 
-        gamePlay_UI?.SetShown(!IsDecided);
+        gamePlay_UI?.SetShown(!IsDecided || RaceReplays.IsPlaying);
         pause_UI?.Hide();
     }
 

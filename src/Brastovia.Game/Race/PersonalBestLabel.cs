@@ -3,9 +3,11 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The personal best on a result panel, written when the panel shows. After a win: "NEW BEST" with
-/// the time (and how much faster than the old best), or the best with this race's difference to
-/// it. After a loss: the best to beat, if there is one.
+/// The personal best on a result panel, written when the panel shows. After a win it stands beside
+/// the panel's "TIME: 01:53", so it names no second time for this run: "NEW BEST" (with how much
+/// faster than the old best), "EQUALS BEST" when the two agree to the hundredth, or the old best in
+/// the same whole-second rounding as the race time with this run's difference to it. After a loss:
+/// the best to beat, if there is one.
 /// </summary>
 public sealed class PersonalBestLabel : Behaviour
 {
@@ -14,9 +16,10 @@ public sealed class PersonalBestLabel : Behaviour
     /// <summary>What a won race's line says.</summary>
     public static string WonLine(BestTimeResult result) => result switch
     {
-        { IsNew: true, Difference: { } faster } => $"NEW BEST {RaceTimes.Format(result.Milliseconds)}  {RaceTimes.Difference(faster)}",
-        { IsNew: true } => $"NEW BEST {RaceTimes.Format(result.Milliseconds)}",
-        _ => $"BEST {RaceTimes.Format(result.Previous!.Value)}  {RaceTimes.Difference(result.Difference!.Value)}",
+        { Difference: { } level } when RaceTimes.IsLevel(level) => "EQUALS BEST",
+        { IsNew: true, Difference: { } faster } => $"NEW BEST  {RaceTimes.Difference(faster)}",
+        { IsNew: true } => "NEW BEST",
+        _ => $"BEST {RaceTimes.WholeSeconds(result.Previous!.Value)}  {RaceTimes.Difference(result.Difference!.Value)}",
     };
 
     protected override void OnEnabled()

@@ -39,6 +39,26 @@ public sealed class TrackPoint : Behaviour
 
     public float DistanceToEndPoint => distanceToEndPoint;
 
+    /// <summary>Metres still to go along the ranking route: the rest of this segment and every segment after it.</summary>
+    public float DistanceToFinish
+    {
+        get
+        {
+            if (Route() is not { } route)
+            {
+                return 0f;
+            }
+
+            var metres = distanceToEndPoint;
+            for (var i = activeWaypointIndex + 1; i < route.Count - 1; i++)
+            {
+                metres += Vector3.Distance(route[i].Position, route[i + 1].Position);
+            }
+
+            return metres;
+        }
+    }
+
     /// <summary>Puts the marker at the car's projection on the current segment, kept between the segment's ends.</summary>
     public void SetPosition()
     {

@@ -24,6 +24,7 @@ public static class RaceReplays
     private static readonly HostSlot<RaceRecording?> PlayingSlot = new();
     private static readonly HostSlot<RecordedSteps?> StepsSlot = new();
     private static readonly HostSlot<ReplayExit> ExitSlot = new();
+    private static readonly HostSlot<bool> PosesOnlySlot = new();
     private static readonly HostSlot<ViewerChoices?> ChoicesSlot = new();
     private static readonly HostSlot<ViewerSound> SoundSlot = new(() => new ViewerSound());
 
@@ -36,6 +37,9 @@ public static class RaceReplays
 
     public static ReplayExit Exit { get => ExitSlot.Value; private set => ExitSlot.Value = value; }
 
+    /// <summary>Whether the playing recording was made by another build, so only its pose track of the player's car is shown (see <see cref="PoseReplay"/>).</summary>
+    public static bool PosesOnly { get => PosesOnlySlot.Value; private set => PosesOnlySlot.Value = value; }
+
     /// <summary>The watcher's view choices, kept over jumps back.</summary>
     public static ViewerChoices? Choices { get => ChoicesSlot.Value; private set => ChoicesSlot.Value = value; }
 
@@ -44,12 +48,17 @@ public static class RaceReplays
 
     private static bool Reloading { get => ReloadingSlot.Value; set => ReloadingSlot.Value = value; }
 
-    /// <summary>Chooses the recorded race, so the next load of the race scene plays it back on the recorded steps.</summary>
-    public static void Play(EngineHost host, RaceRecording recording, ReplayExit exit)
+    /// <summary>
+    /// Chooses the recorded race, so the next load of the race scene plays it back on the recorded
+    /// steps; with <paramref name="posesOnly"/>, a recording of another build, only the player's car is shown, along its pose track.
+    /// </summary>
+    public static void Play(EngineHost host, RaceRecording recording, ReplayExit exit, bool posesOnly = false)
     {
+        PosesOnly = posesOnly;
+        recording = posesOnly ? PoseReplay.Watchable(recording) : recording;
         Playing = recording;
         Exit = exit;
-        Steps = new RecordedSteps(recording.Frames, host);
+        Steps = new RecordedSteps(recording.Frames, host, StillFrames.Of(recording.Events, recording.Frames.Count));
         Choices = new ViewerChoices();
 
         // A recording without a frame has nothing to step; on the measured time its race scene still loads, so it can be left.
@@ -98,7 +107,7 @@ public static class RaceReplays
 
     private static void Forget()
     {
-        (Playing, Steps, Choices, Reloading) = (null, null, null, false);
+        (Playing, Steps, Choices, Reloading, PosesOnly) = (null, null, null, false, false);
         Sound = new ViewerSound();
     }
 }

@@ -9,11 +9,17 @@ namespace Brastovia.Game;
 /// drawn frames take none, and at 4x about four). Paused, none are taken. A jump hurries: it takes
 /// up to <see cref="HurryStepsPerFrame"/> steps a drawn frame, whatever the speed, until the frame
 /// jumped to is reached; a jump back starts from the first step again, with the race loaded anew.
+/// The frames the race stood still in (its briefing and its pauses, see <see cref="StillFrames"/>)
+/// are still all taken, so the race runs as it ran, but up to <see cref="StillStepsPerFrame"/> a
+/// drawn frame and at no cost in the watcher's time; the replay's clock counts race time only.
 /// </summary>
-public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) : IFrameSteps
+public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host, bool[]? still = null) : IFrameSteps
 {
     /// <summary>Steps one drawn frame takes while hurrying to a jump's frame: ten seconds of race, a few hundredths of a second of work.</summary>
     public const int HurryStepsPerFrame = 600;
+
+    /// <summary>Frames the race stood still in that one drawn frame takes: a briefing or a pause of a minute passes in one, with no physics to step.</summary>
+    public const int StillStepsPerFrame = 3600;
 
     public static IReadOnlyList<float> Speeds { get; } = [0.25f, 0.5f, 1f, 2f, 4f];
 
@@ -22,8 +28,10 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
     // Real time paid in, in recorded seconds; it never holds more than this, so a stalled drawn frame cannot pile up steps.
     private const double MostOwed = 1.0;
 
+    private readonly bool[] still = still ?? new bool[frames.Count];
     private double owed;
     private int hurryLeft;
+    private int stillLeft;
     private int target = -1;
     private double totalSeconds = -1;
 
@@ -83,18 +91,21 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
         host.Physics.DrawLead = 0f;
     }
 
-    /// <summary>The first frame that starts at or after <paramref name="seconds"/> into the recording.</summary>
+    /// <summary>Whether the race stood still in <paramref name="frame"/>.</summary>
+    public bool IsStill(int frame) => frame < still.Length && still[frame];
+
+    /// <summary>The first frame the race runs in at or after <paramref name="seconds"/> of race time into the recording.</summary>
     public int FrameAt(double seconds)
     {
         var at = 0d;
         for (var i = 0; i < frames.Count; i++)
         {
-            if (at >= seconds)
+            if (at >= seconds && !still[i])
             {
                 return i;
             }
 
-            at += frames[i];
+            at += Length(i);
         }
 
         return frames.Count;
@@ -102,7 +113,7 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
 
     public void Begin(float measured)
     {
-        (Measured, hurryLeft) = (measured, HurryStepsPerFrame);
+        (Measured, hurryLeft, stillLeft) = (measured, HurryStepsPerFrame, StillStepsPerFrame);
         DrawnFrames++;
         if (!IsPaused && !IsHurrying)
         {
@@ -121,12 +132,12 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
             target = -1;
         }
 
-        var taken = !landed && !IsStopped && !HasEnded && Take(frames[Played]);
+        var taken = !landed && !IsStopped && !HasEnded && Take(frames[Played], still[Played]);
         if (taken)
         {
             seconds = frames[Played];
+            PlayedSeconds += Length(Played);
             Played++;
-            PlayedSeconds += seconds;
         }
 
         // The real time paid towards the next step is drawn as game time already run, so a slowed race still moves every drawn frame.
@@ -134,8 +145,13 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
         return taken;
     }
 
-    private bool Take(float next)
+    private bool Take(float next, bool stood)
     {
+        if (stood)
+        {
+            return (IsHurrying || !IsPaused) && stillLeft-- > 0;
+        }
+
         if (IsHurrying)
         {
             return hurryLeft-- > 0;
@@ -150,15 +166,18 @@ public sealed class RecordedSteps(IReadOnlyList<float> frames, EngineHost host) 
         return true;
     }
 
-    /// <summary>The recorded seconds before <paramref name="frame"/>.</summary>
+    /// <summary>The recorded seconds of race time before <paramref name="frame"/>.</summary>
     public double SecondsBefore(int frame)
     {
         var seconds = 0d;
         for (var i = 0; i < frame; i++)
         {
-            seconds += frames[i];
+            seconds += Length(i);
         }
 
         return seconds;
     }
+
+    // A frame the race stood still in takes none of the replay's time.
+    private double Length(int frame) => still[frame] ? 0d : frames[frame];
 }

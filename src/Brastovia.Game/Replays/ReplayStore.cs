@@ -90,8 +90,18 @@ public static class ReplayStore
     }
 
     /// <summary>The recording in <paramref name="path"/>, checked against this game; null with one line saying why it is refused.</summary>
-    public static RaceRecording? Load(string path, out string refusal)
+    public static RaceRecording? Load(string path, out string refusal) => Load(path, posesAllowed: false, out refusal, out _);
+
+    /// <summary>
+    /// The recording in <paramref name="path"/> to watch: played exactly when this build can, or,
+    /// when only the build that made it differs, as the pose track of the player's car
+    /// (<paramref name="posesOnly"/>); null with one line saying why it is refused.
+    /// </summary>
+    public static RaceRecording? LoadToWatch(string path, out string refusal, out bool posesOnly) => Load(path, posesAllowed: true, out refusal, out posesOnly);
+
+    private static RaceRecording? Load(string path, bool posesAllowed, out string refusal, out bool posesOnly)
     {
+        posesOnly = false;
         var name = Path.GetFileName(path);
         byte[] bytes;
         try
@@ -106,6 +116,11 @@ public static class ReplayStore
 
         var recording = ReplayFormat.Decode(bytes, out var problem);
         problem = recording is null ? problem : ReplayCheck.Problem(recording.Header);
+        if (recording is not null && problem.Length > 0 && posesAllowed && ReplayCheck.CanWatchPoses(recording))
+        {
+            (posesOnly, problem) = (true, "");
+        }
+
         refusal = problem.Length == 0 ? "" : $"Replay '{name}' refused: {problem}";
         return problem.Length == 0 ? recording : null;
     }

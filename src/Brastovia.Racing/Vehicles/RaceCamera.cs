@@ -19,8 +19,7 @@ public sealed class RaceCamera : Behaviour
     // A car more than this many arm lengths away was moved by the race: the view jumps to it.
     private const float JumpFactor = 3f;
 
-    // The view keeps this far off any solid, m, and never comes nearer the car than MinimumReach of its arm.
-    private const float Clearance = 0.3f;
+    // The view never comes nearer the car than MinimumReach of its arm.
     private const float MinimumReach = 0.15f;
 
     // Pulled in all the way, the view sits this far above the line of sight, m: over the roof of a car
@@ -37,7 +36,7 @@ public sealed class RaceCamera : Behaviour
     // How quickly the nitro widening comes and goes, per second.
     private const float NitroSwing = 6f;
 
-    private readonly List<Collider> nearLine = [];
+    private readonly SightLine sight = new();
     private Camera? lens;
     private CarController? following;
     private float yaw;
@@ -139,30 +138,7 @@ public sealed class RaceCamera : Behaviour
     /// </summary>
     private void FollowLineOfSight(CarController car, Vector3 pivot, Vector3 wanted)
     {
-        var line = wanted - pivot;
-        var length = line.Length();
-        var clear = 1f;
-        nearLine.Clear();
-        Host.Physics.CollectSolidsNear(pivot + (line / 2f), (length / 2f) + Clearance, nearLine, includeMoving: false);
-        for (var i = 0; i < nearLine.Count; i++)
-        {
-            var solid = nearLine[i];
-            if (ReferenceEquals(solid.Owner, car.Owner))
-            {
-                continue;
-            }
-
-            var box = OrientedBox.Of(solid);
-
-            // A solid the car itself stands in (a kerb, the ground) says nothing about the view.
-            if (!box.Contains(pivot, Clearance) && Sweep.SegmentEntersBox(pivot, wanted, Clearance, box.Center, box.Rotation, box.HalfExtents, out var enter))
-            {
-                clear = MathF.Min(clear, enter);
-            }
-        }
-
-        nearLine.Clear();
-        clear = MathF.Max(clear, MinimumReach);
+        var clear = MathF.Max(sight.ClearShare(Host, pivot, wanted, car.Owner), MinimumReach);
         reach = clear < reach ? clear : reach + ((clear - reach) * (1f - MathF.Exp(-Time.Delta / EaseOut)));
     }
 

@@ -76,6 +76,53 @@ public class CarEffectsTests
         Assert.Equal(marks, MarksLaid(ground.Marks) > 0);
     }
 
+    // The speedometer's top edge, as a share of the screen's height from the top (a 92-high panel 92 above the bottom of 720).
+    private const float SpeedometerTop = (720f - 184f) / 720f;
+
+    // The standard and the far chase view; the near one puts the car's own tail at the speedometer's edge.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_nitro_flame_trails_from_the_exhausts_behind_the_car_and_stays_above_the_speedometer(int viewSteps)
+    {
+        var input = new HeldInput { Input = new CarInput(0f, 1f, 0f, false, false) };
+        using var ground = Build(input, Vector3.Zero);
+        var eye = ground.Host.Scenes.Active.Add("Chase");
+        var lens = eye.AddBehaviour<Camera>(c => c.FieldOfView = 62f);
+        var chase = eye.AddBehaviour<RaceCamera>(c => c.Target = ground.Car);
+        for (var i = 0; i < viewSteps; i++)
+        {
+            chase.CycleView();
+        }
+
+        ground.Car.NitroLevel = 100f;
+        ground.Host.RunFor(2.5f);
+        input.Input = new CarInput(0f, 1f, 0f, false, true);
+        var (lowest, nearest) = (0f, float.MaxValue);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            ground.Host.Tick(1f / 60f);
+            var view = Matrix4x4.CreateLookAt(eye.Position, eye.Position + eye.Forward, Vector3.UnitY);
+            var focal = 0.5f / MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
+            var toCar = Matrix4x4.Invert(ground.Car.Owner.DrawnToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            foreach (var flame in ground.Effects.flames)
+            {
+                foreach (var p in flame.Live)
+                {
+                    var seen = Vector3.Transform(p.Position, view);
+                    var depth = -seen.Z;
+                    lowest = MathF.Max(lowest, 0.5f - (focal * (seen.Y - (flame.Size / 2f)) / depth));
+                    nearest = MathF.Min(nearest, Vector3.Transform(p.Position, toCar).Z);
+                }
+            }
+        }
+
+        Assert.True(lowest < SpeedometerTop, $"the flame reaches {lowest:0.000} of the screen's height, the speedometer starts at {SpeedometerTop:0.000}");
+        var body = ground.Car.Owner.Get<Collider>()!;
+        var tail = body.Center.Z + (body.Size.Z / 2f);
+        Assert.True(nearest > tail, $"a flame particle was {nearest:0.00} m behind the car's middle, inside its body (its tail is at {tail:0.00} m)");
+    }
+
     [Fact]
     public void A_barrier_hit_throws_one_burst_of_sparks_and_leaning_on_it_throws_no_more()
     {

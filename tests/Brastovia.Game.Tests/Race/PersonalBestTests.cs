@@ -28,12 +28,14 @@ public sealed class PersonalBestTests
     }
 
     [Theory]
-    [InlineData(91_424, null, "NEW BEST 1:31.42")]
-    [InlineData(89_800, 91_424, "NEW BEST 1:29.80  -1.62")]
-    [InlineData(92_264, 91_424, "BEST 1:31.42  +0.84")]
-    [InlineData(91_424, 91_424, "BEST 1:31.42  +0.00")]
-    [InlineData(605_999, 600_000, "BEST 10:00.00  +6.00")]
-    public void The_result_panel_shows_the_best_and_the_difference_to_it_or_a_new_best(int won, int? previous, string line) =>
+    [InlineData(91_424, null, "NEW BEST")]
+    [InlineData(89_800, 91_424, "NEW BEST  -1.62")]
+    [InlineData(92_264, 91_424, "BEST 01:32  +0.84")]
+    [InlineData(91_424, 91_424, "EQUALS BEST")]
+    [InlineData(91_421, 91_424, "EQUALS BEST")]
+    [InlineData(91_428, 91_424, "EQUALS BEST")]
+    [InlineData(605_999, 600_000, "BEST 10:01  +6.00")]
+    public void Beside_the_panels_race_time_the_best_line_names_no_second_time_for_the_run(int won, int? previous, string line) =>
         Assert.Equal(line, PersonalBestLabel.WonLine(new BestTimeResult(won, previous)));
 
     [Theory]

@@ -67,6 +67,28 @@ public class RecordedStepsTests
         Assert.Equal(1 + (2500 / RecordedSteps.HurryStepsPerFrame), drawn);
     }
 
+    [Fact]
+    public void The_frames_the_race_stood_still_in_are_all_taken_at_once_and_the_replay_clock_counts_race_time_only()
+    {
+        using var host = new EngineHost();
+        ReplayEvent[] events = [new(99, ReplayEventKind.BriefingAccepted), new(500, ReplayEventKind.Paused), new(700, ReplayEventKind.Resumed)];
+        var still = StillFrames.Of(events, 1000);
+        var steps = new RecordedSteps(Frames(1000), host, still);
+
+        Assert.Equal((100, 200), (still.Take(100).Count(s => s), still.Skip(501).Take(200).Count(s => s)));
+        Assert.Equal(700 * (double)Drawn, steps.TotalSeconds, 6);
+        Assert.Equal((100, 701), (steps.FrameAt(0), steps.FrameAt(401 * (double)Drawn)));
+
+        // The first drawn frame takes the whole briefing and opens on the race's first running frame.
+        steps.Begin(Drawn);
+        while (steps.TryNext(out _))
+        {
+        }
+
+        Assert.Equal((101, (double)Drawn), (steps.Played, steps.PlayedSeconds));
+        Assert.Equal(Enumerable.Repeat(true, 1000), StillFrames.Of([], 1000));
+    }
+
     private static List<float> Frames(int count)
     {
         var frames = new List<float>(count);

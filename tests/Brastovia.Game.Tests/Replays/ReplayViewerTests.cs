@@ -83,6 +83,41 @@ public class ReplayViewerTests
         Assert.False(host.Audio.IsPaused);
     }
 
+    [Fact]
+    public void A_replay_opens_on_the_intro_without_touch_controls_and_passes_a_pause_unseen_so_its_clock_is_race_time()
+    {
+        const int pauseFrames = 600;
+        var (recording, _) = ReplayRun.Record(RaceType.Race, 2, autopilot: true, _ => Drawn, 12.0, (host, frame) =>
+        {
+            if (frame == 400 || frame == 400 + pauseFrames)
+            {
+                (frame == 400 ? (Action)GameManager.instance!.PauseQuietly : GameManager.instance!.ResumeQuietly)();
+            }
+        });
+        using var host = ReplayRun.NewHost(3);
+        using var services = new TestServices(host);
+        RaceReplays.Play(host, recording, ReplayExit.LevelList);
+        host.Scenes.Load(RaceScene.Name);
+        host.Advance(Drawn);
+        var race = GameManager.instance!;
+        var steps = RaceReplays.Steps!;
+        Assert.Equal(RacePhase.Intro, race.Phase);
+        Assert.False(race.ObjectivePanel!.IsShownSelf);
+        Assert.False(race.touchControls!.Owner.IsShown);
+        Assert.Equal(recording.Frames.Count - pauseFrames - steps.FrameAt(0), steps.TotalSeconds / Drawn, 1);
+
+        var (drawn, pausePanelSeen) = (1, false);
+        while (!steps.HasEnded)
+        {
+            host.Advance(Drawn);
+            drawn++;
+            pausePanelSeen |= race.pause_UI!.IsShownSelf;
+        }
+
+        Assert.False(pausePanelSeen);
+        Assert.InRange(drawn, steps.TotalSeconds / Drawn, (steps.TotalSeconds / Drawn) + 3);
+    }
+
     private static void Watch(EngineHost host, int drawnFrames)
     {
         for (var i = 0; i < drawnFrames; i++)

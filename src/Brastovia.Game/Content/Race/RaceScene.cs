@@ -57,6 +57,12 @@ public static class RaceScene
         var options = OptionsScreen.Build(scene);
         var screen = RaceScreenBuilder.Build(scene, Actions(race, options));
         var controls = TouchControlsBuilder.Build(screen.GamePlayUi, touch);
+
+        // Nobody drives a race played back: its on-screen controls would only stand under the viewer's strip.
+        if (RaceReplays.IsPlaying)
+        {
+            controls.Owner.Hide();
+        }
         screen.Minimap.ShowTrack(played.Centreline, played.RoadWidth);
         screen.Minimap.Cars = race.allCarsInScene;
         scene.Add("Standings").AddBehaviour<RankManager>(r => (r.txtRanks, r.panel) = ([.. screen.Standings], screen.StandingsPanel));
@@ -228,6 +234,9 @@ public static class RaceScene
         }
 
         layout.Finish.AddBehaviour<FinishScript>(f => f.finishCam = layout.FinishCam);
+
+        // The result is watched from beside the line, never through a barrier block in front of the view.
+        layout.FinishCam.AddBehaviour<ClearViewCamera>(c => c.LocalAim = LevelBuilder.FinishCamAim);
         layout.RankingRoute.AddBehaviour<WaypointsManager>();
     }
 }

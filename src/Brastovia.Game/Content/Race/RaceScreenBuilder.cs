@@ -162,11 +162,13 @@ public static class RaceScreenBuilder
     /// <summary>The fail panel and its line saying why the race was lost (the race manager writes it).</summary>
     private static (SceneObject, Text) BuildFail(SceneObject root, RaceScreenActions act)
     {
-        var modal = Ui.Modal(root, "Level Fail Panel", new(600, 440), "LEVEL FAILED", UiPalette.Danger, out var panel);
-        var reason = Ui.Label(panel, "Hint", GameManager.FailReason(RaceLoss.OutOfTopThree), 26, Ui.Top, new(520, 50), new(0, 100), color: UiPalette.Muted);
-        Ui.Main(Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 170), UiPalette.Primary, act.FailRestart, 28));
-        Ui.Button(panel, "Home", MainMenuCaption, Ui.Top, new(360, 64), new(0, 250), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
-        WatchReplayButton(panel, act, Ui.Top, new(360, 64), new(0, 330), 28);
+        var modal = Ui.Modal(root, "Level Fail Panel", new(640, 490), "LEVEL FAILED", UiPalette.Danger, out var panel);
+        var reason = Ui.Label(panel, "Hint", GameManager.FailReason(RaceLoss.OutOfTopThree), 26, Ui.Top, new(560, 50), new(0, 92), color: UiPalette.Muted);
+        var summary = Ui.Label(panel, "Where It Ended", "", 22, Ui.Top, new(600, 34), new(0, 142), color: UiPalette.Text, bold: true);
+        summary.Owner.AddBehaviour<FailSummary>(s => s.label = summary);
+        Ui.Main(Ui.Button(panel, "Restart", "TRY AGAIN", Ui.Top, new(360, 64), new(0, 196), UiPalette.Primary, act.FailRestart, 28));
+        Ui.Button(panel, "Home", MainMenuCaption, Ui.Top, new(360, 64), new(0, 272), UiPalette.Secondary, act.Home, 28, UiPalette.Text);
+        WatchReplayButton(panel, act, Ui.Top, new(360, 64), new(0, 348), 28);
         return (modal, reason);
     }
 

@@ -30,6 +30,11 @@ public static class ReplayViewerBuilder
         var time = Ui.Label(status, "Replay Time", "", 22, Ui.TopLeft, new(390, 32), new(16, 82), TextAlign.Left);
         var progress = Ui.Bar(status, "Replay Progress", Ui.Bottom, new(388, 18), new(0, -14), UiPalette.Primary);
 
+        if (RaceReplays.PosesOnly && RaceReplays.Playing is { } watched)
+        {
+            PosesOnlyNote(scene, canvas, watched.Track);
+        }
+
         var help = ViewerKeys.HelpLines();
         var keys = Ui.Panel(canvas, "Replay Keys", Ui.BottomRight, new(420, 24 + ((help.Length + 1) * HelpLineHeight)), new(-20, -20), UiPalette.Strip);
         for (var i = 0; i < help.Length; i++)
@@ -45,5 +50,14 @@ public static class ReplayViewerBuilder
             v.stations = TracksideStations.Along(played.AiRoute.Points, played.RoadWidth);
             v.strip = new ReplayStrip(state, camera, time, progress);
         });
+    }
+
+    // A recording of another build shows the player's car alone, along its pose track, and says so above the strip.
+    private static void PosesOnlyNote(Scene scene, SceneObject canvas, PoseTrack track)
+    {
+        var note = Ui.Panel(canvas, "Replay Note", Ui.BottomLeft, new(420, 64), new(20, -180), UiPalette.Strip);
+        Ui.Label(note, "Note Line 1", "Recorded by another game version:", 16, Ui.TopLeft, new(396, 22), new(12, 8), TextAlign.Left, UiPalette.Gold);
+        Ui.Label(note, "Note Line 2", "your car's path only; rivals are not shown", 16, Ui.TopLeft, new(396, 22), new(12, 32), TextAlign.Left);
+        scene.Add("Pose Replay").AddBehaviour<PoseReplay>(p => p.track = track);
     }
 }

@@ -27,7 +27,9 @@ public static class LevelBuilder
 
     // The finish camera waits beside the road just past the line, low, looking back at the cars coming in.
     private static readonly Vector3 FinishCamPlace = new(1.4f, 1.5f, -24f);
-    private static readonly Vector3 FinishCamAim = new(-1f, 1.1f, 10f);
+
+    /// <summary>The point on the road the finish camera looks at, in the finish line's space.</summary>
+    public static readonly Vector3 FinishCamAim = new(-1f, 1.1f, 10f);
 
     // The rivals' route: a waypoint every 28 m on straights, or as soon as the line has turned 10 degrees, never closer than 6 m.
     private const float RouteShortest = 6f;
