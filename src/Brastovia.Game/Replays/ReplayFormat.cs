@@ -162,8 +162,9 @@ public static class ReplayFormat
     private static List<float> ReadFrames(ref ReplayReader r)
     {
         var runs = r.Length(2);
-        var frames = new List<float>(runs);
+        var frames = new List<float>(Math.Min(runs, RecordingLimits.MostFrames));
         var previous = 0;
+        var seconds = 0d;
         for (var run = 0; run < runs; run++)
         {
             var tag = r.Count();
@@ -179,7 +180,8 @@ public static class ReplayFormat
                 step = r.Single();
             }
 
-            if (length == 0 || length > MaxFrames - frames.Count || !(step >= 0f))
+            seconds += length * (double)step;
+            if (length == 0 || length > RecordingLimits.MostFrames - frames.Count || !(step >= 0f) || seconds > RecordingLimits.LongestSeconds)
             {
                 throw new ReplayDamagedException();
             }
@@ -192,9 +194,6 @@ public static class ReplayFormat
 
         return frames;
     }
-
-    // A day of frames at a thousand a second: far beyond any race, small enough that a damaged count cannot exhaust memory.
-    private const int MaxFrames = 86_400_000;
 
     private static void WriteInputs(ReplayWriter w, List<CarInput> inputs)
     {
@@ -241,7 +240,13 @@ public static class ReplayFormat
 
     private static List<CarInput> ReadInputs(ref ReplayReader r)
     {
-        var count = (int)Math.Min(r.Count(), MaxFrames);
+        var declared = r.Count();
+        if (declared > RecordingLimits.MostSteps)
+        {
+            throw new ReplayDamagedException();
+        }
+
+        var count = (int)declared;
         var inputs = new List<CarInput>(Math.Min(count, 1 << 16));
         var (steer, throttle, brake) = (0, 0, 0);
         var before = CarInput.None;
@@ -301,7 +306,7 @@ public static class ReplayFormat
         {
             frame += r.Count();
             var kind = r.Byte();
-            if (frame > MaxFrames || !Enum.IsDefined((ReplayEventKind)kind))
+            if (frame > RecordingLimits.MostFrames || !Enum.IsDefined((ReplayEventKind)kind))
             {
                 throw new ReplayDamagedException();
             }
