@@ -18,7 +18,8 @@ public static class AdPacingSetup
         }
 
         var deployed = deployment.Simulation.Pacing;
-        var pacing = new AdPacing(host.Clock, () => Current(host, deployed))
+        var check = new RemoteValueCheck(host.Log);
+        var pacing = new AdPacing(host.Clock, () => Current(host, deployed, check))
         {
             GraceOver = host.Prefs.GetInt(ProfileKeys.FirstRaceEnded) == 1,
         };
@@ -39,22 +40,19 @@ public static class AdPacingSetup
         }
     }
 
-    /// <summary>The rules in force: a remote value, where the active values hold one, wins over the deployment's.</summary>
-    public static AdPacingRules Current(EngineHost host, AdPacingRules deployed)
+    /// <summary>The rules in force: a remote value, where the active values hold a usable one, wins over the deployment's.</summary>
+    public static AdPacingRules Current(EngineHost host, AdPacingRules deployed, RemoteValueCheck check)
     {
         if (host.Services.Find<RemoteConfigService>() is not { } remote)
         {
             return deployed;
         }
 
-        var interval = remote.GetValue(RemoteConfigKeys.PacingIntervalSeconds);
-        var cap = remote.GetValue(RemoteConfigKeys.PacingSessionCap);
-        var grace = remote.GetValue(RemoteConfigKeys.PacingNewPlayerGrace);
         return deployed with
         {
-            MinIntervalSeconds = interval.Exists ? Math.Max(0, interval.AsDouble()) : deployed.MinIntervalSeconds,
-            SessionCap = cap.Exists ? (int)Math.Clamp(cap.AsDouble(), 0, int.MaxValue) : deployed.SessionCap,
-            NewPlayerGrace = grace.Exists ? grace.AsBool() : deployed.NewPlayerGrace,
+            MinIntervalSeconds = check.Number(remote.GetValue(RemoteConfigKeys.PacingIntervalSeconds), RemoteConfigKeys.PacingIntervalSeconds, deployed.MinIntervalSeconds, 0, double.MaxValue),
+            SessionCap = (int)check.Number(remote.GetValue(RemoteConfigKeys.PacingSessionCap), RemoteConfigKeys.PacingSessionCap, deployed.SessionCap, 0, int.MaxValue),
+            NewPlayerGrace = check.Switch(remote.GetValue(RemoteConfigKeys.PacingNewPlayerGrace), RemoteConfigKeys.PacingNewPlayerGrace, deployed.NewPlayerGrace),
         };
     }
 }
