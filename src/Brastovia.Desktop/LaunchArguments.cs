@@ -149,6 +149,13 @@ internal static class LaunchArguments
                 return text;
             }
 
+            // An address of another kind (ftp://, file://) is said to be one, not read as a path that is not there.
+            if (webAddress && OtherAddressScheme(text) is { } scheme)
+            {
+                result.AddError($"{name}: '{text}' is a {scheme}:// address; only http:// and https:// addresses are read");
+                return text;
+            }
+
             var path = Path.GetFullPath(text);
             if (problem(path) is { } reason)
             {
@@ -179,6 +186,10 @@ internal static class LaunchArguments
 
         return true;
     }
+
+    // A scheme of one letter is a Windows drive ("C:\\..."), not an address.
+    private static string? OtherAddressScheme(string text) =>
+        text.Contains("://", StringComparison.Ordinal) && Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme.Length > 1 ? uri.Scheme : null;
 
     private static string Text(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 }

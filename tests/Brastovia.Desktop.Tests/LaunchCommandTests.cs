@@ -48,6 +48,7 @@ public class LaunchCommandTests
         { ["--data-dir", ""], "--data-dir needs a DIR, not an empty value" },
         { ["--data-dir", ProgramFile], $"--data-dir: '{ProgramFile}' is a file, not a folder" },
         { ["--remote-config", ""], "--remote-config needs a FILE|URL, not an empty value" },
+        { ["--remote-config", "ftp://config.example/remote.json"], "--remote-config: 'ftp://config.example/remote.json' is a ftp:// address; only http:// and https:// addresses are read" },
         { ["--ads-config", ""], "--ads-config needs a FILE, not an empty value" },
         { ["--ads-config", ProgramFolder], $"--ads-config: '{ProgramFolder}' is a folder, not a file" },
         { ["--remote-config", MissingFile], $"--remote-config: '{MissingFile}' cannot be read: " },

@@ -57,7 +57,7 @@ public sealed class JsonFieldCheck(string file, Log log)
     private static string Shown<T>(T value) => value switch
     {
         null => "none",
-        string text => $"\"{text}\"",
+        string text => $"\"{EscapedText.Of(text)}\"",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         bool flag => flag ? "true" : "false",
         _ => "the defaults",

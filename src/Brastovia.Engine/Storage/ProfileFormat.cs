@@ -25,6 +25,9 @@ internal static class ProfileFormat
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
+    // What the UTF-8 decoder reads a byte that is not UTF-8 as.
+    private const char Replaced = '\uFFFD';
+
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -96,10 +99,18 @@ internal static class ProfileFormat
             content = content[byteOrderMark.Length..];
         }
 
+        // A byte that is not UTF-8 costs the entry it falls in, not the file: it is read as U+FFFD,
+        // the entries holding one are left out, and the file counts as partly readable.
+        var notUtf8 = !System.Text.Unicode.Utf8.IsValid(content.Span);
+        if (notUtf8)
+        {
+            content = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(content.Span));
+        }
+
         try
         {
             using var document = JsonDocument.Parse(content);
-            return ReadProfile(document.RootElement);
+            return ReadProfile(document.RootElement, notUtf8);
         }
         catch (JsonException e)
         {
@@ -112,7 +123,7 @@ internal static class ProfileFormat
         }
     }
 
-    private static ProfileReading ReadProfile(JsonElement root)
+    private static ProfileReading ReadProfile(JsonElement root, bool notUtf8)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -160,12 +171,17 @@ internal static class ProfileFormat
             throw new InvalidDataException($"\"{ValuesField}\" is missing or not an object");
         }
 
+        if (notUtf8)
+        {
+            problems.Insert(0, "it is not valid UTF-8");
+        }
+
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
             if (!IsValidKey(entry.Name))
             {
-                problems.Add($"key \"{entry.Name}\" is not a non-empty ASCII name");
+                problems.Add($"key \"{EscapedText.Of(entry.Name)}\" is not a non-empty ASCII name");
             }
             else if (result.ContainsKey(entry.Name))
             {
@@ -173,7 +189,14 @@ internal static class ProfileFormat
             }
             else if (ReadValue(entry.Value) is { } value)
             {
-                result.Add(entry.Name, value);
+                if (notUtf8 && value.Kind == PrefKind.String && value.Text!.Contains(Replaced, StringComparison.Ordinal))
+                {
+                    problems.Add($"value of \"{entry.Name}\" holds bytes that are not UTF-8");
+                }
+                else
+                {
+                    result.Add(entry.Name, value);
+                }
             }
             else
             {

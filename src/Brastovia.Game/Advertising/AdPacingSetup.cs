@@ -18,7 +18,8 @@ public static class AdPacingSetup
         }
 
         var deployed = deployment.Simulation.Pacing;
-        var pacing = new AdPacing(host.Clock, () => Current(host, deployed))
+        var check = new RemoteValueCheck(host.Log);
+        var pacing = new AdPacing(host.Clock, () => Current(host, deployed, check))
         {
             GraceOver = host.Prefs.GetInt(ProfileKeys.FirstRaceEnded) == 1,
         };
@@ -41,47 +42,38 @@ public static class AdPacingSetup
         }
     }
 
-    /// <summary>The rules in force: a remote value, where the active values hold one, wins over the deployment's.</summary>
-    public static AdPacingRules Current(EngineHost host, AdPacingRules deployed)
+    /// <summary>The rules in force: a remote value, where the active values hold a usable one, wins over the deployment's.</summary>
+    public static AdPacingRules Current(EngineHost host, AdPacingRules deployed, RemoteValueCheck check)
     {
         if (host.Services.Find<RemoteConfigService>() is not { } remote)
         {
             return deployed;
         }
 
-        var interval = remote.GetValue(RemoteConfigKeys.PacingIntervalSeconds);
-        var cap = remote.GetValue(RemoteConfigKeys.PacingSessionCap);
-        var hourly = remote.GetValue(RemoteConfigKeys.PacingHourlyCap);
-        var grace = remote.GetValue(RemoteConfigKeys.PacingNewPlayerGrace);
-        var launchGrace = remote.GetValue(RemoteConfigKeys.PacingSessionGrace);
         return deployed with
         {
-            MinIntervalSeconds = interval.Exists ? Math.Max(0, interval.AsDouble()) : deployed.MinIntervalSeconds,
-            SessionCap = cap.Exists ? Count(cap) : deployed.SessionCap,
-            HourlyCap = hourly.Exists ? Count(hourly) : deployed.HourlyCap,
-            NewPlayerGrace = grace.Exists ? grace.AsBool() : deployed.NewPlayerGrace,
-            SessionGrace = launchGrace.Exists ? launchGrace.AsBool() : deployed.SessionGrace,
-            Placements = Placements(remote, deployed.Placements),
+            MinIntervalSeconds = check.Number(remote.GetValue(RemoteConfigKeys.PacingIntervalSeconds), RemoteConfigKeys.PacingIntervalSeconds, deployed.MinIntervalSeconds, 0, double.MaxValue),
+            SessionCap = Count(check, remote, RemoteConfigKeys.PacingSessionCap, deployed.SessionCap),
+            HourlyCap = Count(check, remote, RemoteConfigKeys.PacingHourlyCap, deployed.HourlyCap),
+            NewPlayerGrace = check.Switch(remote.GetValue(RemoteConfigKeys.PacingNewPlayerGrace), RemoteConfigKeys.PacingNewPlayerGrace, deployed.NewPlayerGrace),
+            SessionGrace = check.Switch(remote.GetValue(RemoteConfigKeys.PacingSessionGrace), RemoteConfigKeys.PacingSessionGrace, deployed.SessionGrace),
+            Placements = Placements(remote, deployed.Placements, check),
         };
     }
 
-    private static AdPlacementRules Placements(RemoteConfigService remote, AdPlacementRules deployed)
+    private static AdPlacementRules Placements(RemoteConfigService remote, AdPlacementRules deployed, RemoteValueCheck check)
     {
         var rules = deployed;
         foreach (var (placement, key) in AdPlacementKeys.All)
         {
-            var value = remote.GetValue(key);
-            if (value.Exists)
-            {
-                rules = rules.With(placement, value.AsBool());
-            }
+            rules = rules.With(placement, check.Switch(remote.GetValue(key), key, rules.Allows(placement)));
         }
 
-        var banner = remote.GetValue(RemoteConfigKeys.PlacementRaceBanner);
-        return banner.Exists ? rules with { RaceBanner = banner.AsBool() } : rules;
+        return rules with { RaceBanner = check.Switch(remote.GetValue(RemoteConfigKeys.PlacementRaceBanner), RemoteConfigKeys.PlacementRaceBanner, rules.RaceBanner) };
     }
 
-    private static int Count(RemoteValue value) => (int)Math.Clamp(value.AsDouble(), 0, int.MaxValue);
+    private static int Count(RemoteValueCheck check, RemoteConfigService remote, string key, int deployed) =>
+        (int)check.Number(remote.GetValue(key), key, deployed, 0, int.MaxValue);
 
     private static string OpenPlacements(AdPlacementRules rules) =>
         string.Join(", ", AdPlacementKeys.All.Where(p => rules.Allows(p.Placement)).Select(p => PlacementNames.Of(p.Placement)));

@@ -29,6 +29,10 @@ public sealed class RemoteConfigInitializer : Behaviour
     private CrashReporter? crashReporter;
     private Log log = null!;
     private MainThreadCalls mainThread = null!;
+    private RemoteValueCheck check = null!;
+
+    // What the deployment holds for the forced-ad interval: no in-app defaults, so no forced ad.
+    private const double NoForcedAd = 0;
 
     /// <summary>
     /// The forced-ad interval for a remote number: truncated toward zero and clamped to the int
@@ -72,6 +76,7 @@ public sealed class RemoteConfigInitializer : Behaviour
         crashReporter = Host.Services.Find<CrashReporter>();
         log = Host.Log;
         mainThread = Host.MainThread;
+        check = new RemoteValueCheck(log);
     }
 
     protected override void OnStarted() =>
@@ -137,7 +142,7 @@ public sealed class RemoteConfigInitializer : Behaviour
 
                 // Read without waiting for the activation, so this sees the values active until now;
                 // the next fetch picks up what this one brought.
-                forceAdValue = ToForceAdValue(service.GetValue(RemoteConfigKeys.ForceAdGameplay).AsDouble());
+                forceAdValue = ToForceAdValue(check.Number(service.GetValue(RemoteConfigKeys.ForceAdGameplay), RemoteConfigKeys.ForceAdGameplay, NoForcedAd, 0, int.MaxValue));
                 break;
             case FetchOutcome.Failure when info.LastFailureReason == FetchFailure.Throttled:
                 log.Info("Fetch throttled until " + FormatTime(info.ThrottledUntil));

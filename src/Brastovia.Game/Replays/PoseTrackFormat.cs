@@ -48,6 +48,11 @@ internal static class PoseTrackFormat
 
         var track = new PoseTrack((int)interval);
         var count = r.Length(LeastSampleBytes);
+        if (count > RecordingLimits.MostPoses(interval))
+        {
+            throw new ReplayDamagedException();
+        }
+
         var samples = track.Samples;
         for (var i = 0; i < count; i++)
         {

@@ -9,7 +9,7 @@ namespace Brastovia.Game;
 /// decided, and from the start to the decision where the car went and when it passed each gate.
 /// A won race is written at its decision, before the profile takes the win, and again with its run
 /// on once that ends; a lost one once its run on ends. A race left early is saved as the last race
-/// when its scene goes.
+/// when its scene goes, and one that runs to <see cref="RecordingLimits.LongestSeconds"/> is saved there.
 /// </summary>
 public sealed class RaceRecorder : Behaviour
 {
@@ -30,6 +30,7 @@ public sealed class RaceRecorder : Behaviour
     private readonly List<int> gates = new(64);
     private readonly PoseSampler sampler;
     private long lastRecordedFrame = -1;
+    private double recordedSeconds;
     private CarRescue? rescue;
     private int keyResets;
     private double decidedAt = -1;
@@ -130,7 +131,15 @@ public sealed class RaceRecorder : Behaviour
             return;
         }
 
+        // A recording stops at the longest one the game reads back (a second short, for rounding in the sums).
+        if (frames.Count == RecordingLimits.MostFrames || recordedSeconds + Time.RealDelta > RecordingLimits.LongestSeconds - 1)
+        {
+            Save();
+            return;
+        }
+
         frames.Add(Time.RealDelta);
+        recordedSeconds += Time.RealDelta;
         lastRecordedFrame = Time.FrameCount;
         if (GameManager.instance is not { } race || race.playerCar_inScene?.Get<CarController>() is not { } car)
         {

@@ -41,7 +41,7 @@ public static class ReplayFormat
     }
 
     /// <summary>The recording in <paramref name="data"/>, or null with the reason it cannot be read.</summary>
-    public static RaceRecording? Decode(ReadOnlySpan<byte> data, out string problem) => Decode(data, MaxFrames, out problem);
+    public static RaceRecording? Decode(ReadOnlySpan<byte> data, out string problem) => Decode(data, RecordingLimits.MostFrames, out problem);
 
     /// <summary>
     /// The recording in <paramref name="data"/> if it holds at most <paramref name="maxFrames"/> frame
@@ -50,6 +50,7 @@ public static class ReplayFormat
     /// </summary>
     public static RaceRecording? Decode(ReadOnlySpan<byte> data, int maxFrames, out string problem)
     {
+        maxFrames = Math.Min(maxFrames, RecordingLimits.MostFrames);
         if (data.Length < Mark.Length + 1 || !data[..Mark.Length].SequenceEqual(Mark))
         {
             problem = "it is not a race recording";
@@ -169,8 +170,9 @@ public static class ReplayFormat
     private static List<float> ReadFrames(ref ReplayReader r, int maxFrames)
     {
         var runs = r.Length(2);
-        var frames = new List<float>(runs);
+        var frames = new List<float>(Math.Min(runs, RecordingLimits.MostFrames));
         var previous = 0;
+        var seconds = 0d;
         for (var run = 0; run < runs; run++)
         {
             var tag = r.Count();
@@ -186,7 +188,8 @@ public static class ReplayFormat
                 step = r.Single();
             }
 
-            if (length == 0 || length > maxFrames - frames.Count || !(step >= 0f))
+            seconds += length * (double)step;
+            if (length == 0 || length > maxFrames - frames.Count || !(step >= 0f) || seconds > RecordingLimits.LongestSeconds)
             {
                 throw new ReplayDamagedException();
             }
@@ -199,9 +202,6 @@ public static class ReplayFormat
 
         return frames;
     }
-
-    // A day of frames at a thousand a second: far beyond any race, small enough that a damaged count cannot exhaust memory.
-    private const int MaxFrames = 86_400_000;
 
     private static void WriteInputs(ReplayWriter w, List<CarInput> inputs)
     {
@@ -248,7 +248,13 @@ public static class ReplayFormat
 
     private static List<CarInput> ReadInputs(ref ReplayReader r, int maxFrames)
     {
-        var count = (int)Math.Min(r.Count(), (uint)maxFrames);
+        var declared = r.Count();
+        if (declared > (uint)Math.Min(maxFrames, RecordingLimits.MostSteps))
+        {
+            throw new ReplayDamagedException();
+        }
+
+        var count = (int)declared;
         var inputs = new List<CarInput>(Math.Min(count, 1 << 16));
         var (steer, throttle, brake) = (0, 0, 0);
         var before = CarInput.None;

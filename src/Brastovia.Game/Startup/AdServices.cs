@@ -30,7 +30,7 @@ internal static class AdServices
 
         var worker = options.Worker ?? new ThreadPoolServiceWorker();
         var eventLog = new AdEventLog(options.DataFolder, host.Log, host.Clock);
-        var consent = new LocalConsent(deployment.ConsentRequired, options.DataFolder, worker, host.MainThread, host.Log);
+        var consent = new LocalConsent(deployment.ConsentRequired, options.DataFolder, worker, host.MainThread, host.Log, host.Clock);
         var mediation = options.Mediation ?? new SimulatedMediation(deployment.Simulation, worker, host.MainThread, eventLog) { Personalised = () => consent.AllowsPersonalisedAds };
         var network = options.Network ?? new SimulatedNetwork(deployment.Simulation, worker, host.MainThread, eventLog) { Personalised = () => consent.AllowsPersonalisedAds };
 

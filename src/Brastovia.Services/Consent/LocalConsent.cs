@@ -8,7 +8,7 @@ namespace Brastovia.Services;
 /// (the player's region); the player's answer is kept in <see cref="FileName"/> in the data folder,
 /// so it survives a restart. The form is a dialog in the window.
 /// </summary>
-public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadCalls mainThread, Log log) : ConsentSdk
+public sealed class LocalConsent(bool regionRequiresConsent, string? folder, IServiceWorker worker, MainThreadCalls mainThread, Log log, IClock? clock = null) : ConsentSdk
 {
     public const string FileName = "consent.json";
 
@@ -21,7 +21,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
     private static readonly TimeSpan Latency = TimeSpan.FromMilliseconds(300);
 
     private readonly string? path = folder is null ? null : Path.Combine(folder, FileName);
-    private StoredConsent? choice = Read(folder is null ? null : Path.Combine(folder, FileName), log);
+    private StoredConsent? choice = Read(folder is null ? null : Path.Combine(folder, FileName), log, clock ?? new SystemClock());
     private bool updated;
 
     /// <summary>Where forms are shown; without one, showing a form fails with an error.</summary>
@@ -93,7 +93,7 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
         }
     }
 
-    private static StoredConsent? Read(string? path, Log log)
+    private static StoredConsent? Read(string? path, Log log, IClock clock)
     {
         if (path is null)
         {
@@ -106,14 +106,40 @@ public sealed class LocalConsent(bool regionRequiresConsent, string? folder, ISe
             return null;
         }
 
+        string text;
         try
         {
-            return JsonSerializer.Deserialize(BoundedFile.ReadAllText(path, MaxFileBytes), ServicesJson.Default.StoredConsent);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"consent choice in {path} unreadable, asking again: {e.Message}");
             return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(text, ServicesJson.Default.StoredConsent) ?? throw new JsonException("it holds null");
+        }
+        catch (JsonException e)
+        {
+            SetAside(path, e.Message, log, clock);
+            return null;
+        }
+    }
+
+    // A file that is not an answer (another shape, a stray flag, null) is no answer: it is moved out of the way and the player asked again.
+    private static void SetAside(string path, string problem, Log log, IClock clock)
+    {
+        var aside = AtomicFile.DamagedName(path, clock.Now);
+        try
+        {
+            File.Move(path, aside);
+            log.Warning($"consent choice in {path} is not an answer ({problem}); kept it as {aside}, asking again");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"consent choice in {path} is not an answer ({problem}) and could not be moved aside ({e.Message}); asking again");
         }
     }
 

@@ -50,6 +50,38 @@ public readonly struct RemoteValue
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && !double.IsNaN(value) ? value : 0;
     }
 
+    /// <summary>
+    /// A finite number: a JSON number, or text holding an invariant-culture one. False for any
+    /// other type, for null, and for a number that is infinite or too large for a double, so a
+    /// caller can keep its own value for one of those instead of reading it as 0 or an infinity.
+    /// </summary>
+    public bool TryGetNumber(out double value)
+    {
+        var text = element.ValueKind switch
+        {
+            JsonValueKind.Number => element.GetRawText(),
+            JsonValueKind.String => element.GetString(),
+            _ => null,
+        };
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+    }
+
+    /// <summary>A JSON boolean, or the text "true" or "false" in any letter case; false for anything else.</summary>
+    public bool TryGetBool(out bool value)
+    {
+        value = AsBool();
+        return element.ValueKind is JsonValueKind.True or JsonValueKind.False
+            || (element.ValueKind == JsonValueKind.String && (value || string.Equals(element.GetString(), "false", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    /// <summary>The value as the developers' log shows it: text in quotes with its control characters escaped, anything else as its JSON.</summary>
+    public string Logged => element.ValueKind switch
+    {
+        JsonValueKind.Undefined => "nothing",
+        JsonValueKind.String => $"\"{LineField.Escape(element.GetString() ?? "")}\"",
+        _ => element.GetRawText(),
+    };
+
     /// <summary>The value as text: a string as written, anything else as its JSON, a missing key as "".</summary>
     public override string ToString() => element.ValueKind switch
     {

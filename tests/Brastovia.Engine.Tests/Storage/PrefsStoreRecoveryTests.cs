@@ -40,6 +40,9 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
     private static bool HasError(LogCapture capture, string text) =>
         capture.Lines.Any(line => line.Level == LogLevel.Error && line.Text.Contains(text, StringComparison.Ordinal));
 
+    // The text with each '#' made a byte that is not UTF-8.
+    private static byte[] NotUtf8(string json) => [.. Encoding.UTF8.GetBytes(json).Select(b => b == (byte)'#' ? (byte)0xFF : b)];
+
     public static TheoryData<string, byte[]> Damage => new()
     {
         { "garbage bytes", [0x00, 0xFF, 0xFE, 0x13, 0x37, 0x80] },
@@ -67,14 +70,21 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
         Assert.False(File.Exists(ProfilePath));
     }
 
+    public static TheoryData<byte[], string> PartlyReadable => new()
+    {
+        { Encoding.UTF8.GetBytes("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "d": { "int": 9 } } }"""), "\"d\" appears twice" },
+        { Encoding.UTF8.GetBytes("""{ "format": 2, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "z": { "bits": 3 } }, "sync": {} }"""), "newer build" },
+        { Encoding.UTF8.GetBytes("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "e": { "int": "x" } } }"""), "value of \"e\"" },
+        { NotUtf8("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "e": { "string": "An#a" } } }"""), "it is not valid UTF-8; value of \"e\" holds bytes that are not UTF-8" },
+        { NotUtf8("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "e#": { "int": 5 } } }"""), "it is not valid UTF-8; key \"e\ufffd\"" },
+    };
+
     [Theory]
-    [InlineData("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "d": { "int": 9 } } }""", "\"d\" appears twice")]
-    [InlineData("""{ "format": 2, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "z": { "bits": 3 } }, "sync": {} }""", "newer build")]
-    [InlineData("""{ "format": 1, "values": { "a": { "int": 1 }, "d": { "int": 4 }, "e": { "int": "x" } } }""", "value of \"e\"")]
-    public void A_partly_readable_profile_keeps_its_readable_keys_and_is_set_aside_whole_with_a_warning(string content, string problem)
+    [MemberData(nameof(PartlyReadable))]
+    public void A_partly_readable_profile_keeps_its_readable_keys_and_is_set_aside_whole_with_a_warning(byte[] content, string problem)
     {
         SaveTwoGenerations();
-        File.WriteAllText(ProfilePath, content);
+        File.WriteAllBytes(ProfilePath, content);
         using var capture = log.Capture();
 
         var store = Open();
@@ -85,7 +95,7 @@ public sealed class PrefsStoreRecoveryTests : IDisposable
             && line.Text.Contains(ProfilePath, StringComparison.Ordinal)
             && line.Text.Contains(problem, StringComparison.Ordinal)
             && line.Text.Contains("kept its 2 readable keys and the whole file as " + ProfilePath + DamagedSuffix, StringComparison.Ordinal));
-        Assert.Equal(content, File.ReadAllText(ProfilePath + DamagedSuffix));
+        Assert.Equal(content, File.ReadAllBytes(ProfilePath + DamagedSuffix));
 
         using var again = log.Capture();
         Assert.Equal(4, Open().GetInt("d"));

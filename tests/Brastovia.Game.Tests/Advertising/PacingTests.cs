@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brastovia.Engine;
 using Brastovia.Services;
 
@@ -83,6 +84,34 @@ public sealed class PacingTests
         Assert.Equal(firstShown, rig.Interstitial());
         rig.Later(20);
         Assert.Equal(secondShownTwentySecondsLater, rig.Interstitial());
+    }
+
+    [Theory]
+    [InlineData("1e400", "1e400")]
+    [InlineData("[1]", "[1]")]
+    [InlineData("null", "null")]
+    [InlineData("\"Infinity\"", "\"Infinity\"")]
+    [InlineData("-5", "-5")]
+    [InlineData("\"\\u001b[2J\\nsoon\"", "\"\\u001b[2J\\nsoon\"")]
+    public void A_pacing_value_of_the_wrong_type_or_out_of_range_keeps_the_deployed_rule_with_one_warning_naming_the_key(string json, string logged)
+    {
+        using var rig = new PacedAdsRig();
+        var deployed = new AdPacingRules();
+        rig.Serve($$"""{ "ads_pacing_interval_seconds": {{json}}, "ads_pacing_session_cap": {{json}}, "ads_pacing_new_player_grace": {{json}} }""");
+        using var capture = rig.Host.Log.Capture();
+        var check = new RemoteValueCheck(rig.Host.Log);
+
+        var rules = AdPacingSetup.Current(rig.Host, deployed, check);
+        AdPacingSetup.Current(rig.Host, deployed, check);
+
+        Assert.Equal(deployed, rules);
+        Assert.Equal(
+            [
+                $"remote value \"ads_pacing_interval_seconds\" is {logged}, not a number from 0 to 1.7976931348623157E+308; keeping the deployed {deployed.MinIntervalSeconds.ToString(CultureInfo.InvariantCulture)}",
+                $"remote value \"ads_pacing_session_cap\" is {logged}, not a number from 0 to 2147483647; keeping the deployed {deployed.SessionCap.ToString(CultureInfo.InvariantCulture)}",
+                $"remote value \"ads_pacing_new_player_grace\" is {logged}, not true or false; keeping the deployed {(deployed.NewPlayerGrace ? "true" : "false")}",
+            ],
+            capture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
     }
 
     [Fact]

@@ -160,10 +160,8 @@ public sealed class RemoteConfigInitializerTests
     [Theory]
     [InlineData("180", 180)]
     [InlineData("12.9", 12)]
-    [InlineData("-3.7", -3)]
+    [InlineData("0", 0)]
     [InlineData("\"90\"", 90)]
-    [InlineData("true", 0)]
-    [InlineData("1e400", int.MinValue)]
     public void The_interval_is_the_remote_number_truncated(string jsonValue, int expected)
     {
         using var rig = new RemoteConfigRig();
@@ -173,6 +171,29 @@ public sealed class RemoteConfigInitializerTests
         FetchActivateAndFetch(rig, initializer);
 
         Assert.Equal(expected, initializer.forceAdValue);
+        Assert.DoesNotContain(rig.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("-3.7", "-3.7")]
+    [InlineData("true", "true")]
+    [InlineData("1e400", "1e400")]
+    [InlineData("1e12", "1e12")]
+    [InlineData("[1]", "[1]")]
+    [InlineData("null", "null")]
+    [InlineData("\"Infinity\"", "\"Infinity\"")]
+    [InlineData("\"\\u001b]0;x\\u0007\\n9\"", "\"\\u001b]0;x\\u0007\\n9\"")]
+    public void An_interval_of_the_wrong_type_or_out_of_range_keeps_no_forced_ad_with_one_warning_naming_the_key(string jsonValue, string logged)
+    {
+        using var rig = new RemoteConfigRig();
+        rig.Server.Serve(RemoteConfigKeys.ForceAdGameplay, jsonValue);
+        var initializer = rig.BootReady();
+
+        FetchActivateAndFetch(rig, initializer);
+
+        Assert.Equal(0, initializer.forceAdValue);
+        var warning = Assert.Single(rig.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal($"remote value \"force_ad_gameplay_zorvik_rally\" is {logged}, not a number from 0 to 2147483647; keeping the deployed 0", warning.Text);
     }
 
     [Theory]

@@ -36,8 +36,10 @@ public sealed class AdEventLogTests : IDisposable
     [InlineData("b1\n2026-01-01 00:00:00.000\tforged\tBANNER\tloaded", "b1\\n2026-01-01 00:00:00.000\\tforged\\tBANNER\\tloaded")]
     [InlineData("b1\r\nb2", "b1\\r\\nb2")]
     [InlineData("C:\\ads\\unit", "C:\\\\ads\\\\unit")]
+    [InlineData("b1\u001b[2J\u001b]0;owned\u0007", "b1\\u001b[2J\\u001b]0;owned\\u0007")]
+    [InlineData("b1\u009b31m\u007f", "b1\\u009b31m\\u007f")]
     [InlineData("plain-unit", "plain-unit")]
-    public void A_tab_line_break_or_backslash_in_a_field_is_escaped_so_each_event_stays_one_line_of_four_fields(string unit, string written)
+    public void A_control_character_or_backslash_in_a_field_is_escaped_so_each_event_stays_one_line_of_four_fields_and_drives_no_terminal(string unit, string written)
     {
         using (var log = new AdEventLog(folder, Log.Quiet(), new ManualClock()))
         {

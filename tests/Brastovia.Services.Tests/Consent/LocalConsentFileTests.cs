@@ -31,5 +31,30 @@ public sealed class LocalConsentFileTests : IDisposable
         Assert.Equal(personalised, consent.AllowsPersonalisedAds);
     }
 
+    [Theory]
+    [InlineData("\uFEFF{}")]
+    [InlineData("""{"status":12,"answered":"yes"}""")]
+    [InlineData("""{"Personalised":"yes"}""")]
+    [InlineData("null")]
+    [InlineData("[true]")]
+    public void A_file_that_is_not_an_answer_is_set_aside_with_a_line_and_the_player_is_asked_again(string saved)
+    {
+        File.WriteAllText(ChoiceFile, saved);
+        var clock = new ManualClock(new DateTime(2031, 5, 6, 7, 8, 9));
+        var log = Log.Quiet();
+        using var capture = log.Capture();
+
+        var consent = new LocalConsent(regionRequiresConsent: true, folder, new ManualServiceWorker(), new MainThreadCalls(), log, clock);
+
+        var aside = ChoiceFile + ".damaged-20310506-070809";
+        Assert.False(consent.CanRequestAds);
+        Assert.False(File.Exists(ChoiceFile));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(saved), File.ReadAllBytes(aside));
+        var line = Assert.Single(capture.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith($"consent choice in {ChoiceFile} is not an answer (", line.Text);
+        Assert.EndsWith($"); kept it as {aside}, asking again", line.Text);
+    }
+
     private LocalConsent Open() => new(regionRequiresConsent: true, folder, new ManualServiceWorker(), new MainThreadCalls(), Log.Quiet());
 }
