@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private readonly Renderer renderer;
     private readonly TestHook? testHook;
     private readonly ClickListener? clicks;
+    private readonly InstantClicks instantClicks = new();
     private readonly StillFrames stillFrames = new();
     private bool focused = true;
     private int appliedFrameRate = int.MinValue;
@@ -123,7 +124,7 @@ public sealed class DesktopHost
 
             var minimised = Raylib.IsWindowMinimized();
             ReadWindow(minimised);
-            var clicked = clicks?.TakePresses() ?? 0;
+            var clicked = instantClicks.Take(clicks?.TakePresses() ?? 0, Raylib.IsMouseButtonDown(MouseButton.Left));
             if (focused)
             {
                 InputFeed.Feed(host.Input, clicked);
