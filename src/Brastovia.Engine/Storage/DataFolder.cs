@@ -91,16 +91,21 @@ public sealed class DataFolder(string appName, string environmentVariable)
             : Path.Combine(Home(home, HostOs.Windows, environment), "AppData", "Roaming");
     }
 
-    /// <summary>The user's home folder; the system reports none (an empty path) when the one its variable names does not exist.</summary>
+    /// <summary>
+    /// The user's home folder; the system reports none (an empty path) when the one its variable
+    /// names does not exist, and the file system's root for a user with no home entry and no HOME,
+    /// which is no home either: nothing there could be written.
+    /// </summary>
     private static string Home(string home, HostOs os, Func<string, string?> environment)
     {
-        if (Path.IsPathRooted(home))
+        var variable = os == HostOs.Windows ? "USERPROFILE" : "HOME";
+        var named = environment(variable);
+        var unixRootOnly = os != HostOs.Windows && home == "/" && string.IsNullOrEmpty(named);
+        if (Path.IsPathRooted(home) && !unixRootOnly)
         {
             return home;
         }
 
-        var variable = os == HostOs.Windows ? "USERPROFILE" : "HOME";
-        var named = environment(variable);
         throw new DataFolderException(string.IsNullOrEmpty(named)
             ? $"there is no home folder to keep the game's data in ({variable} is not set)"
             : $"there is no home folder to keep the game's data in ({variable} is '{named}', which does not exist or cannot be read)");

@@ -89,6 +89,15 @@ public class DataFolderTests
     }
 
     [Fact]
+    public void A_user_with_no_home_entry_whose_home_reads_as_the_root_has_no_home()
+    {
+        var error = Assert.Throws<DataFolderException>(() => Folders.Resolve(null, DataFolder.HostOs.Unix, Env(), "/"));
+
+        Assert.Contains("HOME is not set", error.Message, StringComparison.Ordinal);
+        Assert.Equal("/.local/share/Skid", Folders.Resolve(null, DataFolder.HostOs.Unix, Env(("HOME", "/")), "/"));
+    }
+
+    [Fact]
     public void Without_a_home_folder_a_named_folder_still_serves()
     {
         Assert.Equal("/given", Folders.Resolve("/given", DataFolder.HostOs.Unix, Env(), ""));
