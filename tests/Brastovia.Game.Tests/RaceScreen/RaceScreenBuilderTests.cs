@@ -39,18 +39,20 @@ public class RaceScreenBuilderTests
     [Theory]
     [InlineData("Level Complete Panel", "Level Complete Panel/Panel/Claim", "claim")]
     [InlineData("Level Fail Panel", "Level Fail Panel/Panel/Restart", "fail restart")]
-    public void A_result_panel_starts_the_focus_on_its_way_on_so_Enter_never_starts_an_ad(string panel, string main, string action)
+    [InlineData("ObjectivePanel", "ObjectivePanel/Panel/OK Button", "ok")]
+    public void A_panel_starts_the_focus_on_its_way_on_so_Enter_takes_it_and_never_starts_an_ad(string panel, string main, string action)
     {
         var pressed = new List<string>();
         RaceScreen screen = null!;
         using var host = new EngineHost(new HostSetup { FailFast = true });
         host.Scenes.Register("Race", scene => screen = RaceScreenBuilder.Build(scene, new RaceScreenActions(
-            Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing,
+            () => pressed.Add("ok"), Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, Nothing, _ => { }, Nothing, Nothing, Nothing,
             () => pressed.Add("claim"), () => pressed.Add("2x"), () => pressed.Add("fail restart"), Nothing, Nothing)));
         host.Scenes.Load("Race");
         host.Tick(0f);
         screen.GamePlayUi.Hide();
         screen.Root.FindChild(panel)!.Show();
+        screen.Root.FindChild(main)!.Show();
         host.Tick(0f);
 
         host.Input.SetKey(Key.Enter, true);

@@ -69,7 +69,8 @@ public static class RaceScreenBuilder
     {
         var modal = Ui.Modal(root, "ObjectivePanel", new(780, 380), "OBJECTIVE", UiPalette.Primary, out var panel);
         var text = Ui.Label(panel, "Briefing", "", 30, Ui.Top, new(700, 190), new(0, 100), TextAlign.TopLeft);
-        var ok = Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -26), UiPalette.Primary, act.ObjectiveOk, 34);
+        // OK is the briefing's way on, so Enter presses it as soon as it shows (an Enter while the text types sets it down).
+        var ok = Ui.Main(Ui.Button(panel, "OK Button", "OK", Ui.Bottom, new(220, 68), new(0, -26), UiPalette.Primary, act.ObjectiveOk, 34));
         ok.Owner.Hide();
         return (modal, text, ok.Owner);
     }
