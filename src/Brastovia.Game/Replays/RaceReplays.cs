@@ -58,7 +58,7 @@ public static class RaceReplays
         recording = posesOnly ? PoseReplay.Watchable(recording) : recording;
         Playing = recording;
         Exit = exit;
-        Steps = new RecordedSteps(recording.Frames, host, StillFrames.Of(recording.Events, recording.Frames.Count));
+        Steps = new RecordedSteps(recording.Frames, host, StandstillFrames.Of(recording.Events, recording.Frames.Count));
         Choices = new ViewerChoices();
 
         // A recording without a frame has nothing to step; on the measured time its race scene still loads, so it can be left.

@@ -9,7 +9,7 @@ namespace Brastovia.Game;
 /// drawn frames take none, and at 4x about four). Paused, none are taken. A jump hurries: it takes
 /// up to <see cref="HurryStepsPerFrame"/> steps a drawn frame, whatever the speed, until the frame
 /// jumped to is reached; a jump back starts from the first step again, with the race loaded anew.
-/// The frames the race stood still in (its briefing and its pauses, see <see cref="StillFrames"/>)
+/// The frames the race stood still in (its briefing and its pauses, see <see cref="StandstillFrames"/>)
 /// are still all taken, so the race runs as it ran, but up to <see cref="StillStepsPerFrame"/> a
 /// drawn frame and at no cost in the watcher's time; the replay's clock counts race time only.
 /// </summary>

@@ -72,7 +72,7 @@ public class RecordedStepsTests
     {
         using var host = new EngineHost();
         ReplayEvent[] events = [new(99, ReplayEventKind.BriefingAccepted), new(500, ReplayEventKind.Paused), new(700, ReplayEventKind.Resumed)];
-        var still = StillFrames.Of(events, 1000);
+        var still = StandstillFrames.Of(events, 1000);
         var steps = new RecordedSteps(Frames(1000), host, still);
 
         Assert.Equal((100, 200), (still.Take(100).Count(s => s), still.Skip(501).Take(200).Count(s => s)));
@@ -86,7 +86,7 @@ public class RecordedStepsTests
         }
 
         Assert.Equal((101, (double)Drawn), (steps.Played, steps.PlayedSeconds));
-        Assert.Equal(Enumerable.Repeat(true, 1000), StillFrames.Of([], 1000));
+        Assert.Equal(Enumerable.Repeat(true, 1000), StandstillFrames.Of([], 1000));
     }
 
     private static List<float> Frames(int count)

@@ -6,7 +6,7 @@ namespace Brastovia.Game;
 /// clock runs in none of them, so playback takes them without spending the watcher's time on
 /// them, and the replay's clock does not count them.
 /// </summary>
-public static class StillFrames
+public static class StandstillFrames
 {
     public static bool[] Of(IReadOnlyList<ReplayEvent> events, int frameCount)
     {
