@@ -10,19 +10,6 @@ public sealed class BannerPlacementTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    private static void ToTheMenu(FirstSessionRig rig)
-    {
-        rig.RunUntil(() => rig.Active == SceneNames.Splash, "the splash");
-        rig.Run(1);
-        if (rig.Host.FindActive<Splash>() is { } splash && splash.pp is { IsShown: true })
-        {
-            splash.loading();
-        }
-
-        rig.RunUntil(() => rig.Active == MainMenuScene.Name && Menu.instance != null, "the menu");
-        rig.Run(2);
-    }
-
     [Fact]
     public void Each_banner_shows_where_it_is_placed_and_never_over_a_control()
     {
@@ -30,7 +17,7 @@ public sealed class BannerPlacementTests : IDisposable
         {
             first.RunUntil(() => first.Host.FindActive<ConsentDialog>() is { IsAsking: true }, "the consent form");
             first.Find<ConsentDialog>().Accept();
-            ToTheMenu(first);
+            first.ToTheMenu();
             first.Find<Avatar>().ContinueAvatar();
             first.Run(1);
             first.Find<DailyRewardNew>().ContinueToSpinner();
@@ -43,7 +30,7 @@ public sealed class BannerPlacementTests : IDisposable
         using var rig = new FirstSessionRig(dataFolder);
         var watch = new BannerPlacementWatch(rig.Host);
         rig.AfterEachFrame = watch.Check;
-        ToTheMenu(rig);
+        rig.ToTheMenu();
         Menu.instance!.Carselection();
         rig.Run(2);
         Menu.instance.ModeSelection();

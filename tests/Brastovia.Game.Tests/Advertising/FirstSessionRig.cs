@@ -80,6 +80,20 @@ internal sealed class FirstSessionRig : IDisposable
     public T Find<T>()
         where T : class => Host.FindActive<T>() ?? throw new InvalidOperationException("nothing active is a " + typeof(T).Name);
 
+    /// <summary>From the launch through the splash (its loading, when the welcome is not up) to the main menu.</summary>
+    public void ToTheMenu()
+    {
+        RunUntil(() => Active == SceneNames.Splash, "the splash");
+        Run(1);
+        if (Host.FindActive<Splash>() is { } splash && splash.pp is { IsShown: true })
+        {
+            splash.loading();
+        }
+
+        RunUntil(() => Active == MainMenuScene.Name && Menu.instance != null, "the menu");
+        Run(2);
+    }
+
     private void Step()
     {
         worker.AnswerAll();

@@ -37,7 +37,7 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
         FirstLaunch();
         using var rig = new FirstSessionRig(dataFolder);
         rig.AfterEachFrame = () => Watch(rig);
-        ToTheMenu(rig);
+        rig.ToTheMenu();
         RewardManager.Instance!.Granted += id =>
         {
             if (id == RewardIds.ForcedAdGift)
@@ -79,7 +79,7 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
         using var first = new FirstSessionRig(dataFolder);
         first.RunUntil(() => first.Host.FindActive<ConsentDialog>() is { IsAsking: true }, "the consent form");
         first.Find<ConsentDialog>().Accept();
-        ToTheMenu(first);
+        first.ToTheMenu();
         first.Find<Avatar>().ContinueAvatar();
         first.Run(1);
         first.Find<DailyRewardNew>().ContinueToSpinner();
@@ -87,19 +87,6 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
         spintimer.instance!.soundmainmenu();
         spintimer.instance.CloseMain();
         first.Run(1);
-    }
-
-    private static void ToTheMenu(FirstSessionRig rig)
-    {
-        rig.RunUntil(() => rig.Active == SceneNames.Splash, "the splash");
-        rig.Run(1);
-        if (rig.Host.FindActive<Splash>() is { } splash && splash.pp is { IsShown: true })
-        {
-            splash.loading();
-        }
-
-        rig.RunUntil(() => rig.Active == MainMenuScene.Name && Menu.instance != null, "the menu");
-        rig.Run(2);
     }
 
     /// <summary>Menu navigation before each race, and a reward screen before some.</summary>
