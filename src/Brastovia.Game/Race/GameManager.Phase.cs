@@ -57,9 +57,6 @@ public sealed partial class GameManager
         StartGame();
     }
 
-    /// <summary>The race is won; the session's decision pays it.</summary>
-    public void WinRace() => Session.Win();
-
     /// <summary>The pause button and key; a replay pauses only where its recording did, so they do nothing in one.</summary>
     public void Pause(bool paused)
     {

@@ -5,8 +5,6 @@ namespace Brastovia.Game;
 /// <summary>Race times to the millisecond, and how the bests, their differences and the gate splits write them.</summary>
 public static class RaceTimes
 {
-    public static int Milliseconds(float seconds) => (int)MathF.Round(seconds * 1000f);
-
     /// <summary>A time to the hundredth, as minutes and seconds: "1:31.42".</summary>
     public static string Format(int milliseconds)
     {
