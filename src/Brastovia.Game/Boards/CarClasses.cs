@@ -1,6 +1,4 @@
-using Brastovia.Game;
-
-namespace Brastovia.Boards;
+namespace Brastovia.Game;
 
 /// <summary>
 /// The classes cars race in on the boards, by top speed, so a board compares like with like:
