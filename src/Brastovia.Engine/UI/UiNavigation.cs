@@ -41,6 +41,9 @@ public sealed class UiNavigation
 
     public void ReleaseArrows() => arrowClaims = Math.Max(0, arrowClaims - 1);
 
+    /// <summary>Puts the focus on <paramref name="button"/> (shown or not, as it was), so a screen that comes back can put it where it was.</summary>
+    public void Focus(Button button) => Focused = button;
+
     internal void Update(InputState input, UiEvents ui)
     {
         if (KeysHeld)
