@@ -21,6 +21,9 @@ public sealed partial class Menu
     {
         instance = this;
 
+        // A board entry's run is raced against only in the races started from its board.
+        BoardGhost.Chosen = null;
+
         // The tutorial overlay only shows in a run that reaches it before any menu.
         Host.Prefs.SetInt(ProfileKeys.TutorialDone, 1);
         if (BasicFunctions.IsLowEndGraphics(Host.Device) && GarageCamera != null)

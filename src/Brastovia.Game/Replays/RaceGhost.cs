@@ -5,8 +5,10 @@ namespace Brastovia.Game;
 /// <summary>
 /// The player's best run on this race type, level and car, raced against: read from its kept
 /// recording on a worker thread while the briefing and intro play, then, when the options ask for
-/// it, put on the track as a <see cref="GhostCar"/>. Its gate times are what the splits measure
-/// against. Not in a replay: a replay shows only what was recorded.
+/// it, put on the track as a <see cref="GhostCar"/>. A board entry's run chosen to race against
+/// (<see cref="BoardGhost"/>) takes its place and is always put on the track, in the car it was
+/// driven in. Its gate times are what the splits measure against. Not in a replay: a replay shows
+/// only what was recorded.
 /// </summary>
 public sealed class RaceGhost : Behaviour
 {
@@ -26,7 +28,10 @@ public sealed class RaceGhost : Behaviour
     /// <summary>The reading of the best run; done at once when there is no data folder.</summary>
     public Task<RaceRecording?> Loading { get; private set; } = Task.FromResult<RaceRecording?>(null);
 
-    /// <summary>The best run, once read; null while reading and when there is none.</summary>
+    /// <summary>The board entry raced against instead of the player's best, or null.</summary>
+    public BoardGhost? FromBoard { get; private set; }
+
+    /// <summary>The best run (or the board entry's run), once read; null while reading and when there is none.</summary>
     public RaceRecording? Best { get; private set; }
 
     /// <summary>The ghost on the track, once placed.</summary>
@@ -36,7 +41,12 @@ public sealed class RaceGhost : Behaviour
     {
         instance = this;
         (type, level, car) = (GameConstants.raceType, GameConstants.currentLevel, GameConstants.currentCar);
-        if (Host.DataFolder is { } data)
+        if (BoardGhost.ForThisRace is { } chosen)
+        {
+            (FromBoard, showsGhost, car) = (chosen, true, chosen.Recording.Header.Car);
+            Loading = Task.FromResult<RaceRecording?>(chosen.Recording);
+        }
+        else if (Host.DataFolder is { } data)
         {
             var (t, l, c) = (type, level, car);
             Loading = Task.Run(() => ReplayStore.ReadBest(data, t, l, c, out problem));

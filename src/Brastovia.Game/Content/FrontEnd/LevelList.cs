@@ -21,20 +21,29 @@ internal static class LevelList
     private const float ListTop = 132;
     private const float CueHeight = 34;
 
-    public static SceneObject Build(SceneObject page, LevelSelection controller, Color backdrop)
+    /// <param name="openBoard">Opens a level's world board; null when the game has no world boards.</param>
+    public static SceneObject Build(SceneObject page, LevelSelection controller, Color backdrop, Action<Level>? openBoard = null)
     {
         var list = Ui.Fill(page, "Level Selection", backdrop);
         controller._cash = LevelSelectionPage.Header(list, "", controller.OpenModeSelection);
-        controller.raceMode = Grid(list, ModeLook.All[0]);
-        controller.timeMode = Grid(list, ModeLook.All[1]);
-        controller.checkPointMode = Grid(list, ModeLook.All[2]);
-        controller.championLeagueMode = Championship(list, ModeLook.All[3]);
+        controller.raceMode = Grid(list, ModeLook.All[0], openBoard);
+        controller.timeMode = Grid(list, ModeLook.All[1], openBoard);
+        controller.checkPointMode = Grid(list, ModeLook.All[2], openBoard);
+        controller.championLeagueMode = Championship(list, ModeLook.All[3], openBoard);
+        if (openBoard is not null)
+        {
+            Ui.Label(list, "Board Hint", BoardHint, 16, Ui.TopRight, new(640, 30), new(-40, 100), TextAlign.Right, UiPalette.Muted, true);
+            list.AddBehaviour<LevelBoardKey>(k => k.open = openBoard);
+        }
+
         list.Hide();
         return list;
     }
 
+    public const string BoardHint = "B OR PAD TOP: WORLD BOARD OF THE FOCUSED LEVEL";
+
     /// <summary>A mode's panel: its title over a scrolling grid of its level buttons.</summary>
-    private static SceneObject Grid(SceneObject list, ModeLook look)
+    private static SceneObject Grid(SceneObject list, ModeLook look, Action<Level>? openBoard)
     {
         var panel = Panel(list, look);
         var rows = (look.Levels + Columns - 1) / Columns;
@@ -51,14 +60,14 @@ internal static class LevelList
         for (var i = 0; i < look.Levels; i++)
         {
             var offset = new Vector2(Gap + (i % Columns * (TileSize.X + Gap)), Gap + (i / Columns * (TileSize.Y + Gap)));
-            Tile(content, look, i, TileSize, offset, (i + 1).ToString(CultureInfo.InvariantCulture), "LEVEL", 52);
+            Tile(content, look, i, TileSize, offset, (i + 1).ToString(CultureInfo.InvariantCulture), "LEVEL", 52, openBoard);
         }
 
         return panel;
     }
 
     /// <summary>The championship's panel: its rounds in two rows, the last one the final.</summary>
-    private static SceneObject Championship(SceneObject list, ModeLook look)
+    private static SceneObject Championship(SceneObject list, ModeLook look, Action<Level>? openBoard)
     {
         var panel = Panel(list, look);
         Ui.Label(panel, "Rules", look.Rules, 24, Ui.Top, new(900, 36), new(0, 112), color: UiPalette.Muted);
@@ -69,7 +78,7 @@ internal static class LevelList
         {
             var offset = new Vector2(i % perRow * (RoundSize.X + Gap), i / perRow * (RoundSize.Y + Gap));
             var final = i == look.Levels - 1;
-            var tile = Tile(rounds, look, i, RoundSize, offset, final ? "FINAL" : (i + 1).ToString(CultureInfo.InvariantCulture), "ROUND", final ? 50 : 72);
+            var tile = Tile(rounds, look, i, RoundSize, offset, final ? "FINAL" : (i + 1).ToString(CultureInfo.InvariantCulture), "ROUND", final ? 50 : 72, openBoard);
             if (final)
             {
                 // The final's name moves right to make room for its trophy.
@@ -96,7 +105,8 @@ internal static class LevelList
     /// on the level to play next, the personal best along the bottom, and a lock cover with a
     /// padlock and what opens the level, shown until the player has earned it.
     /// </summary>
-    private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize)
+    private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize,
+        Action<Level>? openBoard)
     {
         var slot = Ui.Group(parent, "Level " + (index + 1), Ui.TopLeft, size, offset);
         var glow = Ui.Group(slot, "Current", Ui.Center, size + new Vector2(12, 12));
@@ -126,6 +136,25 @@ internal static class LevelList
 
         level = tile.AddBehaviour<Level>(l => (l.raceType, l.indx, l.lockedImg, l.lockedReason) = (look.RaceType, index, cover, reason));
         tile.AddBehaviour<LevelTileLook>(t => (t.reachedColor, t.aheadColor, t.completedMark, t.currentMarks, t.bestLabel, t.medalMark) = (look.Color, AheadColor, done, [glow, play], best, medal));
+        if (openBoard is not null)
+        {
+            WorldBadge(tile, level, () => openBoard(level!));
+        }
+
         return tile;
+    }
+
+    /// <summary>
+    /// The world board's badge, hanging from the middle of the button's bottom edge below the best: a
+    /// small button of its own for the pointer (the keyboard and pad open the board with a key instead).
+    /// </summary>
+    private static void WorldBadge(SceneObject tile, Level level, Action open)
+    {
+        var badge = Ui.Button(tile, "World", WorldRankBadge.Plain, Ui.Bottom, new(124, 22), new(0, 19), UiPalette.Secondary, open, 14, UiPalette.Text);
+        badge.Navigable = false;
+        Ui.Icon(badge.Owner, "Globe", MenuIcons.Globe, Ui.Left, new(16, 16), new(7, 0), UiPalette.Text);
+        var caption = Ui.Caption(badge);
+        caption.Owner.Get<UiRect>()!.Position = new(10, 0);
+        tile.AddBehaviour<WorldRankBadge>(w => (w.level, w.badge, w.caption) = (level, badge.Owner, caption));
     }
 }

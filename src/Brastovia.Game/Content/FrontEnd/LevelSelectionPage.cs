@@ -4,7 +4,7 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// The mode and level selection page of the menu: the mode list, the level list with one panel per
-/// mode, and the object carrying the page controller. The page is built hidden with its controller
+/// mode, and the object carrying the page controller; with world boards, the board screen over it. The page is built hidden with its controller
 /// switched off; the menu shows it and switches the controller on when the player opens it.
 /// </summary>
 public static class LevelSelectionPage
@@ -28,7 +28,16 @@ public static class LevelSelectionPage
         controller.IsEnabled = false;
 
         controller.ModeSelection = ModeList.Build(page, controller, backToGarage);
-        controller.levelSelection = LevelList.Build(page, controller, Backdrop);
+
+        // With world boards, each level's board opens from its button and is drawn over the page.
+        BoardScreen? board = null;
+        Action<Level>? openBoard = canvas.Host.Services.Find<IWorldBoards>() is null ? null : level => board!.Open(level);
+        controller.levelSelection = LevelList.Build(page, controller, Backdrop, openBoard);
+        if (openBoard is not null)
+        {
+            board = BoardScreenBuilder.Build(canvas);
+        }
+
         if (menu.loadingwithbanner == null)
         {
             menu.loadingwithbanner = LoadingPanel.Build(canvas);

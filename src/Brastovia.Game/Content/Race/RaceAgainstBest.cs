@@ -4,8 +4,9 @@ namespace Brastovia.Game;
 
 /// <summary>
 /// Adds to a race (not to a replay) what races the player against their own best: the best run's
-/// ghost when the options ask for it in this race type, the split beside the race clock at each
-/// checkpoint gate, and the personal best on the two result panels.
+/// ghost when the options ask for it in this race type (or the ghost of a board entry chosen to race
+/// against, with its name), the split beside the race clock at each checkpoint gate, and the
+/// personal best on the two result panels.
 /// </summary>
 public static class RaceAgainstBest
 {
@@ -18,6 +19,13 @@ public static class RaceAgainstBest
         var split = Ui.Group(screen.GamePlayUi, "Gate Split", Ui.TopRight, new(150, 48), new(-194, 88));
         var splitText = Ui.Badge(split, "Split", "", 32, Ui.Center, new(150, 48), default, UiPalette.Strip);
         split.AddBehaviour<GateSplit>(s => s.label = splitText);
+
+        if (BoardGhost.ForThisRace is { } ghost)
+        {
+            // Says whose run the ghost is, under the split, for the whole race.
+            var tag = Ui.Badge(screen.GamePlayUi, "Ghost Name", "GHOST  " + ghost.Name + "  " + RaceTimes.Format(ghost.Milliseconds), 22, Ui.TopRight, new(330, 40), new(-194, 144), UiPalette.Strip);
+            tag.Color = GhostModel.Faded(UiPalette.Text, 1f);
+        }
 
         var won = Ui.Label(Panel(screen.LevelCompleteUi), "Personal Best", "", 26, Ui.TopRight, new(340, 50), new(-60, 167), TextAlign.Right, UiPalette.Muted, true);
         won.Owner.AddBehaviour<PersonalBestLabel>(l => l.label = won);
