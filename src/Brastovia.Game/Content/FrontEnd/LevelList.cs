@@ -32,7 +32,8 @@ internal static class LevelList
         controller.championLeagueMode = Championship(list, ModeLook.All[3], openBoard);
         if (openBoard is not null)
         {
-            Ui.Label(list, "Board Hint", BoardHint, 16, Ui.TopRight, new(640, 30), new(-40, 100), TextAlign.Right, UiPalette.Muted, true);
+            // In the bottom corner, clear of the scroll cue in the middle and of the championship's rules at the top.
+            Ui.Label(list, "Board Hint", BoardHint, 16, Ui.BottomRight, new(360, 34), new(-40, 0), TextAlign.Right, UiPalette.Muted, true);
             list.AddBehaviour<LevelBoardKey>(k => k.open = openBoard);
         }
 
@@ -40,7 +41,8 @@ internal static class LevelList
         return list;
     }
 
-    public const string BoardHint = "B OR PAD TOP: WORLD BOARD OF THE FOCUSED LEVEL";
+    /// <summary>The keys that open the focused level's world board.</summary>
+    public const string BoardHint = "B OR PAD TOP: WORLD BOARD";
 
     /// <summary>A mode's panel: its title over a scrolling grid of its level buttons.</summary>
     private static SceneObject Grid(SceneObject list, ModeLook look, Action<Level>? openBoard)
