@@ -63,6 +63,24 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void A_focus_put_on_a_button_is_where_the_next_arrow_moves_from_and_keeps_it_hidden_until_then()
+    {
+        var (host, _) = Menu();
+        using var _ = host;
+        var middle = host.Scenes.Active.Roots[0].FindChild("Middle")!.Get<Button>()!;
+
+        host.Ui.Navigation.Focus(middle);
+        host.Tick(Pointer.Frame);
+        Assert.Equal("Middle", FocusName(host));
+        Assert.False(host.Ui.Navigation.IsFocusShown);
+
+        Press(host, Key.Down);
+        Assert.Equal("Middle", FocusName(host));
+        Press(host, Key.Down);
+        Assert.Equal("Bottom", FocusName(host));
+    }
+
+    [Fact]
     public void Tab_walks_the_reading_order_and_skips_covered_and_pointer_only_buttons()
     {
         var (host, _) = Menu();
