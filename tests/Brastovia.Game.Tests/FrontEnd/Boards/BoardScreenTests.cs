@@ -111,8 +111,10 @@ public class BoardScreenTests
         Assert.Equal(4, rig.Board.Lines.Length);
     }
 
-    [Fact]
-    public void B_opens_the_board_of_the_focused_level_and_Esc_comes_back_with_that_level_focused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void B_or_the_pads_top_button_opens_the_board_of_the_focused_level_and_back_comes_back_with_that_level_focused(bool pad)
     {
         using var rig = new BoardsRig(profile: p =>
         {
@@ -122,18 +124,30 @@ public class BoardScreenTests
         rig.Press(Key.Right);
         Assert.Same(rig.Tile(1).Owner.Get<Button>(), rig.Host.Ui.Navigation.Focused);
 
-        rig.Press(Key.B);
+        Press(Key.B, PadButton.FaceUp);
         Assert.True(rig.Board.Owner.IsShown);
         Assert.Equal(1, rig.Board.Board.Level);
-        rig.Press(Key.B);
+        Press(Key.B, PadButton.FaceUp);
         Assert.Single(rig.Boards.Reads);
 
-        rig.Press(Key.Escape);
+        Press(Key.Escape, PadButton.FaceRight);
 
         Assert.False(rig.Board.Owner.IsShown);
         Assert.True(rig.Selection.levelSelection.IsShown);
         Assert.Same(rig.Tile(1).Owner.Get<Button>(), rig.Host.Ui.Navigation.Focused);
         Assert.True(rig.Host.Ui.Navigation.IsFocusShown);
+
+        void Press(Key key, PadButton button)
+        {
+            if (pad)
+            {
+                rig.Press(button);
+            }
+            else
+            {
+                rig.Press(key);
+            }
+        }
     }
 
     [Fact]

@@ -90,6 +90,14 @@ internal sealed class BoardsRig : IDisposable
         Host.Tick(Frame);
     }
 
+    public void Press(PadButton button)
+    {
+        Host.Input.SetPadButton(button, true);
+        Host.Tick(Frame);
+        Host.Input.SetPadButton(button, false);
+        Host.Tick(Frame);
+    }
+
     public void Run(double seconds) => Host.RunFor(seconds, Frame);
 
     public List<T> All<T>()
