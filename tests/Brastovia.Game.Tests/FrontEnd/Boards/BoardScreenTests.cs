@@ -17,6 +17,7 @@ public class BoardScreenTests
         var board = rig.Board;
         Assert.True(board.Owner.IsShown);
         Assert.Equal([BoardsRig.FirstBoard], rig.Boards.Reads);
+        Assert.Equal(1, rig.Boards.HeldCount);
         Assert.Equal(BoardScreenState.Reading, board.State);
         Assert.True(board.status.Owner.IsShown);
         Assert.Equal(BoardScreen.ReadingText, board.status.Value);
