@@ -11,6 +11,9 @@ namespace Brastovia.Game;
 /// </summary>
 internal static class LevelList
 {
+    /// <summary>The keys that open the focused level's world board.</summary>
+    public const string BoardHint = "B OR PAD TOP: WORLD BOARD";
+
     private const int Columns = 6;
     private const float Gap = 22;
     private static readonly Vector2 TileSize = new(170, 120);
@@ -40,9 +43,6 @@ internal static class LevelList
         list.Hide();
         return list;
     }
-
-    /// <summary>The keys that open the focused level's world board.</summary>
-    public const string BoardHint = "B OR PAD TOP: WORLD BOARD";
 
     /// <summary>A mode's panel: its title over a scrolling grid of its level buttons.</summary>
     private static SceneObject Grid(SceneObject list, ModeLook look, Action<Level>? openBoard)
@@ -105,7 +105,8 @@ internal static class LevelList
     /// <summary>
     /// One level button with its looks: the number, the best medal won, a tick once completed, a highlight and play mark
     /// on the level to play next, the personal best along the bottom, and a lock cover with a
-    /// padlock and what opens the level, shown until the player has earned it.
+    /// padlock and what opens the level, shown until the player has earned it; with world boards,
+    /// the WORLD badge with the player's rank below it all.
     /// </summary>
     private static SceneObject Tile(SceneObject parent, ModeLook look, int index, Vector2 size, Vector2 offset, string number, string caption, float numberSize,
         Action<Level>? openBoard)
