@@ -14,12 +14,14 @@ namespace Brastovia.Game;
 public sealed class GameServices : IDisposable
 {
     private readonly AnalyticsServices analytics;
+    private readonly WorldBoardsClient? boards;
 
-    private GameServices(RemoteConfigService remote, AnalyticsServices analytics, CrashReporter crashReporter)
+    private GameServices(RemoteConfigService remote, AnalyticsServices analytics, CrashReporter crashReporter, WorldBoardsClient? boards)
     {
         Remote = remote;
         this.analytics = analytics;
         CrashReporter = crashReporter;
+        this.boards = boards;
     }
 
     public RemoteConfigService Remote { get; }
@@ -41,6 +43,7 @@ public sealed class GameServices : IDisposable
         host.Services.Add(crashReporter);
         host.Services.Add<IShareService>(new ClipboardShare(host.Device));
         AdServices.Register(host, options);
+        var boards = RegisterBoards(host, options, deployment);
 
         if (options.StartLongLived)
         {
@@ -48,11 +51,12 @@ public sealed class GameServices : IDisposable
         }
 
         options.Race?.Apply();
-        return new GameServices(remote, analytics, crashReporter);
+        return new GameServices(remote, analytics, crashReporter, boards);
     }
 
     public void Dispose()
     {
+        boards?.Dispose();
         analytics.Dispose();
         CrashReporter.Dispose();
     }
@@ -63,6 +67,20 @@ public sealed class GameServices : IDisposable
         Encoding = deployment.AnalyticsEncoding,
         Gzip = deployment.AnalyticsGzip,
     };
+
+    /// <summary>The world boards given, else the ones the deployment names; with neither, none is registered and the game plays as it always did.</summary>
+    private static WorldBoardsClient? RegisterBoards(EngineHost host, GameServiceOptions options, ServiceDeployment deployment)
+    {
+        var chosen = options.Boards ?? (deployment.Boards is { } address ? new WorldBoardsOptions(address) : null);
+        if (chosen is null || WorldBoardsClient.Start(host, chosen) is not { } boards)
+        {
+            return null;
+        }
+
+        host.Services.Add<IWorldBoards>(boards);
+        host.Services.Add(boards);
+        return boards;
+    }
 
     /// <summary>
     /// The remote values' server is the one given, else the one the deployment's service settings

@@ -1,0 +1,69 @@
+using Brastovia.Engine;
+
+namespace Brastovia.Game;
+
+/// <summary>
+/// The world board's word on a won race, one line on the result panel: "WORLD #N" once the board
+/// has re-driven and ranked it, the reason when it refused it, "board offline" while it cannot be
+/// reached, and a waiting line while it is checked. It follows the board's changes while the panel
+/// shows, and stays empty when there are no boards or the run was not a new best.
+/// </summary>
+public sealed class WorldRankLabel : Behaviour
+{
+    public const string Checking = "WORLD RANK: CHECKING...";
+
+    public Text label = null!;
+
+    private IWorldBoards? boards;
+    private BoardKey key;
+
+    public static string Line(BoardStanding standing) => standing switch
+    {
+        { State: BoardState.Verified, Rank: { } rank } => "WORLD #" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        { State: BoardState.Refused, Reason: { } reason } => reason,
+        { State: BoardState.Offline } => WorldBoardsClient.Offline,
+        _ => Checking,
+    };
+
+    protected override void OnEnabled()
+    {
+        label.Value = "";
+        if (Host.Services.Find<IWorldBoards>() is not { } found || RaceRecorder.instance is not { SavedAsBest: true })
+        {
+            return;
+        }
+
+        boards = found;
+        key = new BoardKey(GameConstants.raceType, GameConstants.currentLevel, CarClasses.Of(GameConstants.currentCar));
+        boards.StandingChanged += OnStandingChanged;
+        if (boards.StandingOf(key) is { } standing)
+        {
+            Show(standing);
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        boards?.StandingChanged -= OnStandingChanged;
+        boards = null;
+    }
+
+    private void OnStandingChanged(BoardKey changed, BoardStanding standing)
+    {
+        if (changed == key)
+        {
+            Show(standing);
+        }
+    }
+
+    private void Show(BoardStanding standing)
+    {
+        label.Value = Line(standing);
+        label.Color = standing.State switch
+        {
+            BoardState.Verified => UiPalette.Gold,
+            BoardState.Refused => UiPalette.Danger,
+            _ => UiPalette.Muted,
+        };
+    }
+}
