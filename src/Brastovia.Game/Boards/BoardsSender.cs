@@ -3,25 +3,17 @@ using Brastovia.Engine;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The boards' worker side. One round at a time, on the worker: new personal bests are written to
-/// the outbox (a newer one for a board replacing the older), each waiting run is uploaded, and each
-/// upload the board is verifying is asked after until it is ranked or refused. A board that cannot
-/// be reached or is busy is tried again after a growing, jittered wait (<see cref="WorldBoardsOptions.Retry"/>);
-/// a run still being verified is asked after again after one (<see cref="WorldBoardsOptions.Polling"/>).
-/// A refusal (a 4xx answer but 408 and 429) is final. Every change is kept in the standings file and
-/// handed to <c>changed</c>, which carries it to the main thread.
+/// When the boards' worker runs its rounds (<see cref="BoardsRound"/>): one at a time, at once when a
+/// new best arrives (straight after the running one, if one runs), again after a growing, jittered
+/// wait while a board is busy or out of reach (<see cref="WorldBoardsOptions.Retry"/>), and after
+/// one while a run is being verified (<see cref="WorldBoardsOptions.Polling"/>); idle otherwise.
 /// </summary>
-internal sealed class BoardsSender
+internal sealed class BoardsSender : IDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<BoardKey, byte[]> incoming = [];
-    private readonly Dictionary<BoardKey, BoardStandingRecord> kept;
-    private readonly BoardsOutbox outbox;
-    private readonly BoardStandingsFile file;
-    private readonly BoardsHttp http;
+    private readonly BoardsRound round;
     private readonly WorldBoardsOptions options;
-    private readonly string playerId;
-    private readonly Action<BoardKey, BoardStanding> changed;
     private readonly Action<string> note;
     private readonly Action<Exception> failed;
     private readonly CancellationTokenSource stop = new();
@@ -33,18 +25,9 @@ internal sealed class BoardsSender
     private int failures;
     private int polls;
 
-    public BoardsSender(BoardsSetUp setUp, Dictionary<BoardKey, BoardStandingRecord> kept)
+    public BoardsSender(BoardsRound round, BoardsHttp http, WorldBoardsOptions options, Action<string> note, Action<Exception> failed)
     {
-        (outbox, file, http, options, playerId) = (setUp.Outbox, setUp.File, setUp.Http, setUp.Options, setUp.PlayerId);
-        (changed, note, failed) = (setUp.Changed, setUp.Note, setUp.Failed);
-        this.kept = kept;
-    }
-
-    private enum Round
-    {
-        Done,
-        Polling,
-        Failed,
+        (this.round, Http, this.options, this.note, this.failed) = (round, http, options, note, failed);
     }
 
     /// <summary>The name uploads show, or null for none; set on the main thread, read by the worker.</summary>
@@ -54,9 +37,12 @@ internal sealed class BoardsSender
         set => Volatile.Write(ref shownName, value);
     }
 
-    public BoardsHttp Http => http;
+    public BoardsHttp Http { get; }
 
     public CancellationToken Stopping => stop.Token;
+
+    /// <summary>Whether the game is closing: requests still under way are dropped.</summary>
+    public bool Stopped => Volatile.Read(ref disposed);
 
     public void Submit(BoardKey key, byte[] recording)
     {
@@ -94,6 +80,11 @@ internal sealed class BoardsSender
     {
         lock (gate)
         {
+            if (disposed)
+            {
+                return;
+            }
+
             disposed = true;
             stop.Cancel();
             if (!running)
@@ -108,14 +99,15 @@ internal sealed class BoardsSender
     {
         try
         {
-            TakeIncoming();
+            round.Put(TakeIncoming());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             note($"world boards: a run could not be put in the outbox as the game closed: {e.Message}");
         }
 
-        http.Dispose();
+        Http.Dispose();
+        stop.Dispose();
     }
 
     // Under the gate. A newer schedule makes the waiting one void, so a wake cuts a backoff short.
@@ -127,6 +119,7 @@ internal sealed class BoardsSender
 
     private void Pump(int token)
     {
+        bool streakStarts;
         lock (gate)
         {
             if (disposed || running || token != scheduled)
@@ -134,14 +127,14 @@ internal sealed class BoardsSender
                 return;
             }
 
-            (running, rerun) = (true, false);
+            (running, rerun, streakStarts) = (true, false, failures == 0);
         }
 
-        var round = Round.Failed;
-        TimeSpan? retryAfter = null;
+        (RoundEnd End, TimeSpan? RetryAfter) ended = (RoundEnd.Failed, null);
         try
         {
-            round = Work(out retryAfter);
+            round.Put(TakeIncoming());
+            ended = round.Run(IsIncoming, ShownName, streakStarts, stop.Token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
         {
@@ -153,11 +146,11 @@ internal sealed class BoardsSender
         }
         finally
         {
-            Next(round, retryAfter);
+            Next(ended.End, ended.RetryAfter);
         }
     }
 
-    private void Next(Round round, TimeSpan? retryAfter)
+    private void Next(RoundEnd end, TimeSpan? retryAfter)
     {
         lock (gate)
         {
@@ -168,66 +161,34 @@ internal sealed class BoardsSender
                 return;
             }
 
-            failures = round == Round.Failed ? failures + 1 : 0;
-            polls = round == Round.Polling ? polls + 1 : 0;
+            failures = end == RoundEnd.Failed ? failures + 1 : 0;
+            polls = end == RoundEnd.Polling ? polls + 1 : 0;
             if (rerun || incoming.Count > 0)
             {
                 Schedule(TimeSpan.Zero);
             }
-            else if (round == Round.Failed)
+            else if (end == RoundEnd.Failed)
             {
                 Schedule(options.Retry.Delay(failures, retryAfter, Random.Shared.NextDouble()));
             }
-            else if (round == Round.Polling)
+            else if (end == RoundEnd.Polling)
             {
                 Schedule(options.Polling.Delay(polls, null, Random.Shared.NextDouble()));
             }
         }
     }
 
-    private Round Work(out TimeSpan? retryAfter)
+    private KeyValuePair<BoardKey, byte[]>[] TakeIncoming()
     {
-        retryAfter = null;
-        TakeIncoming();
-        var round = Round.Done;
-        foreach (var key in kept.Keys.ToList())
-        {
-            var record = kept[key];
-            if (stop.IsCancellationRequested || IsIncoming(key) || record.State is BoardState.Verified or BoardState.Refused)
-            {
-                continue;
-            }
-
-            var (step, wait) = record.UploadId is { } id ? Ask(key, record, id) : Send(key, record);
-            if (step == Round.Failed)
-            {
-                retryAfter = wait;
-                return Round.Failed;
-            }
-
-            round = step == Round.Polling ? Round.Polling : round;
-        }
-
-        return round;
-    }
-
-    private void TakeIncoming()
-    {
-        KeyValuePair<BoardKey, byte[]>[] taken;
         lock (gate)
         {
-            taken = [.. incoming];
+            KeyValuePair<BoardKey, byte[]>[] taken = [.. incoming];
             incoming.Clear();
-        }
-
-        foreach (var (key, recording) in taken)
-        {
-            outbox.Put(key, recording);
-            Keep(key, Waiting(key, null));
+            return taken;
         }
     }
 
-    // A run sent while a newer one came in is left alone: the newer one goes next round.
+    // A run sent while a newer one came in for its board is left alone: the newer one goes next round.
     private bool IsIncoming(BoardKey key)
     {
         lock (gate)
@@ -235,100 +196,4 @@ internal sealed class BoardsSender
             return incoming.ContainsKey(key);
         }
     }
-
-    private (Round, TimeSpan?) Send(BoardKey key, BoardStandingRecord record)
-    {
-        if (outbox.Read(key) is not { } recording)
-        {
-            Settle(key, Refusal(key, "its recording is no longer in the outbox", null));
-            return (Round.Done, null);
-        }
-
-        var answer = http.Upload(recording, playerId, ShownName, stop.Token);
-        switch (answer.Kind)
-        {
-            case AnswerKind.Taken when answer.Value!.Id is { } id:
-                Keep(key, Waiting(key, id));
-                return (Round.Polling, null);
-            case AnswerKind.Refused:
-                Settle(key, Refusal(key, answer.Why, null));
-                return (Round.Done, null);
-            default:
-                return Unsettled(key, record, answer);
-        }
-    }
-
-    private (Round, TimeSpan?) Ask(BoardKey key, BoardStandingRecord record, long id)
-    {
-        var answer = http.Status(id, stop.Token);
-        switch (answer.Kind)
-        {
-            case AnswerKind.Taken when answer.Value!.State == "ranked":
-                Settle(key, record with { State = BoardState.Verified, Rank = answer.Value.Rank, Milliseconds = answer.Value.Milliseconds, Reason = null });
-                return (Round.Done, null);
-            case AnswerKind.Taken when answer.Value!.State == "refused":
-                Settle(key, Refusal(key, answer.Value.Reason ?? "no reason given", id));
-                return (Round.Done, null);
-            case AnswerKind.Taken:
-                Keep(key, Waiting(key, id));
-                return (Round.Polling, null);
-            // A board that no longer knows the upload (its store was reset) is sent the run again.
-            case AnswerKind.Refused when answer.Status == 404:
-                Keep(key, Waiting(key, null));
-                return (Round.Polling, null);
-            case AnswerKind.Refused:
-                Settle(key, Refusal(key, answer.Why, id));
-                return (Round.Done, null);
-            default:
-                return Unsettled(key, record, answer);
-        }
-    }
-
-    // Busy or out of reach: the run waits, shown as waiting or as "board offline", and the round ends.
-    private (Round, TimeSpan?) Unsettled<T>(BoardKey key, BoardStandingRecord record, BoardAnswer<T> answer)
-        where T : class
-    {
-        if (failures == 0)
-        {
-            note($"world boards: {answer.Why}; trying again later");
-        }
-
-        Keep(key, record with { State = answer.Kind == AnswerKind.Unreachable ? BoardState.Offline : BoardState.Waiting });
-        return (Round.Failed, answer.RetryAfter);
-    }
-
-    // A final verdict: the recording leaves the outbox.
-    private void Settle(BoardKey key, BoardStandingRecord record)
-    {
-        outbox.Remove(key);
-        Keep(key, record);
-        if (record.State == BoardState.Refused)
-        {
-            note($"world boards: {key.RaceType} level {key.Level} class {key.CarClass}: {record.Reason}");
-        }
-    }
-
-    private void Keep(BoardKey key, BoardStandingRecord record)
-    {
-        var before = kept.GetValueOrDefault(key);
-        if (before == record)
-        {
-            return;
-        }
-
-        kept[key] = record;
-        file.Write([.. kept.Values]);
-        var standing = WorldBoardsClient.StandingOf(record);
-        if (before is null || WorldBoardsClient.StandingOf(before) != standing)
-        {
-            changed(key, standing);
-        }
-    }
-
-    private static BoardStandingRecord Waiting(BoardKey key, long? id) =>
-        new(key.RaceType, key.Level, key.CarClass, BoardState.Waiting, null, null, null, id);
-
-    private static BoardStandingRecord Refusal(BoardKey key, string reason, long? id) =>
-        new(key.RaceType, key.Level, key.CarClass, BoardState.Refused, null, null,
-            reason.StartsWith("Recording refused", StringComparison.Ordinal) ? reason : "Recording refused: " + reason, id);
 }

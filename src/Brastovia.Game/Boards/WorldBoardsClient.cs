@@ -4,13 +4,9 @@ using Brastovia.Services;
 
 namespace Brastovia.Game;
 
-/// <summary>What the boards' worker is made of, and its ways back to the main thread.</summary>
-internal sealed record BoardsSetUp(BoardsOutbox Outbox, BoardStandingsFile File, BoardsHttp Http, WorldBoardsOptions Options, string PlayerId,
-    Action<BoardKey, BoardStanding> Changed, Action<string> Note, Action<Exception> Failed);
-
 /// <summary>
 /// The world boards over HTTP. A personal best is put in the outbox in the data folder and sent
-/// by the worker when the network allows (see <see cref="BoardsSender"/>); what the board says of
+/// by the worker when the network allows (see <see cref="BoardsSender"/> and <see cref="BoardsRound"/>); what the board says of
 /// it is kept in the data folder too, so a rank or a refusal shows after a restart and a run not
 /// yet sent goes on the next launch. The player is known by a random id made once per install and
 /// shown by name only when they chose so. Nothing here waits: answers come back through the
@@ -47,9 +43,8 @@ public sealed class WorldBoardsClient : IWorldBoards, IDisposable
         }
 
         var http = new BoardsHttp(options.Address, options.Handler ?? new SocketsHttpHandler(), ownsHandler: options.Handler is null, options.Timeout);
-        sender = new BoardsSender(
-            new BoardsSetUp(outbox, file, http, options, playerId, Changed, text => main.Post(() => log.Info(text)), e => main.PostFailure(e)),
-            kept);
+        void Note(string text) => main.Post(() => log.Info(text));
+        sender = new BoardsSender(new BoardsRound(outbox, file, http, playerId, kept, Changed, Note), http, options, Note, e => main.PostFailure(e));
         ShownName = BoardsNameChoice.ShownName(prefs);
         log.Info($"world boards at {options.Address.AbsoluteUri}, {kept.Count} runs kept");
         if (kept.Values.Any(r => r.State is not (BoardState.Verified or BoardState.Refused)))
@@ -160,7 +155,7 @@ public sealed class WorldBoardsClient : IWorldBoards, IDisposable
             {
                 answer = request();
             }
-            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException && sender.Stopping.IsCancellationRequested)
+            catch (Exception e) when (e is ObjectDisposedException or OperationCanceledException && sender.Stopped)
             {
                 return;
             }

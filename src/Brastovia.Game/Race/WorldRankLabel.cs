@@ -12,6 +12,11 @@ public sealed class WorldRankLabel : Behaviour
 {
     public const string Checking = "WORLD RANK: CHECKING...";
 
+    /// <summary>The most characters of a refusal that fit the line's box; a longer reason is cut (the log has it whole).</summary>
+    public const int LongestRefusal = 56;
+
+    private const string ServerPrefix = "Recording refused: ";
+
     public Text label = null!;
 
     private IWorldBoards? boards;
@@ -20,10 +25,17 @@ public sealed class WorldRankLabel : Behaviour
     public static string Line(BoardStanding standing) => standing switch
     {
         { State: BoardState.Verified, Rank: { } rank } => "WORLD #" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        { State: BoardState.Refused, Reason: { } reason } => reason,
+        { State: BoardState.Refused, Reason: { } reason } => Refusal(reason),
         { State: BoardState.Offline } => WorldBoardsClient.Offline,
         _ => Checking,
     };
+
+    /// <summary>A refusal as the line shows it: "REFUSED: " and the server's reason, cut to fit.</summary>
+    public static string Refusal(string reason)
+    {
+        var line = "REFUSED: " + (reason.StartsWith(ServerPrefix, StringComparison.Ordinal) ? reason[ServerPrefix.Length..] : reason);
+        return line.Length <= LongestRefusal ? line : line[..(LongestRefusal - 3)].TrimEnd() + "...";
+    }
 
     protected override void OnEnabled()
     {

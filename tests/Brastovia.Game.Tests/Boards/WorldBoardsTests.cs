@@ -46,7 +46,7 @@ public sealed class WorldBoardsTests
 
         rig.Win().Round().Round();
 
-        Assert.Equal(Faked, rig.Line);
+        Assert.Equal("REFUSED: it claims 0:45.000, but re-drives to 1:01.000", rig.Line);
         Assert.Equal(0, rig.Worker.Count);
         Assert.Single(rig.Server.Uploads);
         rig.Restart();
@@ -88,6 +88,13 @@ public sealed class WorldBoardsTests
         Assert.Equal([newer.Header.FinishMilliseconds], sent);
         Assert.Equal(["/recordings/8/status"], rig.Server.Requests.Where(r => r.Method == HttpMethod.Get).Select(r => r.Path).Distinct());
     }
+
+    [Theory]
+    [InlineData("Recording refused: it does not re-drive to a finish", "REFUSED: it does not re-drive to a finish")]
+    [InlineData("the upload has no valid player id", "REFUSED: the upload has no valid player id")]
+    [InlineData("Recording refused: it was recorded by game version 0.9.0 of another branch", "REFUSED: it was recorded by game version 0.9.0 of ano...")]
+    public void A_refusal_is_shown_without_the_server_s_prefix_and_cut_to_fit_its_line(string reason, string line) =>
+        Assert.Equal(line, WorldRankLabel.Line(new BoardStanding(BoardState.Refused, null, null, reason)));
 
     [Theory]
     [InlineData(true, "Zoë R.", "Zo%C3%AB%20R.")]
