@@ -6,10 +6,11 @@ namespace Brastovia.Game;
 /// <summary>
 /// The one place a run's services are put together: the local stand-ins for the outside services
 /// (remote values, analytics, crash reporter, sharing, the ad networks and consent), or the real
-/// servers the deployment's service settings name, are registered
-/// with the host, then the game's long-lived services start among the kept objects and the race
+/// servers the deployment's service settings name (and the world boards, when it names a board
+/// server), are registered with the host, then the game's long-lived services start among the kept objects and the race
 /// chosen on the command line is applied. The desktop program and the tests both start this way.
-/// Disposing writes out what the analytics still hold and takes the crash reporter off.
+/// Disposing stops the boards' sending (what is unsent waits in their outbox), writes out what the
+/// analytics still hold and takes the crash reporter off.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
