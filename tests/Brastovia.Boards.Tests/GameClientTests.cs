@@ -15,7 +15,7 @@ public sealed class GameClientTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public async Task A_won_race_is_uploaded_verified_and_shown_on_its_win_panel_as_world_number_one()
+    public async Task A_won_race_is_uploaded_verified_shown_on_its_win_panel_as_world_number_one_and_read_back_from_its_board()
     {
         using var store = new StoreUnderTest("sqlite");
         await using var server = await ServerUnderTest.Start(store);
@@ -48,6 +48,21 @@ public sealed class GameClientTests : IDisposable
 
         Assert.True(verdict.Ranked);
         Assert.Equal("WORLD #1", line.Value);
-        Assert.Equal(new BoardStanding(BoardState.Verified, 1, verdict.Milliseconds, null), host.Services.Get<IWorldBoards>().StandingOf(new Game.BoardKey(RaceType.Race, 1, CarClasses.Of(0))));
+        var boards = host.Services.Get<IWorldBoards>();
+        var key = new Game.BoardKey(RaceType.Race, 1, CarClasses.Of(0));
+        Assert.Equal(new BoardStanding(BoardState.Verified, 1, verdict.Milliseconds, null), boards.StandingOf(key));
+
+        BoardRead? read = null;
+        boards.Read(key, answer => read = answer);
+        worker.AnswerAll();
+        host.Tick(Step);
+        var entry = Assert.Single(read!.Page!.Top);
+        BoardDownload? download = null;
+        boards.Download(entry.Recording, answer => download = answer);
+        worker.AnswerAll();
+        host.Tick(Step);
+
+        Assert.Equal((1, verdict.Milliseconds), (read.Page.PlayerRank, (int?)entry.Milliseconds));
+        Assert.Equal(verdict.Milliseconds, download!.Recording!.Header.FinishMilliseconds);
     }
 }
