@@ -5,12 +5,12 @@ using Brastovia.Services;
 namespace Brastovia.Game;
 
 /// <summary>
-/// The world boards over HTTP. A personal best is put in the outbox in the data folder and sent
-/// by the worker when the network allows (see <see cref="BoardsSender"/> and <see cref="BoardsRound"/>); what the board says of
-/// it is kept in the data folder too, so a rank or a refusal shows after a restart and a run not
-/// yet sent goes on the next launch. The player is known by a random id made once per install and
-/// shown by name only when they chose so. Nothing here waits: answers come back through the
-/// main-thread queue.
+/// The world boards over HTTP. A personal best is put in the outbox in the data folder and sent by
+/// the worker when the network allows (<see cref="BoardsSender"/> says when, <see cref="BoardsRound"/>
+/// what); what the board says of it is kept in the data folder too, so a rank or a refusal shows
+/// after a restart and a run not yet sent goes on the next launch. The player is known by a random
+/// id made once per install, and by name only when they chose so. Nothing here waits: answers come
+/// back through the main-thread queue.
 /// </summary>
 public sealed class WorldBoardsClient : IWorldBoards, IDisposable
 {
