@@ -8,16 +8,19 @@ public sealed class WorldBoardsTests
     private const string Ranked = """{"id":7,"state":"ranked","milliseconds":61000,"rank":3}""";
     private const string Faked = "Recording refused: it claims 0:45.000, but re-drives to 1:01.000";
 
-    [Fact]
-    public void An_unreachable_board_shows_offline_and_is_tried_again_until_the_run_is_ranked_which_still_shows_after_a_restart()
+    [Theory]
+    [InlineData(0, "board offline")]
+    [InlineData(429, WorldRankLabel.Checking)]
+    [InlineData(503, WorldRankLabel.Checking)]
+    public void A_board_out_of_reach_or_busy_is_tried_again_until_the_run_is_ranked_which_still_shows_after_a_restart(int failure, string shown)
     {
         using var rig = new BoardsRig();
-        rig.Server.Upload = FakeBoardServer.Offline;
+        rig.Server.Upload = failure == 0 ? FakeBoardServer.Offline : () => FakeBoardServer.Reply((HttpStatusCode)failure, """{"state":"refused","reason":"try again later"}""");
 
         rig.Win();
         Assert.Equal(WorldRankLabel.Checking, rig.Line);
         rig.Round();
-        Assert.Equal("board offline", rig.Line);
+        Assert.Equal(shown, rig.Line);
         Assert.Equal(1, rig.Worker.Count);
 
         rig.Server.Upload = () => FakeBoardServer.Reply(HttpStatusCode.Accepted, """{"id":7,"state":"queued"}""");
