@@ -18,8 +18,4 @@ internal enum AnswerKind
 
 /// <summary>One request's outcome: the value read, or why there is none; a wait the server asked for in Retry-After.</summary>
 internal sealed record BoardAnswer<T>(AnswerKind Kind, T? Value, string Why, int Status = 0, TimeSpan? RetryAfter = null)
-    where T : class
-{
-    public static BoardAnswer<T> Failed<TOther>(BoardAnswer<TOther> other)
-        where TOther : class => new(other.Kind, null, other.Why, other.Status, other.RetryAfter);
-}
+    where T : class;
