@@ -58,6 +58,7 @@ public static class GameSetup
         {
             DataFolder = dataFolder,
             RemoteConfigServer = options.RemoteConfigFile,
+            Boards = options.Boards is { } boards ? new WorldBoardsOptions(boards) : null,
             NoAds = options.NoAds,
             AdsConfigFile = options.AdsConfigFile,
             ConsentRegion = options.ConsentRegion,

@@ -115,6 +115,24 @@ internal static class LaunchArguments
     public static Option<string> FileToRead(string name, string description) =>
         PathOption(name, "FILE", description, CannotRead);
 
+    /// <summary>An <c>http://</c> or <c>https://</c> address.</summary>
+    public static Option<Uri?> WebAddress(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "URL",
+        CustomParser = result =>
+        {
+            var text = Text(result);
+            if (RemoteConfigService.IsWebAddress(text, out var address))
+            {
+                return address;
+            }
+
+            result.AddError($"{name} needs an http:// or https:// address, not '{text}'");
+            return null;
+        },
+    };
+
     /// <summary>A file to read, as <see cref="FileToRead"/>, or an <c>http://</c> or <c>https://</c> address, taken as given.</summary>
     public static Option<string> FileOrWebAddress(string name, string description) =>
         PathOption(name, "FILE|URL", description, CannotRead, webAddress: true);

@@ -30,6 +30,7 @@ public static class LaunchCommand
             "Run a benchmark and print its figures: engine (headless frames), draw (window frame times), race (a race in the window), simulate (a headless race), replay (a recording played back and jumped through headless), handling (barrier hits and steering taps headless) or menu (the start screen and the main menu beside a race)",
             ["engine", "draw", "race", "simulate", "replay", "handling", "menu"]);
         var remoteConfig = FileOrWebAddress("--remote-config", "Read the remote values from this JSON file or http(s) address instead of the deployment's");
+        var boards = WebAddress("--boards", "Send new personal bests to the world boards at this address instead of the deployment's");
         var deviceMemory = Positive("--device-memory", "MB", "megabytes", "Report this much system memory, in MB (for development)");
         var lowEnd = new Option<bool>("--low-end") { Description = "Report a low-end graphics device (for development)" };
         var raceType = WholeNumber("--race-type", "N", "Race rules: 0 race, 1 time, 2 checkpoint, 3 championship (for development)", 0, 3);
@@ -56,6 +57,7 @@ public static class LaunchCommand
             exitAfter,
             bench,
             remoteConfig,
+            boards,
             deviceMemory,
             lowEnd,
             raceType,
@@ -121,6 +123,7 @@ public static class LaunchCommand
                 _ => BenchKind.None,
             },
             RemoteConfigFile = parsed.GetValue(remoteConfig),
+            Boards = parsed.GetValue(boards),
             DeviceMemoryMb = parsed.GetValue(deviceMemory),
             LowEnd = parsed.GetValue(lowEnd),
             Race = new DevelopmentRace(

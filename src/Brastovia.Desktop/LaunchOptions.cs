@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>The remote values' server, a file or a web address; by default the one in the deployment's service settings.</summary>
     public string? RemoteConfigFile { get; init; }
 
+    /// <summary>The world boards' server; by default the one in the deployment's service settings.</summary>
+    public Uri? Boards { get; init; }
+
     /// <summary>Report this much system memory instead of the real amount (to see each graphics tier).</summary>
     public int? DeviceMemoryMb { get; init; }
 

@@ -33,6 +33,7 @@ namespace Brastovia.Game;
 [JsonSerializable(typeof(PacingRecord))]
 [JsonSerializable(typeof(PlacementsRecord))]
 [JsonSerializable(typeof(ServiceDeploymentRecord))]
+[JsonSerializable(typeof(List<BoardStandingRecord>))]
 [JsonSerializable(typeof(BannerPosition))]
 [JsonSerializable(typeof(int?))]
 [JsonSerializable(typeof(JsonField<Key>[]))]

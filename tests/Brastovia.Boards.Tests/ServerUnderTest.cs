@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.Http.Json;
+using Brastovia.Game;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -13,12 +14,17 @@ public sealed class ServerUnderTest : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly ConcurrentDictionary<long, TaskCompletionSource<Verdict>> verdicts = new();
+    private readonly TaskCompletionSource<Verdict> first = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private ServerUnderTest(WebApplication app, Uri address)
     {
         this.app = app;
         Http = new HttpClient { BaseAddress = address };
-        app.Services.GetRequiredService<VerificationPool>().Decided += (id, verdict) => Verdict(id).TrySetResult(verdict);
+        app.Services.GetRequiredService<VerificationPool>().Decided += (id, verdict) =>
+        {
+            Verdict(id).TrySetResult(verdict);
+            first.TrySetResult(verdict);
+        };
     }
 
     public HttpClient Http { get; }
@@ -32,6 +38,9 @@ public sealed class ServerUnderTest : IAsyncDisposable
     }
 
     public Task<Verdict> Decided(long id) => Verdict(id).Task.WaitAsync(TimeSpan.FromMinutes(2));
+
+    /// <summary>The first verdict of any upload, for a client that keeps its upload's id to itself.</summary>
+    public Task<Verdict> FirstDecided() => first.Task.WaitAsync(TimeSpan.FromMinutes(2));
 
     public async Task<(HttpResponseMessage Response, UploadReply Reply)> Upload(byte[] recording, string player, string? name = null)
     {

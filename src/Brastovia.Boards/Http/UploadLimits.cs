@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Brastovia.Game;
 using Microsoft.AspNetCore.RateLimiting;
 
 namespace Brastovia.Boards;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Brastovia.Game;
 
 namespace Brastovia.Boards;
 
@@ -9,7 +10,7 @@ namespace Brastovia.Boards;
 /// </summary>
 public static class DisplayNames
 {
-    public const int LongestName = 24;
+    public const int LongestName = BoardNames.LongestName;
 
     public static string For(string playerId, string? chosenName) =>
         string.IsNullOrWhiteSpace(chosenName) ? "Driver " + ShortCode(playerId) : chosenName.Trim();
@@ -21,6 +22,5 @@ public static class DisplayNames
         id is { Length: >= 8 and <= 64 } && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     /// <summary>A shown name is up to <see cref="LongestName"/> letters, digits, spaces and a few marks.</summary>
-    public static bool IsShowable(string name) =>
-        name.Length <= LongestName && name.All(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' or '.' or '\'');
+    public static bool IsShowable(string name) => BoardNames.IsShowable(name);
 }

@@ -36,6 +36,9 @@ public static class ProfileKeys
     public const string ModeAdUnlock1 = "Mode1";
     public const string ModeAdUnlock2 = "Mode2";
 
+    /// <summary>1 when the player chose to show their name on the world boards (MORE OPTIONS); else they show as "Driver" and a short code.</summary>
+    public const string ShowNameOnBoards = "BoardsShowName";
+
     /// <summary>1 once the player's first race has ended: the new player's grace from interrupting ads is over.</summary>
     public const string FirstRaceEnded = "FirstRaceEnded";
 

@@ -8,7 +8,7 @@ namespace Brastovia.Game;
 /// with (whoever drives it) and the race-changing button presses, until a while after the race is
 /// decided, and from the start to the decision where the car went and when it passed each gate.
 /// A won race is written at its decision, before the profile takes the win, and again with its run
-/// on once that ends; a lost one once its run on ends. A race left early is saved as the last race
+/// on once that ends; when it became the best run it also goes to the world boards, if there are any; a lost one once its run on ends. A race left early is saved as the last race
 /// when its scene goes, and one that runs to <see cref="RecordingLimits.LongestSeconds"/> is saved there.
 /// </summary>
 public sealed class RaceRecorder : Behaviour
@@ -45,6 +45,9 @@ public sealed class RaceRecorder : Behaviour
     /// <summary>Whether frames are still being recorded; false once the recording is saved.</summary>
     public bool IsRecording => !saved;
 
+    /// <summary>Whether the won race, written at its decision, became the kept best run of its race type, level and car.</summary>
+    public bool SavedAsBest => keptAsBest;
+
     /// <summary>The last save, for whoever needs to wait for it.</summary>
     public Task Saving { get; private set; } = Task.CompletedTask;
 
@@ -71,6 +74,10 @@ public sealed class RaceRecorder : Behaviour
         OnResultDecided(result);
         writtenAtDecision = true;
         keptAsBest = ReplayStore.SaveDecided(Host, Recording());
+        if (keptAsBest)
+        {
+            Host.Services.Find<IWorldBoards>()?.Submit(Recording());
+        }
     }
 
     /// <summary>The race time of each gate passed so far in this race.</summary>

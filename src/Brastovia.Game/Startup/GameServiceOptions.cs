@@ -26,6 +26,9 @@ public sealed record GameServiceOptions
     /// <summary>The analytics collector's address instead of the one <see cref="ServiceDeployment"/> names; used with a data folder, which holds its outbox.</summary>
     public Uri? AnalyticsCollector { get; init; }
 
+    /// <summary>The world boards instead of the ones <see cref="ServiceDeployment"/> names; used with a data folder, which holds their outbox.</summary>
+    public WorldBoardsOptions? Boards { get; init; }
+
     /// <summary>Where analytics records go instead of the analytics file (a test's recorder); with no data folder either, they stay in memory.</summary>
     public IAnalyticsSink? AnalyticsSink { get; init; }
 

@@ -6,20 +6,23 @@ namespace Brastovia.Game;
 /// <summary>
 /// The one place a run's services are put together: the local stand-ins for the outside services
 /// (remote values, analytics, crash reporter, sharing, the ad networks and consent), or the real
-/// servers the deployment's service settings name, are registered
-/// with the host, then the game's long-lived services start among the kept objects and the race
+/// servers the deployment's service settings name (and the world boards, when it names a board
+/// server), are registered with the host, then the game's long-lived services start among the kept objects and the race
 /// chosen on the command line is applied. The desktop program and the tests both start this way.
-/// Disposing writes out what the analytics still hold and takes the crash reporter off.
+/// Disposing stops the boards' sending (what is unsent waits in their outbox), writes out what the
+/// analytics still hold and takes the crash reporter off.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
     private readonly AnalyticsServices analytics;
+    private readonly WorldBoardsClient? boards;
 
-    private GameServices(RemoteConfigService remote, AnalyticsServices analytics, CrashReporter crashReporter)
+    private GameServices(RemoteConfigService remote, AnalyticsServices analytics, CrashReporter crashReporter, WorldBoardsClient? boards)
     {
         Remote = remote;
         this.analytics = analytics;
         CrashReporter = crashReporter;
+        this.boards = boards;
     }
 
     public RemoteConfigService Remote { get; }
@@ -41,6 +44,7 @@ public sealed class GameServices : IDisposable
         host.Services.Add(crashReporter);
         host.Services.Add<IShareService>(new ClipboardShare(host.Device));
         AdServices.Register(host, options);
+        var boards = RegisterBoards(host, options, deployment);
 
         if (options.StartLongLived)
         {
@@ -48,11 +52,12 @@ public sealed class GameServices : IDisposable
         }
 
         options.Race?.Apply();
-        return new GameServices(remote, analytics, crashReporter);
+        return new GameServices(remote, analytics, crashReporter, boards);
     }
 
     public void Dispose()
     {
+        boards?.Dispose();
         analytics.Dispose();
         CrashReporter.Dispose();
     }
@@ -63,6 +68,20 @@ public sealed class GameServices : IDisposable
         Encoding = deployment.AnalyticsEncoding,
         Gzip = deployment.AnalyticsGzip,
     };
+
+    /// <summary>The world boards given, else the ones the deployment names; with neither, none is registered and the game plays as it always did.</summary>
+    private static WorldBoardsClient? RegisterBoards(EngineHost host, GameServiceOptions options, ServiceDeployment deployment)
+    {
+        var chosen = options.Boards ?? (deployment.Boards is { } address ? new WorldBoardsOptions(address) : null);
+        if (chosen is null || WorldBoardsClient.Start(host, chosen) is not { } boards)
+        {
+            return null;
+        }
+
+        host.Services.Add<IWorldBoards>(boards);
+        host.Services.Add(boards);
+        return boards;
+    }
 
     /// <summary>
     /// The remote values' server is the one given, else the one the deployment's service settings

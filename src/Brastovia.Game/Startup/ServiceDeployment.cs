@@ -8,7 +8,7 @@ namespace Brastovia.Game;
 /// Where a deployment's outside services live, read from <see cref="FileName"/> beside the
 /// program: the remote values' server (a file beside the program, or an <c>http://</c> or
 /// <c>https://</c> address) and, optionally, the address of an analytics collector taking the
-/// OpenTelemetry log protocol over HTTP. A missing or damaged file gives the local stand-ins, with a log line.
+/// OpenTelemetry log protocol over HTTP, and of a world boards server. A missing or damaged file gives the local stand-ins, with a log line.
 /// </summary>
 public sealed record ServiceDeployment
 {
@@ -28,6 +28,9 @@ public sealed record ServiceDeployment
     /// <summary>Whether request bodies to the collector are gzip-compressed ("gzip", the default) or sent as they are ("none").</summary>
     public bool AnalyticsGzip { get; init; } = true;
 
+    /// <summary>The world boards' server; null keeps every run on this machine.</summary>
+    public Uri? Boards { get; init; }
+
     public static ServiceDeployment Load(string path, Log log)
     {
         if (!File.Exists(path))
@@ -42,9 +45,10 @@ public sealed record ServiceDeployment
             return new ServiceDeployment
             {
                 RemoteConfig = string.IsNullOrWhiteSpace(record.RemoteConfig) ? GameServiceOptions.DeploymentRemoteConfig : record.RemoteConfig,
-                AnalyticsCollector = Collector(record.AnalyticsCollector, path, log),
+                AnalyticsCollector = WebAddress(record.AnalyticsCollector, "analyticsCollector", "analytics stay in the local file", path, log),
                 AnalyticsEncoding = Choice(record.AnalyticsEncoding, "analyticsEncoding", "json", "protobuf", path, log) ? CollectorEncoding.Json : CollectorEncoding.Protobuf,
                 AnalyticsGzip = !Choice(record.AnalyticsCompression, "analyticsCompression", "none", "gzip", path, log),
+                Boards = WebAddress(record.Boards, "boards", "no run is sent to a board", path, log),
             };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -54,7 +58,7 @@ public sealed record ServiceDeployment
         }
     }
 
-    private static Uri? Collector(string? text, string path, Log log)
+    private static Uri? WebAddress(string? text, string key, string without, string path, Log log)
     {
         if (string.IsNullOrWhiteSpace(text))
         {
@@ -66,7 +70,7 @@ public sealed record ServiceDeployment
             return address;
         }
 
-        log.Warning($"service settings in {path}: analyticsCollector '{text}' is not an http(s) address; analytics stay in the local file");
+        log.Warning($"service settings in {path}: {key} '{text}' is not an http(s) address; {without}");
         return null;
     }
 
@@ -102,4 +106,6 @@ internal sealed record ServiceDeploymentRecord
     public string? AnalyticsEncoding { get; init; }
 
     public string? AnalyticsCompression { get; init; }
+
+    public string? Boards { get; init; }
 }

@@ -191,8 +191,30 @@ public static class OptionsScreen
             SettingsStore.For(host).Change(s => s.ShowFrameRate = !s.ShowFrameRate);
             Ui.Caption(fps!).Value = SettingsStore.For(host).Current.ShowFrameRate ? "ON" : "OFF";
         });
+        BoardsNameRow(page, host, 250);
         GhostRows(page, host, 330);
         Ui.Label(page, "About", "Brastovia " + BuildVersion.ForPlayers, 20, Ui.TopLeft, new(900, 36), new(30, 410), TextAlign.Left, UiPalette.Muted);
+    }
+
+    /// <summary>
+    /// Beside the frame rate, when there are world boards: whether the player's runs show their
+    /// profile name there (off: "Driver" and a short code). It applies to runs not sent yet too.
+    /// </summary>
+    private static void BoardsNameRow(SceneObject page, EngineHost host, float y)
+    {
+        if (host.Services.Find<WorldBoardsClient>() is not { } boards)
+        {
+            return;
+        }
+
+        Ui.Label(page, "Boards Name Label", "Name on boards", 28, Ui.TopLeft, new(240, 52), new(580, y), TextAlign.Left);
+        Button? toggle = null;
+        toggle = Choice(page, "Boards Name Toggle", BoardsNameChoice.IsOn(host.Prefs) ? "ON" : "OFF", 830, y, 140, () =>
+        {
+            BoardsNameChoice.Set(host.Prefs, !BoardsNameChoice.IsOn(host.Prefs));
+            boards.ShownName = BoardsNameChoice.ShownName(host.Prefs);
+            Ui.Caption(toggle!).Value = BoardsNameChoice.IsOn(host.Prefs) ? "ON" : "OFF";
+        });
     }
 
     /// <summary>Where the ghost of the best run drives: one switch for plain races, one for the time and checkpoint races.</summary>

@@ -5,8 +5,9 @@ namespace Brastovia.Game;
 /// <summary>
 /// Adds to a race (not to a replay) what races the player against their own best: the best run's
 /// ghost when the options ask for it in this race type (or the ghost of a board entry chosen to race
-/// against, with its name), the split beside the race clock at each checkpoint gate, and the
-/// personal best on the two result panels.
+/// against, with its name), the split beside the race clock at each checkpoint gate, the personal
+/// best on the two result panels, and on the win panel what the world board says of a new best
+/// (when there are boards).
 /// </summary>
 public static class RaceAgainstBest
 {
@@ -31,6 +32,11 @@ public static class RaceAgainstBest
         won.Owner.AddBehaviour<PersonalBestLabel>(l => l.label = won);
         var lost = Ui.Label(Panel(screen.LevelFailUi), "Personal Best", "", 22, Ui.Bottom, new(520, 34), new(0, -10), color: UiPalette.Muted, bold: true);
         lost.Owner.AddBehaviour<PersonalBestLabel>(l => l.label = lost);
+
+        // Between the panel's main button and the two small ones under it.
+        var world = Ui.Label(Panel(screen.LevelCompleteUi), "World Rank", "", 20, Ui.Top, new(600, 34), new(0, 578), color: UiPalette.Muted, bold: true);
+        world.Wrap = false;
+        world.Owner.AddBehaviour<WorldRankLabel>(l => l.label = world);
     }
 
     private static SceneObject Panel(SceneObject modal) => modal.FindChild("Panel")!;

@@ -10,6 +10,9 @@ public enum CollectorEncoding
 /// <summary>Where and how analytics events are sent to a collector taking the OpenTelemetry log protocol over HTTP.</summary>
 public sealed record CollectorOptions(Uri Endpoint)
 {
+    /// <summary>The file in the data folder that keeps this install's id, sent as the resource's service instance id.</summary>
+    public const string InstallIdFile = "analytics-instance-id";
+
     /// <summary>The build's version, sent as the resource's service version, the scope's version and in the User-Agent.</summary>
     public string ServiceVersion { get; init; } = "0";
 
@@ -25,6 +28,9 @@ public sealed record CollectorOptions(Uri Endpoint)
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(1);
 
     public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>The waits between failed batches.</summary>
+    public HttpRetry Retry => new(RetryDelay, MaxRetryDelay);
 
     /// <summary>Records waiting in memory for the disk; past this a record is dropped (and counted) rather than held.</summary>
     public int QueueCapacity { get; init; } = 4096;

@@ -52,8 +52,8 @@ internal sealed class CollectorSender : IDisposable
                 return new ExportOutcome(ExportResult.Taken, status, Partial: OtlpExport.PartialSuccess(body, response.Content.Headers.ContentType?.MediaType));
             }
 
-            return CollectorRetry.IsRetryable(response.StatusCode)
-                ? new ExportOutcome(ExportResult.Retry, "answered " + status, CollectorRetry.RetryAfter(response.Headers.RetryAfter, DateTimeOffset.UtcNow))
+            return HttpRetry.IsRetryable(response.StatusCode)
+                ? new ExportOutcome(ExportResult.Retry, "answered " + status, HttpRetry.RetryAfter(response.Headers.RetryAfter, DateTimeOffset.UtcNow))
                 : new ExportOutcome(ExportResult.Refused, status);
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)

@@ -15,7 +15,7 @@ namespace Brastovia.Services;
 /// One worker turns each record into a log record with a unique id and puts it in the on-disk
 /// outbox; another sends the outbox in batches and marks a batch taken when the collector answers
 /// 2xx. An answer the protocol calls retryable, a lost connection or no answer is tried again after
-/// a wait (<see cref="CollectorRetry"/>); any other answer sets the batch aside in the dead-letter
+/// a wait (<see cref="HttpRetry"/>); any other answer sets the batch aside in the dead-letter
 /// file with one warning, and the records after it go on. What is not taken when the game stops,
 /// crashes or loses the network is sent on the next launch; a batch the collector took but could
 /// not acknowledge is sent again with the same ids.
@@ -48,7 +48,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
         outbox = new CollectorOutbox(dataFolder);
         deadLetters = new DeadLetterFile(dataFolder, options.MaxOutboxBytes);
         sender = new CollectorSender(options);
-        resource = CollectorResource.For(options.ServiceVersion, ServiceInstanceId.LoadOrCreate(dataFolder, log));
+        resource = CollectorResource.For(options.ServiceVersion, InstallId.LoadOrCreate(dataFolder, CollectorOptions.InstallIdFile, "analytics collector", log));
         scope = CollectorResource.Scope(options.ServiceVersion);
         queue = Channel.CreateBounded<AnalyticsRecord>(new BoundedChannelOptions(options.QueueCapacity) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
         appending = Task.Run(AppendLoop);
@@ -178,7 +178,7 @@ public sealed class CollectorSink : IAnalyticsSink, IDisposable
             }
 
             failures++;
-            await Task.Delay(CollectorRetry.Delay(failures, retryAfter, Random.Shared.NextDouble(), options), stop.Token);
+            await Task.Delay(options.Retry.Delay(failures, retryAfter, Random.Shared.NextDouble()), stop.Token);
         }
     }
 

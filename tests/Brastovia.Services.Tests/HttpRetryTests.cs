@@ -1,12 +1,12 @@
 using System.Net;
 using System.Net.Http.Headers;
 
-namespace Brastovia.Services.Tests.Analytics;
+namespace Brastovia.Services.Tests;
 
-/// <summary>The protocol's retry rules: which answers are retried, and how long the sink waits.</summary>
-public sealed class CollectorRetryTests
+/// <summary>The retry rules: which answers are retried, and how long a sender waits.</summary>
+public sealed class HttpRetryTests
 {
-    private static readonly CollectorOptions Options = new(new Uri("http://127.0.0.1/")) { RetryDelay = TimeSpan.FromSeconds(1), MaxRetryDelay = TimeSpan.FromMinutes(1) };
+    private static readonly HttpRetry Retry = new(TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
 
     [Theory]
     [InlineData(429, true)]
@@ -19,7 +19,7 @@ public sealed class CollectorRetryTests
     [InlineData(413, false)]
     [InlineData(500, false)]
     public void Only_the_answers_the_protocol_names_are_retried(int status, bool retried) =>
-        Assert.Equal(retried, CollectorRetry.IsRetryable((HttpStatusCode)status));
+        Assert.Equal(retried, HttpRetry.IsRetryable((HttpStatusCode)status));
 
     [Theory]
     [InlineData(1, 0.5, 0.5)]
@@ -30,14 +30,14 @@ public sealed class CollectorRetryTests
     [InlineData(40, 0.5, 30)]
     [InlineData(5, 0, 0)]
     public void Without_retry_after_the_wait_is_a_random_share_of_the_doubled_delay_capped_at_a_minute(int failures, double random, double seconds) =>
-        Assert.Equal(seconds, CollectorRetry.Delay(failures, null, random, Options).TotalSeconds, 3);
+        Assert.Equal(seconds, Retry.Delay(failures, null, random).TotalSeconds, 3);
 
     [Theory]
     [InlineData(20, 20)]
     [InlineData(-5, 0)]
     [InlineData(90_000, 3600)]
     public void Retry_after_is_honoured_as_asked_within_an_hour(double askedSeconds, double waitSeconds) =>
-        Assert.Equal(waitSeconds, CollectorRetry.Delay(3, TimeSpan.FromSeconds(askedSeconds), 0.1, Options).TotalSeconds, 3);
+        Assert.Equal(waitSeconds, Retry.Delay(3, TimeSpan.FromSeconds(askedSeconds), 0.1).TotalSeconds, 3);
 
     [Theory]
     [InlineData("20", 20)]
@@ -46,9 +46,9 @@ public sealed class CollectorRetryTests
     public void Retry_after_is_read_as_seconds_or_as_a_date(string header, double seconds)
     {
         var now = new DateTimeOffset(2027, 1, 3, 12, 0, 0, TimeSpan.Zero);
-        Assert.Equal(TimeSpan.FromSeconds(seconds), CollectorRetry.RetryAfter(RetryConditionHeaderValue.Parse(header), now));
+        Assert.Equal(TimeSpan.FromSeconds(seconds), HttpRetry.RetryAfter(RetryConditionHeaderValue.Parse(header), now));
     }
 
     [Fact]
-    public void No_retry_after_header_gives_no_wait_of_its_own() => Assert.Null(CollectorRetry.RetryAfter(null, DateTimeOffset.UtcNow));
+    public void No_retry_after_header_gives_no_wait_of_its_own() => Assert.Null(HttpRetry.RetryAfter(null, DateTimeOffset.UtcNow));
 }
