@@ -63,6 +63,46 @@ internal sealed class BoardsRound(BoardsOutbox outbox, BoardStandingsFile file, 
         return (end, null);
     }
 
+    /// <summary>
+    /// Brings the ranks of ranked runs up to date, as others' faster runs move the player down: each
+    /// rank a board read has told of, and, when <paramref name="askBoards"/>, each ranked board asked
+    /// once. A board busy or out of reach ends the asking; the ranks kept stay as they were.
+    /// </summary>
+    public void Rerank(IEnumerable<KeyValuePair<BoardKey, int>> told, bool askBoards, CancellationToken stop)
+    {
+        foreach (var (key, rank) in told)
+        {
+            SetRank(key, rank);
+        }
+
+        foreach (var key in askBoards ? kept.Keys.ToList() : [])
+        {
+            if (stop.IsCancellationRequested || kept[key].State != BoardState.Verified)
+            {
+                continue;
+            }
+
+            var answer = http.Board(key, playerId, stop);
+            if (answer.Kind is AnswerKind.Unreachable or AnswerKind.Busy)
+            {
+                return;
+            }
+
+            if (answer.Value?.PlayerRank is { } rank)
+            {
+                SetRank(key, rank);
+            }
+        }
+    }
+
+    private void SetRank(BoardKey key, int rank)
+    {
+        if (kept.GetValueOrDefault(key) is { State: BoardState.Verified } record)
+        {
+            Keep(key, record with { Rank = rank });
+        }
+    }
+
     private (RoundEnd, (string Why, TimeSpan? RetryAfter)) Send(BoardKey key, BoardStandingRecord record, string? shownName, CancellationToken stop)
     {
         if (outbox.Read(key) is not { } recording)

@@ -7,11 +7,13 @@ namespace Brastovia.Game;
 /// new best arrives (straight after the running one, if one runs), again after a growing, jittered
 /// wait while a board is busy or out of reach (<see cref="WorldBoardsOptions.Retry"/>), and after
 /// one while a run is being verified (<see cref="WorldBoardsOptions.Polling"/>); idle otherwise.
+/// After its sending, a round brings the ranked runs' ranks up to date (<see cref="Told"/>, <see cref="AskRanks"/>).
 /// </summary>
 internal sealed class BoardsSender : IDisposable
 {
     private readonly Lock gate = new();
     private readonly Dictionary<BoardKey, byte[]> incoming = [];
+    private readonly Dictionary<BoardKey, int> told = [];
     private readonly BoardsRound round;
     private readonly WorldBoardsOptions options;
     private readonly Action<string> note;
@@ -21,6 +23,7 @@ internal sealed class BoardsSender : IDisposable
     private int scheduled;
     private bool running;
     private bool rerun;
+    private bool askRanks;
     private bool disposed;
     private int failures;
     private int polls;
@@ -49,6 +52,28 @@ internal sealed class BoardsSender : IDisposable
         lock (gate)
         {
             incoming[key] = recording;
+        }
+
+        Wake();
+    }
+
+    /// <summary>A board read said where the player's run stands now; the next round keeps it.</summary>
+    public void Told(BoardKey key, int rank)
+    {
+        lock (gate)
+        {
+            told[key] = rank;
+        }
+
+        Wake();
+    }
+
+    /// <summary>The next round that reaches the boards asks each ranked board where the player's run stands now.</summary>
+    public void AskRanks()
+    {
+        lock (gate)
+        {
+            askRanks = true;
         }
 
         Wake();
@@ -135,6 +160,7 @@ internal sealed class BoardsSender : IDisposable
         {
             round.Put(TakeIncoming());
             ended = round.Run(IsIncoming, ShownName, streakStarts, stop.Token);
+            round.Rerank(TakeTold(out var ask, mayAsk: ended.End != RoundEnd.Failed), ask, stop.Token);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileTooLargeException)
         {
@@ -184,6 +210,19 @@ internal sealed class BoardsSender : IDisposable
         {
             KeyValuePair<BoardKey, byte[]>[] taken = [.. incoming];
             incoming.Clear();
+            return taken;
+        }
+    }
+
+    // The ranks told since the last round, and whether to ask the boards too: only when they answered this round.
+    private KeyValuePair<BoardKey, int>[] TakeTold(out bool ask, bool mayAsk)
+    {
+        lock (gate)
+        {
+            KeyValuePair<BoardKey, int>[] taken = [.. told];
+            told.Clear();
+            ask = askRanks && mayAsk;
+            askRanks &= !mayAsk;
             return taken;
         }
     }

@@ -51,6 +51,12 @@ public sealed class WorldBoardsClient : IWorldBoards, IDisposable
         {
             sender.Wake();
         }
+
+        // Others' runs ranked since the last launch may have moved the player's down.
+        if (kept.Values.Any(r => r.State == BoardState.Verified))
+        {
+            sender.AskRanks();
+        }
     }
 
     public event Action<BoardKey, BoardStanding>? StandingChanged;
@@ -90,7 +96,21 @@ public sealed class WorldBoardsClient : IWorldBoards, IDisposable
 
     public void Read(BoardKey key, Action<BoardRead> done) => OnWorker(
         () => sender.Http.Board(key, playerId, sender.Stopping),
-        answer => done(answer.Value is { } reply ? new BoardRead(PageOf(key, reply), null) : new BoardRead(null, Problem(answer))));
+        answer =>
+        {
+            if (answer.Value is not { } reply)
+            {
+                done(new BoardRead(null, Problem(answer)));
+                return;
+            }
+
+            if (reply.PlayerRank is { } rank)
+            {
+                sender.Told(key, rank);
+            }
+
+            done(new BoardRead(PageOf(key, reply), null));
+        });
 
     public void Download(string recordingLink, Action<BoardDownload> done) => OnWorker(
         () => sender.Http.Recording(recordingLink, sender.Stopping),

@@ -6,7 +6,8 @@ namespace Brastovia.Game.Tests.Boards;
 
 /// <summary>
 /// A board server that is only a table of answers, standing in for the network under the boards'
-/// client: uploads are answered by <see cref="Upload"/>, status questions by <see cref="Status"/>;
+/// client: uploads are answered by <see cref="Upload"/>, board reads by <see cref="Board"/>, status
+/// questions by <see cref="Status"/>;
 /// either may throw, as a lost network does. Every request is kept, with its body.
 /// </summary>
 internal sealed class FakeBoardServer : HttpMessageHandler
@@ -19,6 +20,8 @@ internal sealed class FakeBoardServer : HttpMessageHandler
     public Func<HttpResponseMessage> Upload { get; set; } = () => Reply(HttpStatusCode.Accepted, """{"id":7,"state":"queued"}""");
 
     public Func<HttpResponseMessage> Status { get; set; } = () => Reply(HttpStatusCode.OK, """{"id":7,"state":"queued"}""");
+
+    public Func<HttpResponseMessage> Board { get; set; } = Offline;
 
     public IReadOnlyList<SentRequest> Requests
     {
@@ -47,7 +50,9 @@ internal sealed class FakeBoardServer : HttpMessageHandler
             requests.Add(new SentRequest(request.Method, request.RequestUri!.PathAndQuery, body, name));
         }
 
-        return request.Method == HttpMethod.Post ? Upload() : Status();
+        return request.Method == HttpMethod.Post ? Upload()
+            : request.RequestUri.AbsolutePath.StartsWith("/boards/", StringComparison.Ordinal) ? Board()
+            : Status();
     }
 }
 

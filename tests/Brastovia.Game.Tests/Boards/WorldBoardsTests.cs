@@ -92,6 +92,36 @@ public sealed class WorldBoardsTests
         Assert.Equal(["/recordings/8/status"], rig.Server.Requests.Where(r => r.Method == HttpMethod.Get).Select(r => r.Path).Distinct());
     }
 
+    [Fact]
+    public void A_ranked_run_s_rank_follows_the_board_as_others_pass_it_at_the_next_launch_and_at_each_board_read()
+    {
+        using var rig = new BoardsRig();
+        rig.Server.Status = () => FakeBoardServer.Reply(HttpStatusCode.OK, Ranked);
+        rig.Win().Round().Round();
+        Assert.Equal("WORLD #3", rig.Line);
+
+        static Func<HttpResponseMessage> Board(int rank) => () =>
+            FakeBoardServer.Reply(HttpStatusCode.OK, $$"""{"raceType":"Race","level":0,"carClass":"C","top":[],"playerRank":{{rank}},"around":[]}""");
+        rig.Server.Board = FakeBoardServer.Offline;
+        rig.Restart();
+        rig.Round();
+        Assert.Equal(3, rig.Boards!.StandingOf(BoardsRig.Key)!.Rank);
+
+        rig.Server.Board = Board(5);
+        rig.Restart();
+        rig.Round();
+        Assert.Equal(5, rig.Boards!.StandingOf(BoardsRig.Key)!.Rank);
+
+        rig.Server.Board = Board(6);
+        BoardRead? read = null;
+        rig.Boards.Read(BoardsRig.Key, r => read = r);
+        rig.Round().Round();
+        Assert.Equal(6, read!.Page!.PlayerRank);
+        Assert.Equal(new BoardStanding(BoardState.Verified, 6, 61000, null), rig.Boards.StandingOf(BoardsRig.Key));
+        rig.Restart();
+        Assert.Equal(6, rig.Boards!.StandingOf(BoardsRig.Key)!.Rank);
+    }
+
     [Theory]
     [InlineData("Recording refused: it does not re-drive to a finish", "REFUSED: it does not re-drive to a finish")]
     [InlineData("the upload has no valid player id", "REFUSED: the upload has no valid player id")]
