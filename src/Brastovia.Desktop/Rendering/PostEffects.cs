@@ -42,6 +42,8 @@ internal sealed class PostEffects : IDisposable
         }
         """;
 
+    // The scene target is as large as the window, so its texel under each pixel is read as it is,
+    // without the filtering a scaled read needs.
     private const string CompositeSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -50,7 +52,7 @@ internal sealed class PostEffects : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 scene = texture(texture0, fragTexCoord);
+            vec4 scene = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
             vec3 c = scene.rgb + texture(glow, fragTexCoord).rgb * 0.65;
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, 1.08);
@@ -104,8 +106,10 @@ internal sealed class PostEffects : IDisposable
         var glowWidth = glowA.Texture.Width;
         var glowHeight = glowA.Texture.Height;
 
+        // Each glow pass covers its whole target with opaque pixels, so it replaces what the target
+        // held: no clear before it and no blending, which would only read back what is overwritten.
+        Rlgl.DisableColorBlend();
         Raylib.BeginTextureMode(glowA);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginShaderMode(bright);
         DrawFlipped(scene.Texture, glowWidth, glowHeight);
         Raylib.EndShaderMode();
@@ -113,6 +117,7 @@ internal sealed class PostEffects : IDisposable
 
         Blur(glowA, glowB, new Vector2(1f / glowWidth, 0f));
         Blur(glowB, glowA, new Vector2(0f, 1f / glowHeight));
+        Rlgl.EnableColorBlend();
 
         Raylib.BeginShaderMode(composite);
         Raylib.SetShaderValueTexture(composite, glowLocation, glowA.Texture);
