@@ -8,6 +8,7 @@ public class StillFramesTests
 {
     [Theory]
     [InlineData(0f, "XXXXXXXXXXXX")]
+    [InlineData(12f, "X....X....X.")]
     [InlineData(15f, "X...X...X...")]
     [InlineData(30f, "X.X.X.X.X.X.")]
     public void A_screen_left_alone_is_drawn_at_its_cameras_rate(float rate, string drawn)

@@ -42,6 +42,11 @@ internal sealed class PostEffects : IDisposable
         }
         """;
 
+    // A scene target as large as the window is read texel for texel, without the filtering that
+    // scaling a smaller one up needs.
+    private const string ExactRead = "texelFetch(texture0, ivec2(gl_FragCoord.xy), 0)";
+    private const string ScaledRead = "texture(texture0, fragTexCoord)";
+
     private const string CompositeSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -50,7 +55,7 @@ internal sealed class PostEffects : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 scene = texture(texture0, fragTexCoord);
+            vec4 scene = SCENE_READ;
             vec3 c = scene.rgb + texture(glow, fragTexCoord).rgb * 0.65;
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, 1.08);
@@ -64,23 +69,30 @@ internal sealed class PostEffects : IDisposable
 
     private readonly Shader bright;
     private readonly Shader blur;
-    private readonly Shader composite;
+    private readonly Shader exactComposite;
+    private readonly Shader scaledComposite;
     private readonly int blurStep;
-    private readonly int glowLocation;
+    private readonly int exactGlow;
+    private readonly int scaledGlow;
     private RenderTexture2D scene;
     private RenderTexture2D glowA;
     private RenderTexture2D glowB;
     private int width;
     private int height;
+    private int sceneWidth;
+    private int sceneHeight;
 
     public PostEffects(Log log)
     {
         bright = ShaderLoader.Load(null, BrightSource);
         blur = ShaderLoader.Load(null, BlurSource);
-        composite = ShaderLoader.Load(null, CompositeSource);
+        exactComposite = ShaderLoader.Load(null, CompositeSource.Replace("SCENE_READ", ExactRead, StringComparison.Ordinal));
+        scaledComposite = ShaderLoader.Load(null, CompositeSource.Replace("SCENE_READ", ScaledRead, StringComparison.Ordinal));
         blurStep = ShaderLoader.Location(blur, "texelStep");
-        glowLocation = ShaderLoader.Location(composite, "glow");
-        IsReady = Raylib.IsShaderValid(bright) && Raylib.IsShaderValid(blur) && Raylib.IsShaderValid(composite);
+        exactGlow = ShaderLoader.Location(exactComposite, "glow");
+        scaledGlow = ShaderLoader.Location(scaledComposite, "glow");
+        IsReady = Raylib.IsShaderValid(bright) && Raylib.IsShaderValid(blur)
+            && Raylib.IsShaderValid(exactComposite) && Raylib.IsShaderValid(scaledComposite);
         if (!IsReady)
         {
             log.Warning("post-processing shaders did not compile; cameras draw without post-processing");
@@ -89,10 +101,14 @@ internal sealed class PostEffects : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Starts drawing a camera's view offscreen, cleared to its background or to transparent.</summary>
-    public void BeginScene(int w, int h, Brastovia.Engine.Color? background)
+    /// <summary>
+    /// Starts drawing a camera's view offscreen for a window of <paramref name="w"/> by <paramref name="h"/>,
+    /// at <paramref name="scale"/> of its size, cleared to its background or to transparent.
+    /// </summary>
+    public void BeginScene(int w, int h, float scale, Brastovia.Engine.Color? background)
     {
-        EnsureSize(w, h);
+        var s = Math.Clamp(scale, 0.1f, 1f);
+        EnsureSize(w, h, Math.Max(1, (int)MathF.Round(w * s)), Math.Max(1, (int)MathF.Round(h * s)));
         Raylib.BeginTextureMode(scene);
         Raylib.ClearBackground(background is { } bg ? RlConvert.ToRl(bg) : Raylib_cs.Color.Blank);
     }
@@ -104,8 +120,10 @@ internal sealed class PostEffects : IDisposable
         var glowWidth = glowA.Texture.Width;
         var glowHeight = glowA.Texture.Height;
 
+        // Each glow pass covers its whole target with opaque pixels, so it replaces what the target
+        // held: no clear before it and no blending, which would only read back what is overwritten.
+        Rlgl.DisableColorBlend();
         Raylib.BeginTextureMode(glowA);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginShaderMode(bright);
         DrawFlipped(scene.Texture, glowWidth, glowHeight);
         Raylib.EndShaderMode();
@@ -113,9 +131,12 @@ internal sealed class PostEffects : IDisposable
 
         Blur(glowA, glowB, new Vector2(1f / glowWidth, 0f));
         Blur(glowB, glowA, new Vector2(0f, 1f / glowHeight));
+        Rlgl.EnableColorBlend();
 
+        var exact = sceneWidth == width && sceneHeight == height;
+        var composite = exact ? exactComposite : scaledComposite;
         Raylib.BeginShaderMode(composite);
-        Raylib.SetShaderValueTexture(composite, glowLocation, glowA.Texture);
+        Raylib.SetShaderValueTexture(composite, exact ? exactGlow : scaledGlow, glowA.Texture);
         DrawFlipped(scene.Texture, width, height);
         Raylib.EndShaderMode();
 
@@ -145,17 +166,17 @@ internal sealed class PostEffects : IDisposable
         0f,
         Raylib_cs.Color.White);
 
-    private void EnsureSize(int w, int h)
+    // The glow keeps a quarter of the window's size whatever the scene's, so it spreads as far on screen.
+    private void EnsureSize(int w, int h, int sceneW, int sceneH)
     {
-        if (w == width && h == height)
+        if (w == width && h == height && sceneW == sceneWidth && sceneH == sceneHeight)
         {
             return;
         }
 
         ReleaseTargets();
-        width = w;
-        height = h;
-        scene = Raylib.LoadRenderTexture(w, h);
+        (width, height, sceneWidth, sceneHeight) = (w, h, sceneW, sceneH);
+        scene = Raylib.LoadRenderTexture(sceneW, sceneH);
         glowA = Raylib.LoadRenderTexture(Math.Max(1, w / GlowDivisor), Math.Max(1, h / GlowDivisor));
         glowB = Raylib.LoadRenderTexture(Math.Max(1, w / GlowDivisor), Math.Max(1, h / GlowDivisor));
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
@@ -183,6 +204,7 @@ internal sealed class PostEffects : IDisposable
         ReleaseTargets();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        Raylib.UnloadShader(composite);
+        Raylib.UnloadShader(exactComposite);
+        Raylib.UnloadShader(scaledComposite);
     }
 }

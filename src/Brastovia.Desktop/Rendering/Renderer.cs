@@ -166,7 +166,7 @@ public sealed class Renderer : IDisposable
         var postProcessed = camera.PostProcessing && post.IsReady;
         if (postProcessed)
         {
-            post.BeginScene(width, height, camera.Background);
+            post.BeginScene(width, height, camera.ResolutionScale, camera.Background);
         }
         else
         {

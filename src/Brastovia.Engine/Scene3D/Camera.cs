@@ -19,6 +19,13 @@ public sealed class Camera : Behaviour
     public bool PostProcessing { get; set; }
 
     /// <summary>
+    /// The share of the window's width and height a post-processed view is drawn at before it is
+    /// scaled up to fill the window (1: full size). A slowly turning backdrop under a screen's
+    /// panels loses little sharpness to it and costs a fraction of the pixels.
+    /// </summary>
+    public float ResolutionScale { get; set; } = 1f;
+
+    /// <summary>
     /// At most this many fresh images of the view a second; zero asks for one every frame. When
     /// every live camera caps it, the window is drawn afresh at the lowest cap (and at once when the
     /// player touches anything) and keeps its last image between: a slow backdrop behind a menu

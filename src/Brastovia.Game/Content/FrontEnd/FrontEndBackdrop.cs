@@ -10,6 +10,14 @@ namespace Brastovia.Game;
 /// </summary>
 public static class FrontEndBackdrop
 {
+    // The start-up screens stand a few seconds behind a title and a panel, so their backdrop is drawn
+    // at half the window's width and height, twelve times a second; the camera turns under a degree
+    // between two images, so the lamps slide past the car instead of jumping.
+    private const float Resolution = 0.5f;
+    private const float RedrawRate = 12f;
+    private const float TurnPerImageDegrees = 14f / 15f;
+    private const float CircleDegreesPerSecond = TurnPerImageDegrees * RedrawRate;
+
     private static readonly Material Floor = new() { Name = "showroom floor", Color = Color.Hex("#2a3140") };
     private static readonly Material Ring = new() { Name = "showroom ring", Color = Color.Hex("#f2a93b"), Unlit = true };
     private static readonly Material Plinth = new() { Name = "showroom plinth", Color = Color.Hex("#3a4355") };
@@ -24,7 +32,7 @@ public static class FrontEndBackdrop
         var camera = scene.Add("Main Camera");
         camera.LocalPosition = new Vector3(0, 2.6f, 9.2f);
         camera.LookAt(new Vector3(0, 0.7f, 0));
-        var view = camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing, c.MaxRedrawRate) = (42f, Color.Hex("#16213a"), true, MainMenuBackdrop.BackdropRedrawRate));
+        var view = camera.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.PostProcessing, c.MaxRedrawRate, c.ResolutionScale) = (42f, Color.Hex("#16213a"), true, RedrawRate, Resolution));
         camera.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = view);
 
         var sun = scene.Add("Key Light");
@@ -32,9 +40,10 @@ public static class FrontEndBackdrop
         sun.AddBehaviour<Light>(l => (l.Color, l.Intensity) = (Color.Hex("#ffe6c2"), 1.15f));
         scene.Add("Ambient").AddBehaviour<Light>(l => (l.Kind, l.Color, l.Intensity) = (LightKind.Ambient, Color.Hex("#8ea6d8"), 0.5f));
 
+        // Nothing stands below the floor for it to shade, so it stays out of the sun's map.
         var floor = scene.Add("Floor");
         floor.LocalScale = new Vector3(160, 1, 160);
-        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, Floor));
+        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.CastsShadows) = (Shapes.Plane, Floor, false));
 
         Stage(scene.Add("Stage"));
         Lamps(scene.Add("Lamps"));
@@ -44,7 +53,7 @@ public static class FrontEndBackdrop
         showCar.LocalPosition = new Vector3(0, 0.12f, 0);
         var shown = car ?? scene.Host.Prefs.GetInt(ProfileKeys.SelectedCar);
         CarModel.Build(showCar, CarCatalogue.PlayerCars[Math.Clamp(shown, 0, CarCatalogue.PlayerCars.Count - 1)]);
-        camera.AddBehaviour<rotation_cam>(r => (r.target, r.rotationSpeed) = (showCar, 14f));
+        camera.AddBehaviour<rotation_cam>(r => (r.target, r.rotationSpeed) = (showCar, CircleDegreesPerSecond));
     }
 
     private static void Stage(SceneObject stage)

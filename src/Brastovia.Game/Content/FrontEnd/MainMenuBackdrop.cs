@@ -17,6 +17,10 @@ public static class MainMenuBackdrop
     /// <summary>Fresh images a second of the menus' slowly turning backdrops while nobody touches the menu.</summary>
     public const float BackdropRedrawRate = 15f;
 
+    // Under the page's panels the backdrop is drawn at this share of the window's width and height
+    // and scaled up, for half the pixels at a slight softening.
+    private const float BackdropResolution = 0.7f;
+
     private static readonly Color StageGlow = Color.Hex("#f2a93b");
 
     /// <summary>Builds the backdrop and returns the object that holds all of it.</summary>
@@ -26,7 +30,7 @@ public static class MainMenuBackdrop
         var cameraObject = root.AddChild("Menu Camera");
         cameraObject.LocalPosition = new Vector3(-4.2f, 2.5f, 10.5f);
         cameraObject.LookAt(new Vector3(-2.3f, 0.9f, 0));
-        var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing, c.MaxRedrawRate) = (42f, Night, 200f, true, BackdropRedrawRate));
+        var camera = cameraObject.AddBehaviour<Camera>(c => (c.FieldOfView, c.Background, c.FarClip, c.PostProcessing, c.MaxRedrawRate, c.ResolutionScale) = (42f, Night, 200f, true, BackdropRedrawRate, BackdropResolution));
         cameraObject.AddBehaviour<Camera_rotate>(r => r.postProcessVolume = camera);
 
         var sun = root.AddChild("Key Light");
