@@ -34,7 +34,8 @@ public static class FrontEndBackdrop
 
         var floor = scene.Add("Floor");
         floor.LocalScale = new Vector3(160, 1, 160);
-        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, Floor));
+        // A flat floor has nothing beneath it to shade: it receives the sun's shadows but casts none.
+        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.CastsShadows) = (Shapes.Plane, Floor, false));
 
         Stage(scene.Add("Stage"));
         Lamps(scene.Add("Lamps"));
