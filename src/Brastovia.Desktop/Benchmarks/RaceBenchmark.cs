@@ -141,12 +141,12 @@ public static class RaceBenchmark
         }
 
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Length;
+        var (mainThreadMs, cpuMs) = ProcessorTime.Read().PerFrameSince(cpu, frames.Length);
 
         // The most the process has held so far: for the first race, the peak of loading and running it.
         using var process = Process.GetCurrentProcess();
         var peakResident = process.PeakWorkingSet64 / (1024.0 * 1024.0);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Length;
-        var (mainThreadMs, cpuMs) = ProcessorTime.Read().PerFrameSince(cpu, frames.Length);
         var median = Benchmarks.Report("race, " + name, frames);
         var total = 0.0;
         foreach (var f in frames)
