@@ -44,7 +44,7 @@ public static class RaceBenchmark
         using var renderer = new Renderer(log, window.MaxTextureSize);
         var high = TimeRace("high tier", HighTierMemoryMb, window, renderer, log, folder.Path, options);
         var low = TimeRace("low tier", LowTierMemoryMb, window, renderer, log, folder.Path, options);
-        Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} high_main_thread_ms={high.MainThreadMs:0.00} high_cpu_ms={high.CpuMs:0.0} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} low_main_thread_ms={low.MainThreadMs:0.00} low_cpu_ms={low.CpuMs:0.0} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00} empty_cpu_ms={emptyCpuMs:0.00} high_cpu_per_empty_cpu={high.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} low_cpu_per_empty_cpu={low.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} high_draw_calls={high.Draws.Calls:0} high_triangles={high.Draws.Triangles:0} high_shadow_draw_calls={high.Draws.ShadowCalls:0} low_draw_calls={low.Draws.Calls:0} low_triangles={low.Draws.Triangles:0} low_shadow_draw_calls={low.Draws.ShadowCalls:0} high_worst_after_go_ms={high.WorstAfterGo:0.0} low_worst_after_go_ms={low.WorstAfterGo:0.0} high_resident_mb={high.ResidentMb:0} low_resident_mb={low.ResidentMb:0} empty_resident_mb={emptyResident:0}"));
+        Console.WriteLine(Benchmarks.Line($"race: high_median_ms={high.Median:0.000} high_p99_ms={high.P99:0.000} high_tick_share={high.TickShare:0.00} high_main_thread_ms={high.MainThreadMs:0.00} high_cpu_ms={high.CpuMs:0.0} low_median_ms={low.Median:0.000} low_p99_ms={low.P99:0.000} low_main_thread_ms={low.MainThreadMs:0.00} low_cpu_ms={low.CpuMs:0.0} alloc_bytes_per_frame={Math.Max(high.Bytes, low.Bytes):0} empty_ms={empty:0.000} ratio={high.Median / Math.Max(empty, 1e-6):0.00} empty_cpu_ms={emptyCpuMs:0.00} high_cpu_per_empty_cpu={high.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} low_cpu_per_empty_cpu={low.CpuMs / Math.Max(emptyCpuMs, 1e-6):0.00} high_draw_calls={high.Draws.Calls:0} high_triangles={high.Draws.Triangles:0} high_shadow_draw_calls={high.Draws.ShadowCalls:0} low_draw_calls={low.Draws.Calls:0} low_triangles={low.Draws.Triangles:0} low_shadow_draw_calls={low.Draws.ShadowCalls:0} high_worst_after_go_ms={high.WorstAfterGo:0.0} low_worst_after_go_ms={low.WorstAfterGo:0.0} high_resident_mb={high.ResidentMb:0} rss_mb={high.PeakResidentMb:0} low_resident_mb={low.ResidentMb:0} empty_resident_mb={emptyResident:0}"));
         return 0;
     }
 
@@ -143,6 +143,10 @@ public static class RaceBenchmark
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames.Length;
         var (mainThreadMs, cpuMs) = ProcessorTime.Read().PerFrameSince(cpu, frames.Length);
+
+        // The most the process has held so far: for the first race, the peak of loading and running it.
+        using var process = Process.GetCurrentProcess();
+        var peakResident = process.PeakWorkingSet64 / (1024.0 * 1024.0);
         var median = Benchmarks.Report("race, " + name, frames);
         var total = 0.0;
         foreach (var f in frames)
@@ -153,11 +157,11 @@ public static class RaceBenchmark
         draws = draws.PerFrame(frames.Length);
         Console.WriteLine(Benchmarks.Line($"race, {name}: engine ticks take {ticks / total:P0} of the frame time; {bytes:0} bytes allocated per frame; processor time {mainThreadMs:0.00} ms on the main thread and {cpuMs:0.0} ms on all threads per frame"));
         Console.WriteLine(Benchmarks.Line($"race, {name}: {draws.Calls:0} draw calls ({draws.ShadowCalls:0} of them for shadows) and {draws.Triangles:0} triangles per frame; worst frame after GO {worst:0.0} ms; {resident:0} MB resident"));
-        return new RaceTimes(median, Benchmarks.Percentile(frames, 0.99), ticks / total, bytes, mainThreadMs, cpuMs, draws, worst, resident);
+        return new RaceTimes(median, Benchmarks.Percentile(frames, 0.99), ticks / total, bytes, mainThreadMs, cpuMs, draws, worst, resident, peakResident);
     }
 
     private readonly record struct RaceTimes(
-        double Median, double P99, double TickShare, double Bytes, double MainThreadMs, double CpuMs, DrawFigures Draws, double WorstAfterGo, double ResidentMb);
+        double Median, double P99, double TickShare, double Bytes, double MainThreadMs, double CpuMs, DrawFigures Draws, double WorstAfterGo, double ResidentMb, double PeakResidentMb);
 
     /// <summary>Draw calls, shadow draw calls and triangles summed over frames, or per frame.</summary>
     private readonly record struct DrawFigures(double Calls, double ShadowCalls, double Triangles)

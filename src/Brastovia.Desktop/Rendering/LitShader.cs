@@ -53,6 +53,7 @@ internal sealed unsafe class LitShader : IDisposable
         ShaderLoader.Set(shader, program.ShadowStrength, 0.75f);
         ShaderLoader.Set(shader, program.ShadowTexel, 1f / ShadowMap.Size);
         ShaderLoader.Set(shader, program.ShadowWorldTexel, shadows.WorldTexel);
+        ShaderLoader.Set(shader, program.ShadowBias, ShadowMap.DepthBias);
         material.Maps[1].Texture = shadows.Texture;
     }
 

@@ -93,6 +93,7 @@ internal static class LitShaderSource
         uniform sampler2D texture1;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform vec2 shadowBias;
 
         // Four taps blended by the sample's place between texels: edges as soft as a texel and
         // moving smoothly instead of stepping from texel to texel, for a quarter of a wider filter's reads.
@@ -102,7 +103,7 @@ internal static class LitShaderSource
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float reach = clamp(min(edge.x, edge.y) * 25.0, 0.0, 1.0);
             if (reach <= 0.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(0.0012, 0.0003, facing);
+            float depth = p.z - mix(shadowBias.x, shadowBias.y, facing);
             vec2 texelPos = p.xy / shadowTexel - 0.5;
             vec2 f = fract(texelPos);
             vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;

@@ -30,6 +30,7 @@ internal sealed class SurfaceProgram
         ShadowStrength = ShaderLoader.Location(Shader, "shadowStrength");
         ShadowTexel = ShaderLoader.Location(Shader, "shadowTexel");
         ShadowWorldTexel = ShaderLoader.Location(Shader, "shadowWorldTexel");
+        ShadowBias = ShaderLoader.Location(Shader, "shadowBias");
     }
 
     public Shader Shader { get; }
@@ -61,4 +62,6 @@ internal sealed class SurfaceProgram
     public int ShadowTexel { get; }
 
     public int ShadowWorldTexel { get; }
+
+    public int ShadowBias { get; }
 }

@@ -27,7 +27,7 @@ public static class StartScene
 
         var floor = scene.Add("Floor");
         floor.LocalScale = new Vector3(30, 1, 30);
-        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material { Color = Color.Hex("#39424e") }));
+        floor.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.CastsShadows) = (Shapes.Plane, new Material { Color = Color.Hex("#39424e") }, false));
 
         scene.Add("Music").AddBehaviour<MenuMusic>();
         scene.Add("Remote Values").AddBehaviour<RemoteConfigFetching>();

@@ -49,13 +49,15 @@ public static class MainMenuBackdrop
     private static void BuildGround(SceneObject ground)
     {
         ground.LocalScale = new Vector3(80, 1, 80);
-        ground.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material) = (Shapes.Plane, new Material
+
+        // Flat ground has nothing beneath it to shade: it receives the sun's shadows but casts none.
+        ground.AddBehaviour<MeshRenderer>(r => (r.Mesh, r.Material, r.CastsShadows) = (Shapes.Plane, new Material
         {
             Name = "menu asphalt",
             Color = Color.Hex("#5c6474"),
             Texture = TrackTextures.Asphalt,
             TextureScale = new Vector2(5, 5),
-        }));
+        }, false));
     }
 
     private static void BuildStage(SceneObject stage)
