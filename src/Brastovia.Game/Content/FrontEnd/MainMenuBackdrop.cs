@@ -18,8 +18,9 @@ public static class MainMenuBackdrop
     public const float BackdropRedrawRate = 15f;
 
     // Under the page's panels the backdrop is drawn at this share of the window's width and height
-    // and scaled up, for half the pixels at a slight softening.
-    private const float BackdropResolution = 0.7f;
+    // and scaled up: under three quarters of the pixels, hardly softer (0.7 halved them, but its
+    // edges stepped visibly on the screen players see most).
+    private const float BackdropResolution = 0.85f;
 
     private static readonly Color StageGlow = Color.Hex("#f2a93b");
 
