@@ -8,7 +8,7 @@ namespace Brastovia.Desktop;
 internal static class LitShaderSource
 {
     private const string Version = "#version 330\n";
-    private const string ShadowsOn = "#define SUN_SHADOWS\n";
+    private const string ShadowsOn = "#define SUN_SHADOWS\n#extension GL_ARB_texture_gather : enable\n";
 
     private const string Shadowing = """
         #ifdef SUN_SHADOWS
@@ -95,8 +95,10 @@ internal static class LitShaderSource
         uniform float shadowTexel;
         uniform vec2 shadowBias;
 
-        // Four taps blended by the sample's place between texels: edges as soft as a texel and
-        // moving smoothly instead of stepping from texel to texel, for a quarter of a wider filter's reads.
+        // The four texels round the sample, each lit or not, blended by the sample's place between
+        // them: edges as soft as a texel and moving smoothly instead of stepping from texel to texel.
+        // Where the GL can, one gathering read fetches all four; a software rasteriser then works
+        // out the texels' places once instead of four times.
         float sunlight(float facing)
         {
             vec3 p = shadowCoord;
@@ -106,11 +108,20 @@ internal static class LitShaderSource
             float depth = p.z - mix(shadowBias.x, shadowBias.y, facing);
             vec2 texelPos = p.xy / shadowTexel - 0.5;
             vec2 f = fract(texelPos);
+        #ifdef GL_ARB_texture_gather
+            // Gathered as the texels one up, one up and one across, one across, and the first.
+            vec4 near = vec4(lessThanEqual(vec4(depth), textureGather(texture1, p.xy)));
+            float a = near.w;
+            float b = near.z;
+            float c = near.x;
+            float d = near.y;
+        #else
             vec2 origin = (floor(texelPos) + 0.5) * shadowTexel;
             float a = depth > texture(texture1, origin).r ? 0.0 : 1.0;
             float b = depth > texture(texture1, origin + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
             float c = depth > texture(texture1, origin + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
             float d = depth > texture(texture1, origin + vec2(shadowTexel)).r ? 0.0 : 1.0;
+        #endif
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             return 1.0 - (1.0 - lit) * shadowStrength * reach;
         }
