@@ -45,4 +45,18 @@ public class ViewFrustumTests
 
         Assert.Equal(seen, frustum.MaySee(new Vector3(x, y, z), 1f));
     }
+
+    [Theory]
+    [InlineData(9.5f, 0f, -5f, true)]
+    [InlineData(11.5f, 0f, -5f, false)]
+    [InlineData(0f, -11.5f, -5f, false)]
+    [InlineData(0f, 0f, -500f, true)]
+    [InlineData(0f, 0f, 500f, true)]
+    public void The_sides_of_an_orthographic_view_hold_a_sphere_at_any_depth(float x, float y, float z, bool seen)
+    {
+        var view = ViewMatrices.View(Vector3.Zero, Quaternion.Identity);
+        var sides = ViewFrustum.Sides(view * ViewMatrices.Orthographic(10f, 10f, 0.1f, 50f));
+
+        Assert.Equal(seen, sides.MaySee(new Vector3(x, y, z), 1f));
+    }
 }

@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly SurfaceProgram shadowed;
     private readonly SurfaceProgram plain;
-    private SurfaceProgram program;
+    private bool sunShadows;
     private Material material;
 
     /// <summary>The surface shader for single draws, or with <paramref name="instanced"/> for many copies of a mesh in one draw.</summary>
@@ -24,18 +24,53 @@ internal sealed unsafe class LitShader : IDisposable
     {
         shadowed = new SurfaceProgram(instanced, sunShadows: true);
         plain = new SurfaceProgram(instanced, sunShadows: false);
-        program = plain;
         material = Raylib.LoadMaterialDefault();
         material.Shader = plain.Shader;
     }
 
     public bool IsValid => shadowed.IsValid && plain.IsValid;
 
-    /// <summary>Sets what every surface of one camera's view shares, choosing the variant with or without the sun's shadows.</summary>
+    /// <summary>
+    /// Sets what every surface of one camera's view shares. With the sun's shadows both variants get
+    /// the view, since a surface out of the map's reach is drawn without them.
+    /// </summary>
     public void SetView(in SceneLighting lighting, Vector3 eye, Vector3 fog, Vector2 fogDistances, ShadowMap? shadows)
     {
-        program = shadows is null ? plain : shadowed;
-        material.Shader = program.Shader;
+        sunShadows = shadows is not null;
+        SetShared(plain, lighting, eye, fog, fogDistances);
+        if (shadows is null)
+        {
+            material.Maps[1].Texture = GpuTextures.White;
+            return;
+        }
+
+        SetShared(shadowed, lighting, eye, fog, fogDistances);
+        var shader = shadowed.Shader;
+        Raylib.SetShaderValueMatrix(shader, shadowed.LightViewProj, RlConvert.ToRl(shadows.LightViewProjection));
+        ShaderLoader.Set(shader, shadowed.ShadowStrength, 0.75f);
+        ShaderLoader.Set(shader, shadowed.ShadowTexel, 1f / ShadowMap.Size);
+        ShaderLoader.Set(shader, shadowed.ShadowWorldTexel, shadows.WorldTexel);
+        ShaderLoader.Set(shader, shadowed.ShadowBias, ShadowMap.DepthBias);
+        material.Maps[1].Texture = shadows.Texture;
+    }
+
+    /// <summary>Draws one surface; <paramref name="inShadowReach"/> false says it lies wholly outside the sun's map and is lit all over.</summary>
+    public void Draw(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, float shown, Matrix4x4 world, bool inShadowReach)
+    {
+        var program = sunShadows && inShadowReach ? shadowed : plain;
+        Prepare(program, texture, color, uv, isUnlit, shown);
+        Raylib.DrawMesh(mesh, material, world);
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> of <paramref name="worlds"/> (raylib's layout) as copies of one fully visible surface.</summary>
+    public void DrawInstanced(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, Matrix4x4[] worlds, int count)
+    {
+        Prepare(sunShadows ? shadowed : plain, texture, color, uv, isUnlit, 1f);
+        Raylib.DrawMeshInstanced(mesh, material, worlds, count);
+    }
+
+    private static void SetShared(SurfaceProgram program, in SceneLighting lighting, Vector3 eye, Vector3 fog, Vector2 fogDistances)
+    {
         var shader = program.Shader;
         ShaderLoader.Set(shader, program.LightDirection, lighting.Direction);
         ShaderLoader.Set(shader, program.LightColor, lighting.Color);
@@ -43,39 +78,16 @@ internal sealed unsafe class LitShader : IDisposable
         ShaderLoader.Set(shader, program.ViewPosition, eye);
         ShaderLoader.Set(shader, program.FogColor, fog);
         ShaderLoader.Set(shader, program.FogRange, fogDistances);
-        if (shadows is null)
-        {
-            material.Maps[1].Texture = GpuTextures.White;
-            return;
-        }
-
-        Raylib.SetShaderValueMatrix(shader, program.LightViewProj, RlConvert.ToRl(shadows.LightViewProjection));
-        ShaderLoader.Set(shader, program.ShadowStrength, 0.75f);
-        ShaderLoader.Set(shader, program.ShadowTexel, 1f / ShadowMap.Size);
-        ShaderLoader.Set(shader, program.ShadowWorldTexel, shadows.WorldTexel);
-        ShaderLoader.Set(shader, program.ShadowBias, ShadowMap.DepthBias);
-        material.Maps[1].Texture = shadows.Texture;
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, float shown, Matrix4x4 world)
+    private void Prepare(SurfaceProgram program, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, float shown)
     {
+        material.Shader = program.Shader;
         material.Maps[0].Texture = texture;
         material.Maps[0].Color = color;
         ShaderLoader.Set(program.Shader, program.UvTransform, uv);
         ShaderLoader.Set(program.Shader, program.Unlit, isUnlit ? 1f : 0f);
         ShaderLoader.Set(program.Shader, program.Visibility, shown);
-        Raylib.DrawMesh(mesh, material, world);
-    }
-
-    /// <summary>Draws the first <paramref name="count"/> of <paramref name="worlds"/> (raylib's layout) as copies of one fully visible surface.</summary>
-    public void DrawInstanced(in Raylib_cs.Mesh mesh, Texture2D texture, Raylib_cs.Color color, Vector4 uv, bool isUnlit, Matrix4x4[] worlds, int count)
-    {
-        material.Maps[0].Texture = texture;
-        material.Maps[0].Color = color;
-        ShaderLoader.Set(program.Shader, program.UvTransform, uv);
-        ShaderLoader.Set(program.Shader, program.Unlit, isUnlit ? 1f : 0f);
-        ShaderLoader.Set(program.Shader, program.Visibility, 1f);
-        Raylib.DrawMeshInstanced(mesh, material, worlds, count);
     }
 
     public void Dispose()

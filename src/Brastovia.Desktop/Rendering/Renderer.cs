@@ -285,11 +285,14 @@ public sealed class Renderer : IDisposable
         {
             if (chunk.MayBeSeen(frustum, item.ToWorld, item.Scale))
             {
-                lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, visibility, item.World);
+                lit.Draw(chunk.Mesh, texture, color, uv, material.Unlit, visibility, item.World, InShadowReach(chunk, item));
                 Tally.Add(chunk.Mesh.TriangleCount);
             }
         }
     }
+
+    private bool InShadowReach(in GpuChunk chunk, in DrawItem item) =>
+        shadows is null || shadows.Across.MaySee(Vector3.Transform(chunk.Centre, item.ToWorld), (chunk.Radius * item.Scale) + shadows.AcrossMargin);
 
     private static void SortByDistance(List<DrawItem> items, Vector3 eye, Comparison<DrawItem> order)
     {

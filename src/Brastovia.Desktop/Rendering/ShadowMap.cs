@@ -125,6 +125,15 @@ internal sealed unsafe partial class ShadowMap : IDisposable
     /// </summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
+    /// <summary>
+    /// The map's area as planes across the light, its depth left out: the surface shader finds every
+    /// place outside them lit, so a surface wholly outside, by <see cref="AcrossMargin"/> at least, needs no lookups in the map.
+    /// </summary>
+    public ViewFrustum Across { get; private set; }
+
+    /// <summary>How far (metres) the surface shader pushes a surface along its normal before it looks it up in the map, and a little more.</summary>
+    public float AcrossMargin => 2f * WorldTexel;
+
     /// <summary>How far off the casters a receiver sits before it is shadowed, in stored depth: where the light grazes it and where it faces it.</summary>
     public static Vector2 DepthBias => new Vector2(GrazingBias, FacingBias) / DepthSpan;
 
@@ -213,6 +222,7 @@ internal sealed unsafe partial class ShadowMap : IDisposable
         stored.M43 = (2f * depthOffset) - 1f;
         var view = AreaView(grid, x * grid.Texel, y * grid.Texel, centre.Z);
         LightViewProjection = view * Projection * stored;
+        Across = ViewFrustum.Sides(LightViewProjection);
 
         // The map needs drawing again when what it copies changed, its area moved, or casters move over it.
         var moving = sorted.Moving.Count > 0;

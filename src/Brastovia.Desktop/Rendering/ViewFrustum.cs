@@ -30,6 +30,16 @@ internal readonly struct ViewFrustum
         far = Normalised(w - z);
     }
 
+    /// <summary>
+    /// The four side planes of an orthographic view-projection, its depth left out: with no depth
+    /// in it, the near and far planes become w = 1 and no sphere lies outside them.
+    /// </summary>
+    public static ViewFrustum Sides(Matrix4x4 orthographic)
+    {
+        (orthographic.M13, orthographic.M23, orthographic.M33, orthographic.M43) = (0f, 0f, 0f, 0f);
+        return new ViewFrustum(orthographic);
+    }
+
     /// <summary>Whether any of the sphere may be seen: false only when it lies wholly outside one plane.</summary>
     public bool MaySee(Vector3 centre, float radius)
     {
