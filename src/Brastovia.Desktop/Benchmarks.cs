@@ -36,14 +36,12 @@ public static class Benchmarks
     {
         var dataFolder = DataPaths.Resolve(options.DataDir);
         using var log = GameSetup.OpenLog(dataFolder);
-        using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+        using var window = GameWindow.TryOpenUncapped(log);
         if (window is null)
         {
-            Console.Error.WriteLine(GameWindow.NeedsDesktop);
             return 1;
         }
 
-        Raylib.SetTargetFPS(0);
         var empty = TimeFrames(static () => { }, static _ => { });
 
         using var host = GameSetup.CreateHost(log, dataFolder, new SilentAudioBackend());
@@ -65,6 +63,15 @@ public static class Benchmarks
         Console.WriteLine(Line($"scene frames allocated {allocated / (double)DrawFrames:0.#} bytes each on the main thread after warm-up"));
         Console.WriteLine(Line($"draw: empty_ms={emptyMs:0.000} scene_ms={sceneMs:0.000} ratio={sceneMs / Math.Max(emptyMs, 1e-6):0.00}"));
         return 0;
+    }
+
+    /// <summary>Frames that draw nothing: their times, and the processor time per frame on all threads.</summary>
+    internal static (double[] Frames, double CpuMs) TimeEmptyFrames()
+    {
+        var before = ProcessorTime.Read();
+        var frames = TimeFrames(static () => { }, static _ => { });
+        var (_, cpuMs) = ProcessorTime.Read().PerFrameSince(before, frames.Length);
+        return (frames, cpuMs);
     }
 
     /// <summary>Times whole frames (drawing through the buffer swap) after a warm-up, and reports the bytes they allocated.</summary>

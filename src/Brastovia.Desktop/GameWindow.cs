@@ -27,6 +27,23 @@ public sealed class GameWindow : IDisposable
     public bool SizeRefused { get; private init; }
 
     /// <summary>
+    /// The window the benchmarks and the frame tools draw in: the game's size, no vsync and no frame
+    /// cap, so each frame costs what it draws. Null where there is no desktop, with the reason on stderr.
+    /// </summary>
+    public static GameWindow? TryOpenUncapped(Log log)
+    {
+        var window = TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+        if (window is null)
+        {
+            Console.Error.WriteLine(NeedsDesktop);
+            return null;
+        }
+
+        Raylib.SetTargetFPS(0);
+        return window;
+    }
+
+    /// <summary>
     /// Opens a resizable window; null when there is no desktop session or the window cannot be made.
     /// A size the window system refuses gives the default size, with a warning.
     /// The window is not multisampled: on a software rasteriser a 4x window costs several times an

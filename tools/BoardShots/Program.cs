@@ -15,14 +15,12 @@ if (args is not [var dir])
 
 Directory.CreateDirectory(dir);
 using var log = Log.Quiet();
-using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+using var window = GameWindow.TryOpenUncapped(log);
 if (window is null)
 {
-    Console.Error.WriteLine(GameWindow.NeedsDesktop);
     return 1;
 }
 
-Raylib.SetTargetFPS(0);
 using var renderer = new Renderer(log, window.MaxTextureSize);
 var folder = Directory.CreateTempSubdirectory("boardshots-").FullName;
 using var host = GameSetup.CreateHost(log, folder, new SilentAudioBackend(), new FixedDeviceInfo(), seed: 1);

@@ -29,14 +29,12 @@ static int Shoot(string dir)
     const int FramesAfterGo = 180;
     Directory.CreateDirectory(dir);
     using var log = Log.Quiet();
-    using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+    using var window = GameWindow.TryOpenUncapped(log);
     if (window is null)
     {
-        Console.Error.WriteLine(GameWindow.NeedsDesktop);
         return 1;
     }
 
-    Raylib.SetTargetFPS(0);
     using var renderer = new Renderer(log, window.MaxTextureSize);
     foreach (var level in (int[])[1, 12, 25])
     {

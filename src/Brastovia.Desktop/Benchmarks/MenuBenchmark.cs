@@ -19,35 +19,24 @@ public static class MenuBenchmark
 
     public static int Run(LaunchOptions options)
     {
-        var folder = Directory.CreateTempSubdirectory("brastovia-bench-").FullName;
-        try
+        using var folder = new BenchFolder();
+        using var log = Log.Quiet();
+        using var window = GameWindow.TryOpenUncapped(log);
+        if (window is null)
         {
-            using var log = Log.Quiet();
-            using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
-            if (window is null)
-            {
-                Console.Error.WriteLine(GameWindow.NeedsDesktop);
-                return 1;
-            }
-
-            Raylib.SetTargetFPS(0);
-            var emptyCpu = ProcessorTime.Read();
-            var emptyFrames = Benchmarks.TimeFrames(static () => { }, static _ => { });
-            var (_, empty) = ProcessorTime.Read().PerFrameSince(emptyCpu, emptyFrames.Length);
-            Console.WriteLine(Benchmarks.Line($"empty window: {empty:0.00} ms of processor time per frame"));
-
-            using var renderer = new Renderer(log, window.MaxTextureSize);
-            var start = TimeScene("start screen", GameScenes.FirstScene, window, renderer, log, folder, options);
-            var menu = TimeScene("main menu", MainMenuScene.Name, window, renderer, log, folder, options);
-            var race = RaceBenchmark.RaceCpuMs(window, renderer, log, folder, options);
-            Console.WriteLine(Benchmarks.Line($"race, high tier: {race:0.00} ms of processor time per frame"));
-            Console.WriteLine(Benchmarks.Line($"menu: start_cpu_ms={start:0.00} menu_cpu_ms={menu:0.00} race_cpu_ms={race:0.00} empty_cpu_ms={empty:0.00} menu_per_race={menu / Math.Max(race, 1e-6):0.00} start_per_empty={start / Math.Max(empty, 1e-6):0.00}"));
-            return 0;
+            return 1;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var (_, empty) = Benchmarks.TimeEmptyFrames();
+        Console.WriteLine(Benchmarks.Line($"empty window: {empty:0.00} ms of processor time per frame"));
+
+        using var renderer = new Renderer(log, window.MaxTextureSize);
+        var start = TimeScene("start screen", GameScenes.FirstScene, window, renderer, log, folder.Path, options);
+        var menu = TimeScene("main menu", MainMenuScene.Name, window, renderer, log, folder.Path, options);
+        var race = RaceBenchmark.RaceCpuMs(window, renderer, log, folder.Path, options);
+        Console.WriteLine(Benchmarks.Line($"race, high tier: {race:0.00} ms of processor time per frame"));
+        Console.WriteLine(Benchmarks.Line($"menu: start_cpu_ms={start:0.00} menu_cpu_ms={menu:0.00} race_cpu_ms={race:0.00} empty_cpu_ms={empty:0.00} menu_per_race={menu / Math.Max(race, 1e-6):0.00} start_per_empty={start / Math.Max(empty, 1e-6):0.00}"));
+        return 0;
     }
 
     /// <summary>Processor time per frame on all threads of <paramref name="scene"/> at the high tier, left alone.</summary>

@@ -26,17 +26,13 @@ public static class RaceBenchmark
     {
         using var folder = new BenchFolder();
         using var log = Log.Quiet();
-        using var window = GameWindow.TryOpen(DesktopHost.WindowWidth, DesktopHost.WindowHeight, vsync: false, log);
+        using var window = GameWindow.TryOpenUncapped(log);
         if (window is null)
         {
-            Console.Error.WriteLine(GameWindow.NeedsDesktop);
             return 1;
         }
 
-        Raylib.SetTargetFPS(0);
-        var emptyCpu = ProcessorTime.Read();
-        var emptyFrames = Benchmarks.TimeFrames(static () => { }, static _ => { });
-        var (_, emptyCpuMs) = ProcessorTime.Read().PerFrameSince(emptyCpu, emptyFrames.Length);
+        var (emptyFrames, emptyCpuMs) = Benchmarks.TimeEmptyFrames();
         var empty = Benchmarks.Report("empty window", emptyFrames);
 
         // What the runtime, the window and the GL driver hold before any game is loaded: the floor under a race's figure.
@@ -187,12 +183,4 @@ public static class RaceBenchmark
     }
 
     private static bool Finished() => GameManager.instance is { } race && (race.isGameOver || race.levelFail);
-
-    /// <summary>A data folder of the benchmark's own, so a benchmark never touches the player's profile.</summary>
-    private sealed class BenchFolder : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("brastovia-bench-").FullName;
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
-    }
 }

@@ -25,27 +25,21 @@ public static class ReplayBenchmark
 
     public static int Run(LaunchOptions options)
     {
-        var folder = Directory.CreateTempSubdirectory("brastovia-bench-").FullName;
-        try
-        {
-            var type = options.Race.RaceType ?? DefaultType;
-            var level = options.Race.Level ?? DefaultLevel;
-            var recording = Record(folder, options with { Race = new DevelopmentRace(type, (int)type, level, 0, Autopilot: true), NoAds = true });
-            var seconds = SecondsOf(recording);
-            var bytes = ReplayFormat.Encode(recording).Length;
-            var (load, played) = PlayStraight(folder, options, recording);
-            var (toEnd, toEndFrames, back, backFrames) = Jumps(folder, options, recording);
-            Console.WriteLine(Benchmarks.Line($"recording: {type} race on level {level}, {seconds:0.0} s ({recording.Frames.Count} frames), {bytes} bytes ({bytes / 1024.0 / (seconds / 60):0.0} KB a minute)"));
-            Console.WriteLine(Benchmarks.Line($"straight playback: {seconds / played:0.0} times real time after {load * 1000:0} ms of loading"));
-            Console.WriteLine(Benchmarks.Line($"jump from the start to the end: {toEnd * 1000:0} ms over {toEndFrames} drawn frames; from the end back {BackSeconds:0} s: {back * 1000:0} ms over {backFrames} drawn frames"));
-            Console.WriteLine(Benchmarks.Line($"a jump to the end of a three-minute recording, at this rate: {toEnd * ThreeMinutes / seconds * 1000:0} ms"));
-            Console.WriteLine(Benchmarks.Line($"replay: race_s={seconds:0.0} kb_per_minute={bytes / 1024.0 / (seconds / 60):0.0} times_real_time={seconds / played:0.0} load_ms={load * 1000:0} jump_to_end_ms={toEnd * 1000:0} jump_to_end_of_3_min_ms={toEnd * ThreeMinutes / seconds * 1000:0} jump_to_end_drawn_frames={toEndFrames} jump_back_ms={back * 1000:0} jump_back_drawn_frames={backFrames} hurry_steps_per_drawn_frame={RecordedSteps.HurryStepsPerFrame}"));
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var bench = new BenchFolder();
+        var folder = bench.Path;
+        var type = options.Race.RaceType ?? DefaultType;
+        var level = options.Race.Level ?? DefaultLevel;
+        var recording = Record(folder, options with { Race = new DevelopmentRace(type, (int)type, level, 0, Autopilot: true), NoAds = true });
+        var seconds = SecondsOf(recording);
+        var bytes = ReplayFormat.Encode(recording).Length;
+        var (load, played) = PlayStraight(folder, options, recording);
+        var (toEnd, toEndFrames, back, backFrames) = Jumps(folder, options, recording);
+        Console.WriteLine(Benchmarks.Line($"recording: {type} race on level {level}, {seconds:0.0} s ({recording.Frames.Count} frames), {bytes} bytes ({bytes / 1024.0 / (seconds / 60):0.0} KB a minute)"));
+        Console.WriteLine(Benchmarks.Line($"straight playback: {seconds / played:0.0} times real time after {load * 1000:0} ms of loading"));
+        Console.WriteLine(Benchmarks.Line($"jump from the start to the end: {toEnd * 1000:0} ms over {toEndFrames} drawn frames; from the end back {BackSeconds:0} s: {back * 1000:0} ms over {backFrames} drawn frames"));
+        Console.WriteLine(Benchmarks.Line($"a jump to the end of a three-minute recording, at this rate: {toEnd * ThreeMinutes / seconds * 1000:0} ms"));
+        Console.WriteLine(Benchmarks.Line($"replay: race_s={seconds:0.0} kb_per_minute={bytes / 1024.0 / (seconds / 60):0.0} times_real_time={seconds / played:0.0} load_ms={load * 1000:0} jump_to_end_ms={toEnd * 1000:0} jump_to_end_of_3_min_ms={toEnd * ThreeMinutes / seconds * 1000:0} jump_to_end_drawn_frames={toEndFrames} jump_back_ms={back * 1000:0} jump_back_drawn_frames={backFrames} hurry_steps_per_drawn_frame={RecordedSteps.HurryStepsPerFrame}"));
+        return 0;
     }
 
     private static RaceRecording Record(string folder, LaunchOptions options)
