@@ -94,6 +94,21 @@ internal sealed class FirstSessionRig : IDisposable
         Run(2);
     }
 
+    /// <summary>A new player's whole first launch: consent accepted, the menu reached, the profile, calendar and first spin closed.</summary>
+    public void ThroughTheFirstLaunch()
+    {
+        RunUntil(() => Host.FindActive<ConsentDialog>() is { IsAsking: true }, "the consent form");
+        Find<ConsentDialog>().Accept();
+        ToTheMenu();
+        Find<Avatar>().ContinueAvatar();
+        Run(1);
+        Find<DailyRewardNew>().ContinueToSpinner();
+        Run(1);
+        spintimer.instance!.soundmainmenu();
+        spintimer.instance.CloseMain();
+        Run(1);
+    }
+
     private void Step()
     {
         worker.AnswerAll();

@@ -77,16 +77,7 @@ public sealed class ReturningSessionTests(ITestOutputHelper output) : IDisposabl
     private void FirstLaunch()
     {
         using var first = new FirstSessionRig(dataFolder);
-        first.RunUntil(() => first.Host.FindActive<ConsentDialog>() is { IsAsking: true }, "the consent form");
-        first.Find<ConsentDialog>().Accept();
-        first.ToTheMenu();
-        first.Find<Avatar>().ContinueAvatar();
-        first.Run(1);
-        first.Find<DailyRewardNew>().ContinueToSpinner();
-        first.Run(1);
-        spintimer.instance!.soundmainmenu();
-        spintimer.instance.CloseMain();
-        first.Run(1);
+        first.ThroughTheFirstLaunch();
     }
 
     /// <summary>Menu navigation before each race, and a reward screen before some.</summary>
